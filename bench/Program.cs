@@ -1,0 +1,6 @@
+namespace PuppyTrails.Benchmarks;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

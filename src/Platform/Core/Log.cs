@@ -1,0 +1,136 @@
+namespace PuppyTrails.Platform.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The game's log: information, warning and error lines to stderr and to a log file, and to a capture list
+/// that tests can read. Safe to call from any thread.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly Lock _gate = new();
+    private readonly TextWriter? _console;
+    private StreamWriter? _file;
+    private List<LogEntry>? _captured;
+
+    /// <summary>Creates a log writing to <paramref name="console"/> (stderr when null and <paramref name="useConsole"/>).</summary>
+    public Log(bool useConsole = true, TextWriter? console = null)
+    {
+        _console = useConsole ? console ?? Console.Error : null;
+    }
+
+    /// <summary>A log that writes nowhere but keeps every line for inspection.</summary>
+    public static Log Capturing()
+    {
+        var log = new Log(useConsole: false);
+        log.StartCapture();
+        return log;
+    }
+
+    /// <summary>Also writes every line to <paramref name="path"/>; the previous log is kept beside it.</summary>
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                var folder = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                if (File.Exists(path))
+                {
+                    File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+                }
+                _file?.Dispose();
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _console?.WriteLine($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+            }
+        }
+    }
+
+    /// <summary>Starts keeping lines in <see cref="Captured"/>.</summary>
+    public void StartCapture()
+    {
+        lock (_gate)
+        {
+            _captured ??= [];
+        }
+    }
+
+    /// <summary>A copy of the lines kept since capture started.</summary>
+    public IReadOnlyList<LogEntry> Captured
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _captured is null ? [] : [.. _captured];
+            }
+        }
+    }
+
+    /// <summary>True when a kept line of <paramref name="level"/> contains <paramref name="text"/>.</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_gate)
+        {
+            if (_captured is null)
+            {
+                return false;
+            }
+            foreach (var entry in _captured)
+            {
+                if ((level is null || entry.Level == level) && entry.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = level switch
+        {
+            LogLevel.Warning => "[warning] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => "[info] " + message,
+        };
+        lock (_gate)
+        {
+            _captured?.Add(new LogEntry(level, message));
+            _console?.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
