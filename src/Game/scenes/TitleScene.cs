@@ -1,0 +1,33 @@
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Rendering;
+
+namespace PuppyTrails.Scenes;
+
+/// <summary>The first screen: the game's title over a clear sky.</summary>
+public static class TitleScene
+{
+    public const string Name = "Title";
+
+    public static void Build(Scene scene)
+    {
+        var sky = scene.Engine.GetSystem<RenderWorld>();
+        if (sky is not null)
+        {
+            sky.SkyTop = new Colour(104, 176, 236);
+            sky.SkyHorizon = new Colour(214, 236, 250);
+        }
+
+        var title = scene.Create("Title").AddComponent<ScreenText>();
+        title.Text = "Puppy Trails";
+        title.Size = 0.16f;
+        title.Anchor = new Vector2(0.5f, 0.42f);
+        title.Colour = new Colour(255, 250, 240);
+
+        var tagline = scene.Create("Tagline").AddComponent<ScreenText>();
+        tagline.Text = "Sniff out every trail";
+        tagline.Size = 0.05f;
+        tagline.Anchor = new Vector2(0.5f, 0.6f);
+        tagline.Colour = new Colour(255, 214, 120);
+    }
+}

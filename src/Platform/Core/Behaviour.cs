@@ -1,0 +1,174 @@
+using System.Collections;
+using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Storage;
+
+namespace PuppyTrails.Platform.Core;
+
+/// <summary>
+/// Game logic attached to a scene object. The engine calls the <c>On…</c> callbacks at fixed moments of the frame;
+/// an exception thrown by one is logged with the behaviour and object named and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal CallbackMask Callbacks { get; private set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True between an enable callback and the matching disable callback.</summary>
+    internal bool Running { get; private set; }
+
+    /// <summary>A disabled behaviour gets no start, frame or step callbacks; its delayed calls and routines go on.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (Activated && !IsDestroyed)
+            {
+                UpdateRunning();
+            }
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    protected GameTime Time => Engine.Time;
+
+    protected InputState Input => Engine.Input;
+
+    protected Log Log => Engine.Log;
+
+    protected GameRandom Random => Engine.Random;
+
+    protected SceneManager Scenes => Engine.Scenes;
+
+    protected PreferenceStore Preferences => Engine.Preferences;
+
+    // Callbacks, in the order they first happen.
+
+    /// <summary>Once, when the object is created active or first becomes active (after its whole scene is built).</summary>
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, before the first fixed step and frame update of this behaviour.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Every fixed step of 0.02 s scaled time, before the physics step.</summary>
+    protected internal virtual void OnFixedStep() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    /// <summary>Every frame after all frame updates, delayed calls and routines (cameras follow here).</summary>
+    protected internal virtual void OnAfterUpdate() { }
+
+    protected internal virtual void OnControllerHit(ControllerHit hit) { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>The app lost (<paramref name="paused"/> true) or regained focus.</summary>
+    protected internal virtual void OnAppPause(bool paused) { }
+
+    protected internal virtual void OnAppQuit() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    // Delayed and repeating calls.
+
+    /// <summary>Calls the method named <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> game seconds.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Scheduler.Schedule(this, methodName, delay, 0f);
+
+    /// <summary>Calls the named method after <paramref name="delay"/> game seconds, then every <paramref name="interval"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float interval) =>
+        Engine.Scheduler.Schedule(this, methodName, delay, Math.Max(interval, 0.0001f));
+
+    /// <summary>Cancels the pending calls of this behaviour to <paramref name="methodName"/>, or all of them when null.</summary>
+    public void CancelInvoke(string? methodName = null) => Engine.Scheduler.Cancel(this, methodName);
+
+    public bool IsInvoking(string? methodName = null) => Engine.Scheduler.IsPending(this, methodName);
+
+    // Timed routines.
+
+    /// <summary>Runs <paramref name="routine"/> now up to its first wait, then resumes it each time its wait is over.</summary>
+    public TimedRoutine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    // Objects.
+
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Engine.Instantiate(template, parent);
+
+    public void Destroy(SceneObject target) => Engine.Destroy(target);
+
+    public void Destroy(Component target) => Engine.Destroy(target);
+
+    internal override void Initialise()
+    {
+        Callbacks = CallbackMasks.Of(GetType());
+        Engine.Register(this);
+        Engine.Guard(this, CallbackMask.Create, static b => b.OnCreate());
+        if (!IsDestroyed)
+        {
+            UpdateRunning();
+        }
+    }
+
+    internal override void ActiveChanged(bool active)
+    {
+        if (!active)
+        {
+            Engine.Routines.StopAll(this);
+        }
+        UpdateRunning();
+    }
+
+    internal override void Teardown()
+    {
+        if (Activated)
+        {
+            if (Running)
+            {
+                Running = false;
+                Engine.Guard(this, CallbackMask.Disable, static b => b.OnDisable());
+            }
+            Engine.Guard(this, CallbackMask.Destroy, static b => b.OnDestroy());
+        }
+        Engine.Scheduler.Cancel(this, null);
+        Engine.Routines.StopAll(this);
+    }
+
+    private void UpdateRunning()
+    {
+        var shouldRun = _enabled && Object.ActiveInHierarchy;
+        if (shouldRun == Running)
+        {
+            return;
+        }
+        Running = shouldRun;
+        if (shouldRun)
+        {
+            Engine.Guard(this, CallbackMask.Enable, static b => b.OnEnable());
+        }
+        else
+        {
+            Engine.Guard(this, CallbackMask.Disable, static b => b.OnDisable());
+        }
+    }
+}

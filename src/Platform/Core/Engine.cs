@@ -1,0 +1,558 @@
+using System.Diagnostics;
+using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Storage;
+
+namespace PuppyTrails.Platform.Core;
+
+/// <summary>
+/// Runs scenes: owns the clock, the behaviours, the scheduler, the scenes and the engine systems, and steps one
+/// frame in a fixed order (see <see cref="RunFrame"/>). Everything here runs on the main loop.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _awaitingStart = [];
+    private readonly List<IEngineSystem> _systems = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private List<Component>? _buildActivations;
+    private int _buildDepth;
+    private bool _destroyedSinceCompaction;
+
+    public Engine(EngineOptions options)
+    {
+        Log = options.Log;
+        Preferences = options.Preferences;
+        Random = new GameRandom(options.Seed);
+        DeviceClock = options.Clock;
+        DataFolder = options.DataFolder;
+        Time = new GameTime { Log = Log };
+        Input = new InputState();
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public Log Log { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public GameRandom Random { get; }
+
+    /// <summary>The device's calendar clock (never used for game time).</summary>
+    public TimeProvider DeviceClock { get; }
+
+    public string DataFolder { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Behaviours created and not yet destroyed.</summary>
+    public int BehaviourCount => _behaviours.Count;
+
+    internal Scene? BuildingScene { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A new object, under <paramref name="parent"/> or at the top of the current scene.</summary>
+    public SceneObject Create(string name, Transform? parent = null)
+    {
+        if (parent is not null)
+        {
+            return parent.Object.CreateChild(name);
+        }
+        var scene = BuildingScene ?? Scenes.Current;
+        return scene.Create(name);
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> under <paramref name="parent"/> (keeping the template's local pose).</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        SceneObject root = null!;
+        var activations = BuildDeferred(BuildingScene ?? Scenes.Current, () =>
+        {
+            root = Create(template.Name, parent);
+            try
+            {
+                template.Build(root);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Object template '{template.Name}' failed part-way; the copy keeps what was built: {e}");
+            }
+        });
+        Activate(activations);
+        return root;
+    }
+
+    /// <summary>Destroys <paramref name="target"/> and its descendants at the end of this frame.</summary>
+    public void Destroy(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed || _destroyQueue.Contains(target))
+        {
+            return;
+        }
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes <paramref name="target"/> from its object at the end of this frame.</summary>
+    public void Destroy(Component? target)
+    {
+        if (target is null || target.IsDestroyed || _componentDestroyQueue.Contains(target))
+        {
+            return;
+        }
+        _componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>
+    /// One frame: input; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates;
+    /// delayed calls, then timed routines; after-frame updates; animation (tweens); rendering; end of frame
+    /// (destroys, then a pending scene change, then the preference store's write-through).
+    /// </summary>
+    public void RunFrame(float realDeltaTime)
+    {
+        Time.BeginFrame(realDeltaTime);
+        Input.Poll();
+        RunStarts();
+
+        var steps = Time.TakeFixedSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            Time.EnterFixedStep();
+            RunFixedCallbacks();
+            foreach (var system in _systems)
+            {
+                system.FixedStep(GameTime.FixedStep);
+            }
+            Time.ExitFixedStep();
+        }
+
+        RunUpdates(afterFrame: false);
+        Scheduler.RunDue();
+        Routines.RunDue();
+        RunUpdates(afterFrame: true);
+
+        foreach (var system in _systems)
+        {
+            system.Animate(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
+        foreach (var system in _systems)
+        {
+            system.Render();
+        }
+        EndFrame();
+    }
+
+    /// <summary>Tells every behaviour that the app lost or regained focus; losing it writes the preference store.</summary>
+    public void NotifyAppPause(bool paused)
+    {
+        Broadcast(CallbackMask.AppPause, paused ? static b => b.OnAppPause(true) : static b => b.OnAppPause(false));
+        if (paused)
+        {
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Runs every quit callback, then writes the preference store. Called once by the host as the game closes.</summary>
+    public void NotifyQuit()
+    {
+        Broadcast(CallbackMask.AppQuit, static b => b.OnAppQuit());
+        Preferences.Flush();
+    }
+
+    /// <summary>Destroys every scene (the host calls this after the quit callbacks).</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadAll();
+        ProcessDestroys();
+        CompactBehaviours();
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        _systems.Clear();
+    }
+
+    internal TimeSpan Clock() => Stopwatch.GetElapsedTime(0);
+
+    /// <summary>A new object that belongs to no hierarchy yet; the caller places it.</summary>
+    internal SceneObject CreateDetached(string name) => new(this, name);
+
+    internal void Register(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        _awaitingStart.Add(behaviour);
+    }
+
+    /// <summary>Runs one callback of <paramref name="behaviour"/>, logging anything it throws.</summary>
+    internal void Guard(Behaviour behaviour, CallbackMask callback, Action<Behaviour> call)
+    {
+        if ((behaviour.Callbacks & callback) == 0)
+        {
+            return;
+        }
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception e)
+        {
+            Report(behaviour, callback, e);
+        }
+    }
+
+    internal void SendControllerHit(SceneObject target, in ControllerHit hit)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
+            {
+                try
+                {
+                    b.OnControllerHit(hit);
+                }
+                catch (Exception e)
+                {
+                    Report(b, CallbackMask.ControllerHit, e);
+                }
+            }
+        }
+    }
+
+    /// <summary>Sends a trigger callback to every running behaviour of <paramref name="target"/> (stopping if it is destroyed).</summary>
+    internal void SendTrigger(SceneObject target, CallbackMask kind, Collider other)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || (b.Callbacks & kind) == 0 || b.IsDestroyed || !b.Running)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackMask.TriggerEnter:
+                        b.OnTriggerEnter(other);
+                        break;
+                    case CallbackMask.TriggerStay:
+                        b.OnTriggerStay(other);
+                        break;
+                    default:
+                        b.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(b, kind, e);
+            }
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        var obj = component.Object;
+        if (_buildDepth > 0)
+        {
+            _buildActivations!.Add(component);
+        }
+        else if (obj.ActiveInHierarchy)
+        {
+            component.Activate();
+        }
+        else
+        {
+            component.AwaitingActivation = true;
+        }
+    }
+
+    internal void ComponentActiveChanged(Component component, bool active)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        if (component.AwaitingActivation)
+        {
+            if (active && _buildDepth == 0)
+            {
+                component.AwaitingActivation = false;
+                component.Activate();
+            }
+            return;
+        }
+        if (component.Activated)
+        {
+            component.ActiveChanged(active);
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation callbacks held back; returns the components to activate, in build order.</summary>
+    internal List<Component> BuildDeferred(Scene scene, Action build)
+    {
+        var outerScene = BuildingScene;
+        var outerActivations = _buildActivations;
+        var activations = new List<Component>();
+        BuildingScene = scene;
+        _buildActivations = activations;
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+            BuildingScene = outerScene;
+            _buildActivations = outerActivations;
+        }
+        return activations;
+    }
+
+    /// <summary>Activates held-back components whose objects are active; the others wait until their object is switched on.</summary>
+    internal void Activate(List<Component> components)
+    {
+        if (_buildDepth > 0)
+        {
+            _buildActivations!.AddRange(components);
+            return;
+        }
+        foreach (var component in components)
+        {
+            if (component.IsDestroyed || component.Activated)
+            {
+                continue;
+            }
+            if (component.Object.ActiveInHierarchy)
+            {
+                component.Activate();
+            }
+            else
+            {
+                component.AwaitingActivation = true;
+            }
+        }
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> and its descendants now (scene unloads and end of frame).</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(children[i].Object);
+        }
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            DestroyComponentNow(components[i]);
+        }
+        obj.MarkDestroyed();
+        if (obj.Transform.Parent is null)
+        {
+            obj.Scene?.RemoveRoot(obj);
+        }
+        else
+        {
+            obj.Transform.DetachFromParent();
+        }
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        if (component.Activated)
+        {
+            component.Teardown();
+        }
+        component.MarkDestroyed();
+        _destroyedSinceCompaction = true;
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _awaitingStart.Count; i++)
+        {
+            var b = _awaitingStart[i];
+            if (b.IsDestroyed)
+            {
+                continue;
+            }
+            if (!b.Running)
+            {
+                continue;
+            }
+            b.Started = true;
+            if ((b.Callbacks & CallbackMask.Start) != 0)
+            {
+                try
+                {
+                    b.OnStart();
+                }
+                catch (Exception e)
+                {
+                    Report(b, CallbackMask.Start, e);
+                }
+            }
+        }
+        _awaitingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void RunFixedCallbacks()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if ((b.Callbacks & CallbackMask.FixedStep) == 0 || !b.Started || !b.Running || b.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                b.OnFixedStep();
+            }
+            catch (Exception e)
+            {
+                Report(b, CallbackMask.FixedStep, e);
+            }
+        }
+    }
+
+    private void RunUpdates(bool afterFrame)
+    {
+        var flag = afterFrame ? CallbackMask.AfterUpdate : CallbackMask.Update;
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if ((b.Callbacks & flag) == 0 || !b.Started || !b.Running || b.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                if (afterFrame)
+                {
+                    b.OnAfterUpdate();
+                }
+                else
+                {
+                    b.OnUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                Report(b, flag, e);
+            }
+        }
+    }
+
+    private void Broadcast(CallbackMask callback, Action<Behaviour> call)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.IsDestroyed && b.Object.ActiveInHierarchy)
+            {
+                Guard(b, callback, call);
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        ProcessDestroys();
+        Scenes.ApplyPending();
+        // Creation callbacks of a new scene may destroy duplicates at once (cross-scene managers do).
+        ProcessDestroys();
+        CompactBehaviours();
+        if (Preferences.IsDirty)
+        {
+            Preferences.Flush();
+        }
+        foreach (var system in _systems)
+        {
+            system.EndFrame();
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destroy callbacks may queue more destroys; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var component = _componentDestroyQueue[i];
+                DestroyComponentNow(component);
+                if (!component.Object.IsDestroyed)
+                {
+                    component.Object.RemoveComponent(component);
+                }
+            }
+            _componentDestroyQueue.Clear();
+
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                DestroyNow(_destroyQueue[i]);
+            }
+            _destroyQueue.Clear();
+        }
+    }
+
+    private void CompactBehaviours()
+    {
+        if (!_destroyedSinceCompaction)
+        {
+            return;
+        }
+        _destroyedSinceCompaction = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _awaitingStart.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private void Report(Behaviour behaviour, CallbackMask callback, Exception e)
+    {
+        var name = behaviour.IsDestroyed ? "(destroyed)" : behaviour.Object.Name;
+        Log.Error($"{behaviour.GetType().Name}.On{callback} on object '{name}' threw; the frame goes on. {e}");
+    }
+}

@@ -1,0 +1,20 @@
+using PuppyTrails.Platform.Storage;
+
+namespace PuppyTrails.Platform.Core;
+
+/// <summary>What a host hands to the engine it runs.</summary>
+public sealed class EngineOptions
+{
+    public required Log Log { get; init; }
+
+    public required PreferenceStore Preferences { get; init; }
+
+    /// <summary>Seed of the random source; null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The device clock for calendar logic (daily rewards); tests pass a fake one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The folder the game keeps its files in.</summary>
+    public string DataFolder { get; init; } = "";
+}

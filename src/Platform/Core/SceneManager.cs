@@ -1,0 +1,285 @@
+namespace PuppyTrails.Platform.Core;
+
+/// <summary>
+/// Scenes by name: a registry of builders, the loaded scene, loads at once or over frames, objects kept across
+/// scene changes, and finding objects.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>The name of the scene that holds objects kept across scene changes.</summary>
+    public const string KeptSceneName = "KeptAcrossScenes";
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private string? _pendingLoad;
+    private SceneLoadOperation? _pendingAsync;
+    private Scene? _staged;
+    private List<Component>? _stagedActivations;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        Kept = new Scene(engine, KeptSceneName);
+        Current = new Scene(engine, "");
+    }
+
+    /// <summary>The scene being played.</summary>
+    public Scene Current { get; private set; }
+
+    public string CurrentName => Current.Name;
+
+    /// <summary>Objects marked to survive scene changes live here.</summary>
+    public Scene Kept { get; }
+
+    /// <summary>Registers the builder that assembles the scene named <paramref name="name"/>.</summary>
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Replaces the current scene with <paramref name="name"/> at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (!IsRegistered(name))
+        {
+            _engine.Log.Error($"Scene '{name}' is not registered; staying in '{CurrentName}'.");
+            return;
+        }
+        _pendingLoad = name;
+    }
+
+    /// <summary>Starts loading <paramref name="name"/>: it is built at the end of this frame and replaces the current scene one frame later.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var operation = new SceneLoadOperation(name);
+        if (!IsRegistered(name))
+        {
+            _engine.Log.Error($"Scene '{name}' is not registered; staying in '{CurrentName}'.");
+            operation.Complete(failed: true);
+            return operation;
+        }
+        if (_pendingAsync is not null)
+        {
+            _engine.Log.Warning($"Scene '{_pendingAsync.SceneName}' is still loading; '{name}' replaces that request.");
+            DiscardStaged();
+            _pendingAsync.Complete(failed: true);
+        }
+        _pendingAsync = operation;
+        return operation;
+    }
+
+    /// <summary>Builds <paramref name="name"/> as the current scene right away (hosts use it for the first scene).</summary>
+    public bool LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            _engine.Log.Error($"Scene '{name}' is not registered; staying in '{CurrentName}'.");
+            return false;
+        }
+        Swap(Build(name, builder, out var activations), activations);
+        return true;
+    }
+
+    /// <summary>Moves the top-level ancestor of <paramref name="obj"/> into the scene kept across scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        if (root.Object.Scene == Kept || root.Object.IsDestroyed)
+        {
+            return;
+        }
+        root.Object.Scene?.RemoveRoot(root.Object);
+        Kept.AddRoot(root.Object);
+    }
+
+    /// <summary>Every active object with <paramref name="tag"/>, in the kept and the current scene.</summary>
+    public List<SceneObject> FindByTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        Visit(o =>
+        {
+            if (o.Tag == tag)
+            {
+                found.Add(o);
+            }
+            return false;
+        });
+        return found;
+    }
+
+    /// <summary>The first active object named <paramref name="name"/>, or null.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        SceneObject? found = null;
+        Visit(o =>
+        {
+            if (o.Name == name)
+            {
+                found = o;
+                return true;
+            }
+            return false;
+        });
+        return found;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
+    public T? FindByType<T>() where T : class
+    {
+        T? found = null;
+        Visit(o =>
+        {
+            found = o.GetComponent<T>();
+            return found is not null;
+        });
+        return found;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> on active objects.</summary>
+    public List<T> FindAllByType<T>() where T : class
+    {
+        var found = new List<T>();
+        Visit(o =>
+        {
+            o.GetComponents(found);
+            return false;
+        });
+        return found;
+    }
+
+    /// <summary>Visits every active, live object of the kept and current scenes until <paramref name="stop"/> returns true.</summary>
+    private void Visit(Func<SceneObject, bool> stop)
+    {
+        foreach (var scene in (Scene[])[Kept, Current])
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (VisitTree(root, stop))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private static bool VisitTree(SceneObject obj, Func<SceneObject, bool> stop)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return false;
+        }
+        if (stop(obj))
+        {
+            return true;
+        }
+        foreach (var child in obj.Transform.ChildList)
+        {
+            if (VisitTree(child.Object, stop))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The end-of-frame part: an asynchronous load advances one stage, or a pending load replaces the scene.</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingLoad is { } name)
+        {
+            _pendingLoad = null;
+            if (_pendingAsync is not null)
+            {
+                DiscardStaged();
+                _pendingAsync.Complete(failed: true);
+                _pendingAsync = null;
+            }
+            Swap(Build(name, _builders[name], out var activations), activations);
+            return;
+        }
+        if (_pendingAsync is not { } operation)
+        {
+            return;
+        }
+        if (_staged is null)
+        {
+            _staged = Build(operation.SceneName, _builders[operation.SceneName], out _stagedActivations);
+            operation.Progress = 0.9f;
+            return;
+        }
+        var staged = _staged;
+        var stagedActivations = _stagedActivations!;
+        _staged = null;
+        _stagedActivations = null;
+        _pendingAsync = null;
+        Swap(staged, stagedActivations);
+        operation.Complete(failed: false);
+    }
+
+    internal void AdoptRoot(SceneObject obj)
+    {
+        var scene = _engine.BuildingScene ?? obj.Scene ?? Current;
+        if (!scene.IsLoaded)
+        {
+            scene = Current;
+        }
+        scene.AddRoot(obj);
+    }
+
+    internal void UnloadAll()
+    {
+        DiscardStaged();
+        Unload(Current);
+        Unload(Kept);
+    }
+
+    private Scene Build(string name, Action<Scene> builder, out List<Component> activations)
+    {
+        var scene = new Scene(_engine, name);
+        var started = _engine.Clock();
+        activations = _engine.BuildDeferred(scene, () =>
+        {
+            try
+            {
+                builder(scene);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Building scene '{name}' failed part-way; the scene keeps what was built: {e}");
+            }
+        });
+        _engine.Log.Info($"Scene '{name}' built in {(_engine.Clock() - started).TotalMilliseconds:0.0} ms.");
+        return scene;
+    }
+
+    private void Swap(Scene next, List<Component> activations)
+    {
+        Unload(Current);
+        Current = next;
+        _engine.Activate(activations);
+    }
+
+    private void DiscardStaged()
+    {
+        if (_staged is not null)
+        {
+            Unload(_staged);
+            _staged = null;
+            _stagedActivations = null;
+        }
+    }
+
+    private void Unload(Scene scene)
+    {
+        for (var i = scene.Roots.Count - 1; i >= 0; i--)
+        {
+            _engine.DestroyNow(scene.Roots[i]);
+        }
+        scene.IsLoaded = false;
+    }
+}

@@ -1,0 +1,123 @@
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Storage;
+
+namespace PuppyTrails.Platform.Hosting;
+
+/// <summary>Settings of a <see cref="HeadlessHost"/>.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Seconds of real time per frame.</summary>
+    public float FrameStep { get; init; } = 1f / 60f;
+
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>A data folder to use (and keep); null makes a fresh temporary one that is deleted with the host.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Also write the log to stderr.</summary>
+    public bool LogToConsole { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}
+
+/// <summary>
+/// Runs the engine without a window, graphics or audio device, at a fixed frame step with scripted input,
+/// so tests and benchmarks run deterministically and much faster than real time.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDataFolder;
+    private bool _quit;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        FrameStep = options.FrameStep;
+        _ownsDataFolder = options.DataFolder is null;
+        DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("puppy-trails-test-").FullName;
+        Directory.CreateDirectory(DataFolder);
+        Log = new Log(useConsole: options.LogToConsole);
+        Log.StartCapture();
+        Engine = new Engine(new EngineOptions
+        {
+            Log = Log,
+            Preferences = PreferenceStore.Open(Path.Combine(DataFolder, WindowHost.PreferencesFileName), Log),
+            Seed = options.Seed,
+            Clock = options.Clock,
+            DataFolder = DataFolder,
+        });
+        Engine.AddSystem(new RenderWorld());
+        Engine.Input.AddDevice(Input);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Every line logged, kept for assertions.</summary>
+    public Log Log { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public string DataFolder { get; }
+
+    public float FrameStep { get; }
+
+    /// <summary>Builds <paramref name="sceneName"/> as the first scene.</summary>
+    public bool Start(string sceneName) => Engine.Scenes.LoadNow(sceneName);
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !_quit; i++)
+        {
+            Engine.RunFrame(FrameStep);
+        }
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real (host) time.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / FrameStep - 1e-9));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="timeoutSeconds"/> of host time pass; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds)
+    {
+        var frames = (long)Math.Ceiling(timeoutSeconds / FrameStep);
+        for (long i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Engine.RunFrame(FrameStep);
+        }
+        return condition();
+    }
+
+    /// <summary>Closes the game as the window host does: quit callbacks, the store written, every scene destroyed.</summary>
+    public void Quit()
+    {
+        if (_quit)
+        {
+            return;
+        }
+        _quit = true;
+        Engine.NotifyQuit();
+        Engine.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        Log.Dispose();
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}

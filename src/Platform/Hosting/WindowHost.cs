@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Storage;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Hosting;
+
+/// <summary>Settings of the <see cref="WindowHost"/>.</summary>
+public sealed class WindowHostOptions
+{
+    public string Title { get; init; } = "Puppy Trails";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames per second the loop is paced at; 0 runs unpaced.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public required string DataFolder { get; init; }
+
+    /// <summary>Folder of the log file; the data folder when null.</summary>
+    public string? LogFolder { get; init; }
+
+    /// <summary>Closes the window by itself after this many frames (smoke tests, benchmarks).</summary>
+    public int? QuitAfterFrames { get; init; }
+
+    /// <summary>Saves the last frame before closing as a PNG here.</summary>
+    public string? ScreenshotOnQuit { get; init; }
+}
+
+/// <summary>
+/// The shipped game's host: a resizable Raylib window paced at 60 frames per second, the real clock, keyboard,
+/// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM
+/// or Ctrl+C reach it as app quit, after which the preference store is written.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>File name of the preference store inside the data folder.</summary>
+    public const string PreferencesFileName = "preferences.json";
+
+    private const string LogFileName = "puppy-trails.log";
+
+    private readonly WindowHostOptions _options;
+    private readonly RenderWorld _renderWorld = new();
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private RaylibRenderer? _renderer;
+    private volatile bool _signalledToQuit;
+    private bool _cursorLocked;
+    private bool _cursorHidden;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        _options = options;
+        Log = new Log();
+        Log.OpenFile(Path.Combine(options.LogFolder ?? options.DataFolder, LogFileName));
+        Engine = new Engine(new EngineOptions
+        {
+            Log = Log,
+            Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, PreferencesFileName), Log),
+            DataFolder = options.DataFolder,
+        });
+        Engine.AddSystem(_renderWorld);
+        Engine.Input.AddDevice(new RaylibInput(Engine.Input));
+    }
+
+    public Engine Engine { get; }
+
+    public Log Log { get; }
+
+    /// <summary>Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.</summary>
+    public int Run(string firstScene)
+    {
+        NativeHeap.Tune(Log);
+        ListenForSignals();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var started = Stopwatch.GetTimestamp();
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.TargetFps > 0)
+        {
+            Raylib.SetTargetFPS(_options.TargetFps);
+        }
+        _renderer = new RaylibRenderer(_renderWorld, Log);
+        _renderer.Load();
+        Engine.AddSystem(_renderer);
+
+        if (!Engine.Scenes.LoadNow(firstScene))
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        RunLoop(started);
+        Engine.NotifyQuit();
+        Engine.Shutdown();
+        Raylib.CloseWindow();
+        Log.Info("Game closed.");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+        _signals.Clear();
+        Log.Dispose();
+    }
+
+    private void RunLoop(long started)
+    {
+        var focused = true;
+        var frames = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_signalledToQuit)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                _renderer!.RequestScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            }
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Engine.NotifyAppPause(!focused);
+            }
+            ApplyCursor();
+
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            frames++;
+            var lastFrame = _options.QuitAfterFrames is { } limit && frames >= limit;
+            if (lastFrame && _options.ScreenshotOnQuit is { } path)
+            {
+                _renderer!.RequestScreenshot(path);
+            }
+            Engine.RunFrame(frames == 1 ? 0f : delta);
+            if (frames == 1)
+            {
+                Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for.");
+            }
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        var input = Engine.Input;
+        if (input.CursorLocked != _cursorLocked)
+        {
+            _cursorLocked = input.CursorLocked;
+            if (_cursorLocked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+        var hide = !input.CursorVisible && !_cursorLocked;
+        if (hide != _cursorHidden)
+        {
+            _cursorHidden = hide;
+            if (hide)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
+        }
+    }
+
+    private void ListenForSignals()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                _signalledToQuit = true;
+            };
+            return;
+        }
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT])
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _signalledToQuit = true;
+            }));
+        }
+    }
+}

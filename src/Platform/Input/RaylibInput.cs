@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Input;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read from the Raylib window: WASD/arrows and the left stick drive
+/// "Horizontal"/"Vertical"; a mouse drag (or any movement while the cursor is locked) and the right stick drive
+/// "Mouse X"/"Mouse Y"; gamepad A, X, B and Start press Space, V, G and Escape.
+/// </summary>
+internal sealed class RaylibInput : IInputDevice
+{
+    private const float MouseAxisPerPixel = 0.1f;
+    private const float StickAxisPerSecond = 12f;
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    private static readonly (GamepadButton Button, KeyCode Key)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.Space),
+        (GamepadButton.RightFaceLeft, KeyCode.V),
+        (GamepadButton.RightFaceRight, KeyCode.G),
+        (GamepadButton.MiddleRight, KeyCode.Escape),
+    ];
+
+    private readonly InputState _state;
+
+    public RaylibInput(InputState state)
+    {
+        _state = state;
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (key, raylibKey) in Keys)
+        {
+            frame.SetKey(key, Raylib.IsKeyDown(raylibKey), Raylib.IsKeyPressed(raylibKey));
+        }
+
+        var right = Held(KeyboardKey.D) || Held(KeyboardKey.Right);
+        var left = Held(KeyboardKey.A) || Held(KeyboardKey.Left);
+        var up = Held(KeyboardKey.W) || Held(KeyboardKey.Up);
+        var down = Held(KeyboardKey.S) || Held(KeyboardKey.Down);
+        frame.AddAxis(InputState.Horizontal, (right ? 1f : 0f) - (left ? 1f : 0f));
+        frame.AddAxis(InputState.Vertical, (up ? 1f : 0f) - (down ? 1f : 0f));
+
+        frame.MousePosition = Raylib.GetMousePosition();
+        var delta = Raylib.GetMouseDelta();
+        frame.MouseDelta = delta;
+        frame.MouseWheel = Raylib.GetMouseWheelMove();
+        for (var b = 0; b < InputFrame.MouseButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            frame.SetMouseButton(b, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button));
+        }
+        if (_state.CursorLocked || Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            frame.AddAxis(InputState.MouseX, delta.X * MouseAxisPerPixel);
+            frame.AddAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
+        }
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            PollGamepad(frame);
+        }
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        var move = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        frame.AddAxis(InputState.Horizontal, move.X);
+        frame.AddAxis(InputState.Vertical, -move.Y);
+        var look = Stick(GamepadAxis.RightX, GamepadAxis.RightY) * StickAxisPerSecond * Raylib.GetFrameTime();
+        frame.AddAxis(InputState.MouseX, look.X);
+        frame.AddAxis(InputState.MouseY, -look.Y);
+        foreach (var (button, key) in PadButtons)
+        {
+            frame.SetKey(key, Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
+        }
+    }
+
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), Raylib.GetGamepadAxisMovement(0, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up),
+            (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightControl, KeyboardKey.RightControl),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            table.Add((KeyCode.A + i, KeyboardKey.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        }
+        return [.. table];
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Platform.Physics;
+
+/// <summary>What a character controller touched during one pass of a move.</summary>
+/// <param name="Collider">The collider that was hit.</param>
+/// <param name="Point">The contact point in world space.</param>
+/// <param name="Normal">The surface normal at the contact, pointing towards the controller.</param>
+/// <param name="MoveDirection">The direction of the pass that made the contact (up, sideways or down).</param>
+/// <param name="MoveLength">How far that pass was asked to move.</param>
+public readonly record struct ControllerHit(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 MoveDirection, float MoveLength)
+{
+    /// <summary>The scene object of the hit collider.</summary>
+    public SceneObject Object => Collider.Object;
+}

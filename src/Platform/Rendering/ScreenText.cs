@@ -1,0 +1,42 @@
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>A line of text drawn over the world at a place given in fractions of the window (0,0 top-left; 1,1 bottom-right).</summary>
+public sealed class ScreenText : Component
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of the letters as a fraction of the window height.</summary>
+    public float Size { get; set; } = 0.05f;
+
+    public Colour Colour { get; set; } = Colour.White;
+
+    /// <summary>Where the centre of the text sits, in fractions of the window.</summary>
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Draws a soft dark copy under the text so it reads over any background.</summary>
+    public bool Shadow { get; set; } = true;
+
+    internal override void Initialise() => ActiveChanged(true);
+
+    internal override void ActiveChanged(bool active)
+    {
+        var world = Engine.GetSystem<RenderWorld>();
+        if (world is null)
+        {
+            return;
+        }
+        if (active)
+        {
+            world.Add(this);
+        }
+        else
+        {
+            world.Remove(this);
+        }
+    }
+
+    internal override void Teardown() => Engine.GetSystem<RenderWorld>()?.Remove(this);
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+
+namespace PuppyTrails.Platform.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Scheduling : Recorder
+    {
+        protected internal override void OnStart()
+        {
+            base.OnStart();
+            Invoke(nameof(Ping), 0f);
+            StartRoutine(Routine());
+        }
+
+        private IEnumerator Routine()
+        {
+            yield return null;
+            Journal.Add("R:routine");
+        }
+    }
+
+    [Fact]
+    public void A_frame_runs_its_steps_in_the_documented_order()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameStep = GameTime.FixedStep });
+        var journal = new List<string>();
+        host.Engine.AddSystem(new RecordingSystem(journal));
+        host.Engine.Scenes.Register("S", s => s.Create("A").AddComponent(new Scheduling { Journal = journal }));
+        host.Start("S");
+        Assert.Equal(["R:create", "R:enable"], journal);
+
+        journal.Clear();
+        host.RunFrames(1);
+        Assert.Equal(
+            ["R:start", "R:fixed", "system:fixed", "R:update", "R:ping", "R:after", "system:animate", "system:render", "system:end"],
+            journal);
+
+        journal.Clear();
+        host.RunFrames(1);
+        Assert.Equal(
+            ["R:fixed", "system:fixed", "R:update", "R:routine", "R:after", "system:animate", "system:render", "system:end"],
+            journal);
+    }
+
+    [Fact]
+    public void Creation_callbacks_run_after_the_whole_scene_is_built_in_build_order()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var seenSibling = false;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            var first = s.Create("First").AddComponent(new Recorder { Journal = journal, Label = "first" });
+            first.WhenCreated = r => seenSibling = r.Engine.Scenes.FindByName("Second") is not null;
+            s.Create("Second").AddComponent(new Recorder { Journal = journal, Label = "second" });
+        });
+        host.Start("S");
+        Assert.True(seenSibling);
+        Assert.Equal(["first:create", "first:enable", "second:create", "second:enable"], journal);
+    }
+
+    [Fact]
+    public void A_behaviour_created_inactive_is_created_only_when_first_switched_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        SceneObject? parent = null;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            parent = s.Create("Parent");
+            parent.SetActive(false);
+            parent.CreateChild("Child").AddComponent(new Recorder { Journal = journal });
+        });
+        host.Start("S");
+        host.RunFrames(3);
+        Assert.Empty(journal);
+
+        parent!.SetActive(true);
+        Assert.Equal(["R:create", "R:enable"], journal);
+        host.RunFrames(1);
+        Assert.Equal(["R:create", "R:enable", "R:start", "R:update", "R:after"], journal.Where(j => j != "R:fixed"));
+
+        journal.Clear();
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["R:disable", "R:enable"], journal);
+    }
+
+    [Fact]
+    public void A_throwing_frame_update_is_logged_with_its_names_and_the_others_keep_running()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("S", s =>
+        {
+            s.Create("Faulty").AddComponent(new Recorder
+            {
+                Journal = journal,
+                Label = "bad",
+                WhenUpdated = _ => throw new InvalidOperationException("boom"),
+            });
+            s.Create("Healthy").AddComponent(new Recorder { Journal = journal, Label = "good" });
+        });
+        host.Start("S");
+        host.RunFrames(3);
+
+        Assert.Equal(3, journal.Count(j => j == "good:update"));
+        Assert.Equal(3, journal.Count(j => j == "good:after"));
+        Assert.Equal(3, journal.Count(j => j == "bad:after"));
+        Assert.True(host.Log.Contains("Recorder.OnUpdate on object 'Faulty' threw", LogLevel.Error));
+    }
+
+    [Fact]
+    public void App_pause_resume_and_quit_reach_every_active_behaviour()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("S", s => s.Create("A").AddComponent(new Recorder { Journal = journal }));
+        host.Start("S");
+        host.RunFrames(1);
+        journal.Clear();
+
+        host.Engine.NotifyAppPause(true);
+        host.Engine.NotifyAppPause(false);
+        host.Quit();
+        Assert.Equal(["R:pause", "R:resume", "R:quit", "R:disable", "R:destroy"], journal);
+    }
+}

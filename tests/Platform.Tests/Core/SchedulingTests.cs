@@ -1,0 +1,181 @@
+using System.Collections;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+
+namespace PuppyTrails.Platform.Tests.Core;
+
+public class SchedulingTests
+{
+    private sealed class Caller : Behaviour
+    {
+        public int Calls;
+        public int Ticks;
+
+        public void Ring() => Calls++;
+
+        public void Tick() => Ticks++;
+    }
+
+    private sealed class Stepper : Behaviour
+    {
+        public List<string> Steps { get; } = [];
+
+        public IEnumerator SwitchesItselfOff()
+        {
+            Steps.Add("before");
+            Object.SetActive(false);
+            Steps.Add("same step");
+            yield return null;
+            Steps.Add("never");
+        }
+
+        public IEnumerator Waits(Wait wait)
+        {
+            yield return wait;
+            Steps.Add("done");
+        }
+    }
+
+    private static (HeadlessHost Host, T Behaviour) Start<T>(float frameStep = 1f / 60f) where T : Behaviour, new()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameStep = frameStep });
+        T behaviour = null!;
+        host.Engine.Scenes.Register("S", s => behaviour = s.Create("Subject").AddComponent<T>());
+        host.Start("S");
+        host.RunFrames(1);
+        return (host, behaviour);
+    }
+
+    [Fact]
+    public void A_delayed_call_of_two_game_seconds_while_paused_fires_after_about_twenty_thousand_real_seconds()
+    {
+        var (host, caller) = Start<Caller>(frameStep: 0.1f);
+        using var _ = host;
+        host.Engine.Time.TimeScale = GameTime.MinTimeScale;
+        caller.Invoke(nameof(Caller.Ring), 2f);
+
+        host.RunSeconds(19_900);
+        Assert.Equal(0, caller.Calls);
+        host.RunSeconds(200);
+        Assert.Equal(1, caller.Calls);
+    }
+
+    [Fact]
+    public void A_delayed_call_fires_on_an_inactive_object_and_is_cancelled_by_destroy()
+    {
+        var (host, caller) = Start<Caller>();
+        using var _ = host;
+        caller.Invoke(nameof(Caller.Ring), 0.5f);
+        caller.InvokeRepeating(nameof(Caller.Tick), 0.1f, 0.1f);
+        caller.Object.SetActive(false);
+
+        host.RunSeconds(1.05);
+        Assert.Equal(1, caller.Calls);
+        Assert.InRange(caller.Ticks, 9, 10);
+
+        caller.Destroy(caller.Object);
+        host.RunSeconds(1);
+        Assert.InRange(caller.Ticks, 9, 10);
+        Assert.False(host.Engine.Scheduler.PendingCount > 0);
+    }
+
+    [Fact]
+    public void A_delayed_call_naming_a_missing_method_is_logged_and_nothing_runs()
+    {
+        var (host, caller) = Start<Caller>();
+        using var _ = host;
+        caller.Invoke("NoSuchMethod", 0f);
+        host.RunFrames(2);
+        Assert.True(host.Log.Contains("Delayed call 'NoSuchMethod' not found on Caller of object 'Subject'", LogLevel.Error));
+        Assert.Equal(0, host.Engine.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void A_routine_stops_when_its_object_is_switched_off_but_finishes_the_step_in_progress()
+    {
+        var (host, stepper) = Start<Stepper>();
+        using var _ = host;
+        stepper.StartRoutine(stepper.SwitchesItselfOff());
+        stepper.Object.SetActive(true);
+        host.RunFrames(5);
+        Assert.Equal(["before", "same step"], stepper.Steps);
+    }
+
+    [Fact]
+    public void A_routine_stops_when_its_behaviour_is_destroyed()
+    {
+        var (host, stepper) = Start<Stepper>();
+        using var _ = host;
+        stepper.StartRoutine(stepper.Waits(Wait.Seconds(0.5f)));
+        stepper.Destroy(stepper);
+        host.RunSeconds(1);
+        Assert.Empty(stepper.Steps);
+    }
+
+    public static TheoryData<string, float, bool> PausedWaits => new()
+    {
+        // A paused game (time scale 0.0001) holds game-time waits but lets real-time waits end.
+        { "game seconds", 1f, false },
+        { "real seconds", 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PausedWaits))]
+    public void Waits_in_game_time_slow_down_with_the_time_scale_and_waits_in_real_time_do_not(string kind, float seconds, bool doneAfterTwoRealSeconds)
+    {
+        var (host, stepper) = Start<Stepper>();
+        using var _ = host;
+        host.Engine.Time.TimeScale = GameTime.MinTimeScale;
+        stepper.StartRoutine(stepper.Waits(kind == "game seconds" ? Wait.Seconds(seconds) : Wait.RealSeconds(seconds)));
+        host.RunSeconds(2);
+        Assert.Equal(doneAfterTwoRealSeconds, stepper.Steps.Contains("done"));
+    }
+
+    [Fact]
+    public void Frame_time_is_clamped_against_stalls_and_fixed_steps_are_capped()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameStep = 3f });
+        host.Engine.Scenes.Register("S", _ => { });
+        host.Start("S");
+        host.RunFrames(1);
+        var time = host.Engine.Time;
+        Assert.Equal(GameTime.MaxFrameTime, time.UnscaledDeltaTime);
+        Assert.Equal(GameTime.MaxFrameTime, time.DeltaTime);
+
+        time.TimeScale = 0f;
+        Assert.Equal(GameTime.MinTimeScale, time.TimeScale);
+        Assert.True(host.Log.Contains("Time scale 0 is not allowed", LogLevel.Warning));
+    }
+}
+
+public class FixedStepTests
+{
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        public float SeenDelta;
+
+        protected internal override void OnFixedStep()
+        {
+            Steps++;
+            SeenDelta = Time.DeltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f, 50)]
+    [InlineData(1f / 60f, 0.5f, 25)]
+    [InlineData(0.1f, 1f, 50)]
+    [InlineData(1f / 30f, 2f, 100)]
+    public void One_second_of_frames_runs_a_fixed_step_per_fifty_th_of_scaled_time(float frameStep, float timeScale, int expected)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameStep = frameStep });
+        StepCounter counter = null!;
+        host.Engine.Scenes.Register("S", s => counter = s.Create("C").AddComponent<StepCounter>());
+        host.Start("S");
+        host.Engine.Time.TimeScale = timeScale;
+        host.RunSeconds(1);
+        Assert.InRange(counter.Steps, expected - 1, expected);
+        Assert.Equal(GameTime.FixedStep, counter.SeenDelta);
+    }
+}
