@@ -1,47 +1,211 @@
+using System.Globalization;
 using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Platform.Storage;
 
-// Interim in-memory version; replaced by the file-backed store.
+/// <summary>
+/// Persistent integers, floats and texts by key, kept in one human-readable JSON file that is replaced atomically with the
+/// previous version kept as a backup. Not thread-safe: use it from the main loop only.
+/// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _values = [];
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly PreferenceFile _file = new();
+    private readonly Log _log;
+    private bool _lastWriteFailed;
 
-    private PreferenceStore(string filePath) => FilePath = filePath;
+    private PreferenceStore(string filePath, Log log, Dictionary<string, PreferenceValue> values)
+    {
+        FilePath = filePath;
+        _log = log;
+        _values = values;
+    }
 
+    /// <summary>The primary file this store reads and writes.</summary>
     public string FilePath { get; }
 
+    /// <summary>The backup beside the primary: the previous version of the file.</summary>
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>True when values changed since the last successful write.</summary>
     public bool IsDirty { get; private set; }
 
-    public static PreferenceStore Open(string filePath, Log log) => new(filePath);
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/>: the primary, else its backup, else empty. An unreadable file is renamed
+    /// aside with a ".corrupt-&lt;time&gt;" suffix and logged; this never throws for a bad or missing file.
+    /// </summary>
+    public static PreferenceStore Open(string filePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.GetFullPath(filePath);
+        var store = new PreferenceStore(path, log, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
+        store.Load();
+        return store;
+    }
 
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public int GetInt(string key, int fallback = 0) =>
+        TryGet(key, PreferenceKind.Int, out var value) ? value.Int : fallback;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public float GetFloat(string key, float fallback = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : fallback;
 
-    public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+    public string GetString(string key, string fallback = "") =>
+        TryGet(key, PreferenceKind.Text, out var value) ? value.Text! : fallback;
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a value of any kind.</summary>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a value of any kind.</summary>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
-    public void SetString(string key, string value) => Set(key, value);
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a value of any kind.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.OfText(value));
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
 
-    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
 
     public void DeleteAll()
     {
-        _values.Clear();
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the file when values changed since the last write, and does nothing otherwise. A failed write is logged and
+    /// leaves the store dirty so the next call retries.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            AtomicFile.Replace(FilePath, BackupPath, _file.Serialize(_values).Span);
+            IsDirty = false;
+            if (_lastWriteFailed)
+            {
+                _lastWriteFailed = false;
+                _log.Info($"Preference file '{FilePath}' written again after earlier failures.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Logged once per run of failures: the engine retries every frame while the store stays dirty.
+            if (!_lastWriteFailed)
+            {
+                _log.Error($"Cannot write preference file '{FilePath}' ({e.Message}); the changes stay in memory and the next flush retries.");
+                _lastWriteFailed = true;
+            }
+        }
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var current) && current.SameAs(value))
+        {
+            return;
+        }
+        _values[key] = value;
         IsDirty = true;
     }
 
-    public void Flush() => IsDirty = false;
-
-    private void Set(string key, object value)
+    private void Load()
     {
-        _values[key] = value;
-        IsDirty = true;
+        var primary = TryLoad(FilePath, "Preference file", NextStepAfterPrimary());
+        if (primary != LoadOutcome.Loaded && TryLoad(BackupPath, "Preference backup", "starting with empty preferences") == LoadOutcome.Loaded)
+        {
+            _log.Warning($"Preference file '{FilePath}' {(primary == LoadOutcome.Missing ? "is missing" : "was unreadable")}; using the backup '{BackupPath}'.");
+        }
+    }
+
+    private string NextStepAfterPrimary() =>
+        File.Exists(BackupPath) ? $"trying the backup '{BackupPath}'" : "no backup exists, starting with empty preferences";
+
+    private LoadOutcome TryLoad(string path, string what, string nextStep)
+    {
+        byte[] text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return LoadOutcome.Missing;
+            }
+            text = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{what} '{path}' cannot be read ({e.Message}); {nextStep}.");
+            return LoadOutcome.Unreadable;
+        }
+        if (PreferenceFile.TryParse(text, _values, out var reason))
+        {
+            return LoadOutcome.Loaded;
+        }
+        var aside = SetAside(path);
+        var kept = aside is null ? "it could not be renamed aside and stays where it is" : $"kept it as '{aside}'";
+        _log.Warning($"{what} '{path}' is unreadable ({reason}); {kept}; {nextStep}.");
+        return LoadOutcome.Unreadable;
+    }
+
+    private string? SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot rename '{path}' aside to '{aside}' ({e.Message}).");
+            return null;
+        }
+    }
+
+    private enum LoadOutcome
+    {
+        Missing,
+        Loaded,
+        Unreadable,
     }
 }

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace PuppyTrails.Platform.Storage;
+
+/// <summary>true/false.</summary>
+internal sealed class BoolCodec : JsonValueCodec
+{
+    public override void Write(Utf8JsonWriter writer, object? value, string path) => writer.WriteBooleanValue((bool)value!);
+
+    public override object? Read(JsonElement element, string path) => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw WrongType(path, "true or false", element),
+    };
+}
+
+/// <summary>Whole numbers (and enums, as their integer value) in plain decimal; a whole value written as 3.0 still reads.</summary>
+internal sealed class IntegerCodec : JsonValueCodec
+{
+    private readonly Type _type;
+    private readonly long _min;
+    private readonly long _max;
+
+    public IntegerCodec(Type type, long min, long max)
+    {
+        _type = type;
+        _min = min;
+        _max = max;
+    }
+
+    public static IntegerCodec ForEnum(Type enumType) => Type.GetTypeCode(Enum.GetUnderlyingType(enumType)) switch
+    {
+        TypeCode.SByte => new IntegerCodec(enumType, sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Byte => new IntegerCodec(enumType, byte.MinValue, byte.MaxValue),
+        TypeCode.Int16 => new IntegerCodec(enumType, short.MinValue, short.MaxValue),
+        TypeCode.UInt16 => new IntegerCodec(enumType, ushort.MinValue, ushort.MaxValue),
+        TypeCode.Int32 => new IntegerCodec(enumType, int.MinValue, int.MaxValue),
+        TypeCode.UInt32 => new IntegerCodec(enumType, uint.MinValue, uint.MaxValue),
+        TypeCode.Int64 => new IntegerCodec(enumType, long.MinValue, long.MaxValue),
+        _ => throw new NotSupportedException($"JSON records cannot hold the enum {enumType}: its underlying type is too wide."),
+    };
+
+    public override void Write(Utf8JsonWriter writer, object? value, string path) =>
+        writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+
+    public override object? Read(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            throw WrongType(path, "a whole number", element);
+        }
+        long whole;
+        if (element.TryGetInt64(out var exact))
+        {
+            whole = exact;
+        }
+        else if (element.TryGetDecimal(out var number) && decimal.Truncate(number) == number
+            && number >= long.MinValue && number <= long.MaxValue)
+        {
+            whole = (long)number;
+        }
+        else
+        {
+            throw OutOfRange(path, element);
+        }
+        if (whole < _min || whole > _max)
+        {
+            throw OutOfRange(path, element);
+        }
+        if (_type.IsEnum)
+        {
+            return Enum.ToObject(_type, whole);
+        }
+        if (_type == typeof(int))
+        {
+            return (int)whole;
+        }
+        return whole;
+    }
+
+    private JsonRecordException OutOfRange(string path, JsonElement element) =>
+        new($"Member '{path}' must be a whole number that fits {_type.Name}, but the text holds {element.GetRawText()}.");
+}
+
+/// <summary>float/double in shortest round-trip form, always with a fraction; non-finite values cannot be written.</summary>
+internal sealed class FloatCodec : JsonValueCodec
+{
+    private readonly bool _isSingle;
+
+    public FloatCodec(bool isSingle)
+    {
+        _isSingle = isSingle;
+    }
+
+    public override void Write(Utf8JsonWriter writer, object? value, string path)
+    {
+        var wide = _isSingle ? (float)value! : (double)value!;
+        if (!double.IsFinite(wide))
+        {
+            throw new JsonRecordException($"Member '{path}' is {wide.ToString(CultureInfo.InvariantCulture)}, which JSON cannot hold.");
+        }
+        writer.WriteRawValue(_isSingle ? JsonNumberText.Format((float)value!) : JsonNumberText.Format(wide));
+    }
+
+    public override object? Read(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            throw WrongType(path, "a number", element);
+        }
+        var text = element.GetRawText();
+        if (_isSingle)
+        {
+            var single = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+            return float.IsFinite(single) ? single : throw TooLarge(path, text);
+        }
+        var wide = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return double.IsFinite(wide) ? wide : throw TooLarge(path, text);
+    }
+
+    private JsonRecordException TooLarge(string path, string text) =>
+        new($"Member '{path}' holds {text}, which does not fit a {(_isSingle ? "float" : "double")}.");
+}
+
+/// <summary>JSON strings; null stays null.</summary>
+internal sealed class StringCodec : JsonValueCodec
+{
+    public override void Write(Utf8JsonWriter writer, object? value, string path)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+        }
+        else
+        {
+            writer.WriteStringValue((string)value);
+        }
+    }
+
+    public override object? Read(JsonElement element, string path) => element.ValueKind switch
+    {
+        JsonValueKind.String => element.GetString(),
+        JsonValueKind.Null => null,
+        _ => throw WrongType(path, "a string or null", element),
+    };
+}

@@ -1,0 +1,163 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace PuppyTrails.Platform.Storage;
+
+/// <summary>
+/// The preference file's text: an indented JSON object with an "ints", a "floats" and a "texts" section, keys sorted.
+/// Floats keep a fraction and round-trip exactly; NaN and infinities are written as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal sealed class PreferenceFile
+{
+    private const string _intsSection = "ints";
+    private const string _floatsSection = "floats";
+    private const string _textsSection = "texts";
+
+    private static readonly JsonWriterOptions _writerOptions = new() { Encoder = JsonRecords.Encoder, Indented = true, NewLine = "\n" };
+
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly Utf8JsonWriter _writer;
+    private readonly List<string> _sortedKeys = [];
+
+    public PreferenceFile()
+    {
+        _writer = new Utf8JsonWriter(_buffer, _writerOptions);
+    }
+
+    /// <summary>The file text of <paramref name="values"/>, valid until the next call.</summary>
+    public ReadOnlyMemory<byte> Serialize(Dictionary<string, PreferenceValue> values)
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(values.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+
+        _writer.WriteStartObject();
+        WriteSection(values, _intsSection, PreferenceKind.Int);
+        WriteSection(values, _floatsSection, PreferenceKind.Float);
+        WriteSection(values, _textsSection, PreferenceKind.Text);
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _buffer.Write("\n"u8);
+        return _buffer.WrittenMemory;
+    }
+
+    private void WriteSection(Dictionary<string, PreferenceValue> values, string section, PreferenceKind kind)
+    {
+        _writer.WriteStartObject(section);
+        foreach (var key in _sortedKeys)
+        {
+            var value = values[key];
+            if (value.Kind != kind)
+            {
+                continue;
+            }
+            _writer.WritePropertyName(key);
+            switch (kind)
+            {
+                case PreferenceKind.Int:
+                    _writer.WriteNumberValue(value.Int);
+                    break;
+                case PreferenceKind.Float when float.IsFinite(value.Float):
+                    _writer.WriteRawValue(JsonNumberText.Format(value.Float), skipInputValidation: true);
+                    break;
+                case PreferenceKind.Float:
+                    _writer.WriteStringValue(value.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    _writer.WriteStringValue(value.Text);
+                    break;
+            }
+        }
+        _writer.WriteEndObject();
+    }
+
+    /// <summary>Reads a file's text into <paramref name="values"/>; false with a reason when it is not valid or has the wrong shape.</summary>
+    public static bool TryParse(byte[] text, Dictionary<string, PreferenceValue> values, out string reason)
+    {
+        values.Clear();
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = "the top level is not a JSON object";
+                return false;
+            }
+            foreach (var section in root.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    _intsSection => PreferenceKind.Int,
+                    _floatsSection => PreferenceKind.Float,
+                    _textsSection => PreferenceKind.Text,
+                    _ => (PreferenceKind?)null,
+                };
+                if (kind is null)
+                {
+                    continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    reason = $"the \"{section.Name}\" section is not a JSON object";
+                    return false;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    if (!TryReadValue(kind.Value, entry.Value, out var value))
+                    {
+                        reason = $"the value of \"{entry.Name}\" in \"{section.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}";
+                        return false;
+                    }
+                    if (!values.TryAdd(entry.Name, value))
+                    {
+                        reason = $"the key \"{entry.Name}\" appears more than once";
+                        return false;
+                    }
+                }
+            }
+            reason = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            reason = $"not valid JSON: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryReadValue(PreferenceKind kind, JsonElement element, out PreferenceValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case PreferenceKind.Int when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var whole):
+                value = PreferenceValue.OfInt(whole);
+                return true;
+            case PreferenceKind.Float when element.ValueKind == JsonValueKind.Number:
+                var number = float.Parse(element.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                value = PreferenceValue.OfFloat(number);
+                return float.IsFinite(number);
+            case PreferenceKind.Float when element.ValueKind == JsonValueKind.String:
+                var name = element.GetString();
+                var special = name switch
+                {
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => 0f,
+                };
+                value = PreferenceValue.OfFloat(special);
+                return !float.IsFinite(special);
+            case PreferenceKind.Text when element.ValueKind == JsonValueKind.String:
+                value = PreferenceValue.OfText(element.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
