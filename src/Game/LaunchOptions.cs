@@ -1,0 +1,43 @@
+namespace PuppyTrails;
+
+/// <summary>
+/// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
+/// <c>--screenshot PATH</c> saves the last frame. <c>--data-dir DIR</c> is read by the engine's data folders.
+/// </summary>
+public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
+{
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        int? frames = null;
+        string? screenshot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var n) || n < 1)
+                    {
+                        return new LaunchOptions(null, null, "--frames needs a whole number of frames above 0.");
+                    }
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count)
+                    {
+                        return new LaunchOptions(null, null, "--screenshot needs a file path.");
+                    }
+                    screenshot = args[++i];
+                    break;
+                case "--data-dir":
+                    i++;
+                    break;
+            }
+        }
+        if (screenshot is not null && frames is null)
+        {
+            frames = 30;
+        }
+        return new LaunchOptions(frames, screenshot, null);
+    }
+}

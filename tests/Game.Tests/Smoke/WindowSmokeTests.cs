@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using PuppyTrails.Game.Tests.Support;
+
+namespace PuppyTrails.Game.Tests.Smoke;
+
+[Collection(WindowCollection.Name)]
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void The_game_opens_a_window_draws_its_title_over_the_sky_and_closes_cleanly()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"puppy-trails-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start("--frames", "20", "--screenshot", shot);
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.Contains("First frame drawn", game.LogText);
+            Assert.Contains("Game closed.", game.LogText);
+            var image = PngImage.Load(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            // Top of the window: sky blue.
+            var (r, g, b) = image[640, 10];
+            Assert.True(b > 200 && b > r + 40, $"expected sky blue at the top, got {(r, g, b)}");
+
+            // The title's band holds many near-white letter pixels; the band above it holds none.
+            Assert.True(CountLight(image, 250, 350) > 2000, "the title lettering is missing");
+            Assert.Equal(0, CountLight(image, 0, 100));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void A_termination_signal_closes_the_game_through_its_quit_path()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var game = GameProcess.Start();
+        Assert.True(game.WaitForLog("First frame drawn", Patience), game.LogText);
+        Assert.Equal(0, Kill(game.Process.Id, Sigterm));
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.Contains("Game closed.", game.LogText);
+    }
+
+    private static int CountLight(PngImage image, int fromY, int toY)
+    {
+        var count = 0;
+        for (var y = fromY; y < toY; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 235 && g > 235 && b > 220)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Real window";
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace PuppyTrails.Game.Tests.Support;
+
+/// <summary>Starts the built game executable in its own fresh data folder, as a player's machine would.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private GameProcess(Process process, string dataFolder)
+    {
+        Process = process;
+        DataFolder = dataFolder;
+    }
+
+    public Process Process { get; }
+
+    public string DataFolder { get; }
+
+    public string LogPath => Path.Combine(DataFolder, "puppy-trails.log");
+
+    public string LogText => File.Exists(LogPath) ? ReadShared(LogPath) : "";
+
+    public static GameProcess Start(params string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("The window tests need a display; run them through ./test.sh, which provides a virtual one.");
+        }
+        var dataFolder = Directory.CreateTempSubdirectory("puppy-trails-game-").FullName;
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.dll"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataFolder);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new GameProcess(process, dataFolder);
+    }
+
+    /// <summary>Waits until the log contains <paramref name="text"/>; false after <paramref name="timeout"/>.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            if (LogText.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            if (Process.HasExited)
+            {
+                return LogText.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!Process.WaitForExit(timeout))
+        {
+            Process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not close within {timeout.TotalSeconds} s. Log:\n{LogText}");
+        }
+        Process.WaitForExit();
+        return Process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill(entireProcessTree: true);
+        }
+        Process.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
