@@ -28,6 +28,7 @@ public static class TitleScene
         tagline.Text = "Sniff out every trail";
         tagline.Size = 0.05f;
         tagline.Anchor = new Vector2(0.5f, 0.6f);
-        tagline.Colour = new Colour(255, 214, 120);
+        tagline.Shadow = false;
+        tagline.Colour = new Colour(58, 96, 158);
     }
 }

@@ -97,6 +97,8 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 Directory.CreateDirectory(folder);
             }
+            // Draws are batched; flush them so the capture holds the whole frame.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

@@ -5,8 +5,8 @@ public static class DataFolders
 {
     public const string DataDirOption = "--data-dir";
 
-    private const string _linuxName = "puppy-trails";
-    private const string _productName = "PuppyTrails";
+    private const string LinuxName = "puppy-trails";
+    private const string ProductName = "PuppyTrails";
 
     /// <summary>The folders for this machine and command line; see <see cref="Resolve(IReadOnlyList{string}, HostOs, Func{string, string?})"/>.</summary>
     public static DataFolderResult Resolve(IReadOnlyList<string> args) => Resolve(args, CurrentOs(), MachineVariable);
@@ -81,7 +81,7 @@ public static class DataFolders
                 {
                     return (null, null, $"Cannot find the application data folder because APPDATA is not set; pass {DataDirOption} DIR.");
                 }
-                var windowsData = Path.Combine(appData, _productName);
+                var windowsData = Path.Combine(appData, ProductName);
                 return (windowsData, Path.Combine(windowsData, "logs"), null);
             default:
                 var home = variable("HOME");
@@ -91,12 +91,12 @@ public static class DataFolders
                 }
                 if (os == HostOs.MacOs)
                 {
-                    return (Path.Combine(home, "Library", "Application Support", _productName), Path.Combine(home, "Library", "Logs", _productName), null);
+                    return (Path.Combine(home, "Library", "Application Support", ProductName), Path.Combine(home, "Library", "Logs", ProductName), null);
                 }
                 // A relative XDG location is invalid and is ignored, as the XDG base directory rules say.
                 var dataHome = AbsoluteOrNull(variable("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
                 var stateHome = AbsoluteOrNull(variable("XDG_STATE_HOME")) ?? Path.Combine(home, ".local", "state");
-                return (Path.Combine(dataHome, _linuxName), Path.Combine(stateHome, _linuxName), null);
+                return (Path.Combine(dataHome, LinuxName), Path.Combine(stateHome, LinuxName), null);
         }
     }
 

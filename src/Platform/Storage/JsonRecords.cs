@@ -17,7 +17,7 @@ public static class JsonRecords
     /// <summary>Non-ASCII text is written as itself rather than as \u escapes, so saved files stay readable.</summary>
     internal static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    private static readonly JsonWriterOptions _writerOptions = new() { Encoder = Encoder, Indented = false };
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = Encoder, Indented = false };
 
     /// <summary>The compact JSON text of <paramref name="record"/>; throws <see cref="JsonRecordException"/> for a NaN or infinite float.</summary>
     public static string Write(object record)
@@ -25,7 +25,7 @@ public static class JsonRecords
         ArgumentNullException.ThrowIfNull(record);
         var codec = RecordCodecOf(record.GetType());
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             codec.Write(writer, record, "$");
         }

@@ -6,10 +6,10 @@ namespace PuppyTrails.Platform.Storage;
 /// <summary>Writes and reads one .NET type as JSON for <see cref="JsonRecords"/>; one cached instance per type.</summary>
 internal abstract class JsonValueCodec
 {
-    private static readonly ConcurrentDictionary<Type, JsonValueCodec> _cache = new();
+    private static readonly ConcurrentDictionary<Type, JsonValueCodec> Cache = new();
 
     /// <summary>The codec of <paramref name="type"/>; throws <see cref="NotSupportedException"/> for a type records cannot hold.</summary>
-    public static JsonValueCodec For(Type type) => _cache.GetOrAdd(type, Create);
+    public static JsonValueCodec For(Type type) => Cache.GetOrAdd(type, Create);
 
     /// <summary>Writes <paramref name="value"/>; <paramref name="path"/> names the member in error messages.</summary>
     public abstract void Write(Utf8JsonWriter writer, object? value, string path);

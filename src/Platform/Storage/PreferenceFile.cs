@@ -10,11 +10,11 @@ namespace PuppyTrails.Platform.Storage;
 /// </summary>
 internal sealed class PreferenceFile
 {
-    private const string _intsSection = "ints";
-    private const string _floatsSection = "floats";
-    private const string _textsSection = "texts";
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string TextsSection = "texts";
 
-    private static readonly JsonWriterOptions _writerOptions = new() { Encoder = JsonRecords.Encoder, Indented = true, NewLine = "\n" };
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JsonRecords.Encoder, Indented = true, NewLine = "\n" };
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _writer;
@@ -22,7 +22,7 @@ internal sealed class PreferenceFile
 
     public PreferenceFile()
     {
-        _writer = new Utf8JsonWriter(_buffer, _writerOptions);
+        _writer = new Utf8JsonWriter(_buffer, WriterOptions);
     }
 
     /// <summary>The file text of <paramref name="values"/>, valid until the next call.</summary>
@@ -35,9 +35,9 @@ internal sealed class PreferenceFile
         _sortedKeys.Sort(StringComparer.Ordinal);
 
         _writer.WriteStartObject();
-        WriteSection(values, _intsSection, PreferenceKind.Int);
-        WriteSection(values, _floatsSection, PreferenceKind.Float);
-        WriteSection(values, _textsSection, PreferenceKind.Text);
+        WriteSection(values, IntsSection, PreferenceKind.Int);
+        WriteSection(values, FloatsSection, PreferenceKind.Float);
+        WriteSection(values, TextsSection, PreferenceKind.Text);
         _writer.WriteEndObject();
         _writer.Flush();
         _buffer.Write("\n"u8);
@@ -91,9 +91,9 @@ internal sealed class PreferenceFile
             {
                 var kind = section.Name switch
                 {
-                    _intsSection => PreferenceKind.Int,
-                    _floatsSection => PreferenceKind.Float,
-                    _textsSection => PreferenceKind.Text,
+                    IntsSection => PreferenceKind.Int,
+                    FloatsSection => PreferenceKind.Float,
+                    TextsSection => PreferenceKind.Text,
                     _ => (PreferenceKind?)null,
                 };
                 if (kind is null)

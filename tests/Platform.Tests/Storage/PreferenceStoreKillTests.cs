@@ -10,8 +10,8 @@ namespace PuppyTrails.Platform.Tests.Storage;
 /// <summary>Kills a process that is writing a store as fast as it can, at random moments, and checks the store every time.</summary>
 public sealed class PreferenceStoreKillTests : IDisposable
 {
-    private const int _lanes = 5;
-    private const int _killsPerLane = 50;
+    private const int Lanes = 5;
+    private const int KillsPerLane = 50;
 
     private readonly TempFolder _folder = new();
     private readonly ITestOutputHelper _output;
@@ -34,11 +34,11 @@ public sealed class PreferenceStoreKillTests : IDisposable
         var watch = Stopwatch.StartNew();
 
         // Independent lanes run side by side; each reuses one store file so every kill lands on a store with a backup.
-        Parallel.For(0, _lanes, new ParallelOptions { MaxDegreeOfParallelism = _lanes }, lane =>
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
         {
             var random = new Random(7919 * (lane + 1));
             var storePath = _folder.Combine($"lane{lane}/prefs.json");
-            for (var kill = 0; kill < _killsPerLane && failures.IsEmpty; kill++)
+            for (var kill = 0; kill < KillsPerLane && failures.IsEmpty; kill++)
             {
                 var verdict = KillWhileWriting(storePath, random.Next(1, 41));
                 if (verdict.Failure is not null)
@@ -56,7 +56,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
             }
         });
 
-        _output.WriteLine($"{_lanes * _killsPerLane} kills in {watch.Elapsed.TotalSeconds:F1} s; {aheadOfAcknowledged} found the unacknowledged next value.");
+        _output.WriteLine($"{Lanes * KillsPerLane} kills in {watch.Elapsed.TotalSeconds:F1} s; {aheadOfAcknowledged} found the unacknowledged next value.");
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
     }
 
