@@ -97,10 +97,14 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        if (!IsDirty)
+        if (IsDirty)
         {
-            return;
+            Write();
         }
+    }
+
+    private void Write()
+    {
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
