@@ -12,9 +12,9 @@ namespace PuppyTrails.Benchmarks;
 /// </summary>
 public static class PreferenceStoreWriteBenchmark
 {
-    private const int _warmUp = 20;
-    private const int _iterations = 200;
-    private const int _cleanFlushCalls = 1_000_000;
+    private const int WarmUp = 20;
+    private const int Iterations = 200;
+    private const int CleanFlushCalls = 1_000_000;
 
     public static void Run(TextWriter output)
     {
@@ -33,11 +33,11 @@ public static class PreferenceStoreWriteBenchmark
             var barePath = Path.Combine(folder, "bare.json");
             var syncedPath = Path.Combine(folder, "synced.json");
 
-            var flush = new double[_iterations];
-            var bare = new double[_iterations];
-            var synced = new double[_iterations];
+            var flush = new double[Iterations];
+            var bare = new double[Iterations];
+            var synced = new double[Iterations];
             // The three cases take turns so machine noise spreads over all of them alike.
-            for (var run = -_warmUp; run < _iterations; run++)
+            for (var run = -WarmUp; run < Iterations; run++)
             {
                 store.SetInt("count0", run);
                 var flushMs = Time(store.Flush);
@@ -53,14 +53,14 @@ public static class PreferenceStoreWriteBenchmark
             for (var pass = 0; pass < 3; pass++)
             {
                 var clean = Stopwatch.StartNew();
-                for (var i = 0; i < _cleanFlushCalls; i++)
+                for (var i = 0; i < CleanFlushCalls; i++)
                 {
                     store.Flush();
                 }
-                cleanNs = clean.Elapsed.TotalMilliseconds * 1e6 / _cleanFlushCalls;
+                cleanNs = clean.Elapsed.TotalMilliseconds * 1e6 / CleanFlushCalls;
             }
 
-            output.WriteLine($"Preference store write: {sameBytes.Length} bytes (2 KB text + 10 ints), {_iterations} runs after {_warmUp} warm-up");
+            output.WriteLine($"Preference store write: {sameBytes.Length} bytes (2 KB text + 10 ints), {Iterations} runs after {WarmUp} warm-up");
             output.WriteLine($"{"case",-40} {"median ms",10} {"p95 ms",10}");
             Row(output, "PreferenceStore.Flush (atomic+backup)", flush);
             Row(output, "File.WriteAllText (bare)", bare);

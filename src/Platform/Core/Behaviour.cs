@@ -113,6 +113,21 @@ public abstract class Behaviour : Component
 
     // Objects.
 
+    /// <summary>
+    /// The <typeparamref name="T"/> on <paramref name="target"/> (this object when null) or its descendants, inactive ones
+    /// included; when there is none, logs one error naming what is missing and returns null so the caller can skip its work.
+    /// </summary>
+    public T? Require<T>(SceneObject? target = null) where T : class
+    {
+        target ??= Object;
+        var found = target.GetComponentInChildren<T>(includeInactive: true);
+        if (found is null)
+        {
+            Log.Error($"{GetType().Name} on '{Object.Name}' needs a {typeof(T).Name} on '{target.Name}' and found none; it goes on without it.");
+        }
+        return found;
+    }
+
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Engine.Instantiate(template, parent);
 
     public void Destroy(SceneObject target) => Engine.Destroy(target);

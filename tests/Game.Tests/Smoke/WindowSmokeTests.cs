@@ -77,3 +77,29 @@ public sealed class WindowCollection
 {
     public const string Name = "Real window";
 }
+
+public class LaunchTests
+{
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_game_with_a_clear_message_and_no_stack_trace()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.dll"));
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(Path.Combine(file, "inside-a-file"));
+            using var process = System.Diagnostics.Process.Start(info)!;
+            var error = process.StandardError.ReadToEnd();
+            Assert.True(process.WaitForExit(30_000));
+            Assert.Equal(2, process.ExitCode);
+            Assert.StartsWith("Puppy Trails cannot start:", error);
+            Assert.DoesNotContain("   at ", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
