@@ -1,6 +1,5 @@
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
-using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Storage;
 
 namespace PuppyTrails.Platform.Hosting;
@@ -48,7 +47,7 @@ public sealed class HeadlessHost : IDisposable
             Clock = options.Clock,
             DataFolder = DataFolder,
         });
-        Engine.AddSystem(new RenderWorld());
+        EngineSystems.AddShared(Engine);
         Engine.Input.AddDevice(Input);
     }
 

@@ -45,7 +45,6 @@ public sealed class WindowHost : IDisposable
     private const string LogFileName = "puppy-trails.log";
 
     private readonly WindowHostOptions _options;
-    private readonly RenderWorld _renderWorld = new();
     private readonly List<PosixSignalRegistration> _signals = [];
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
@@ -63,7 +62,7 @@ public sealed class WindowHost : IDisposable
             Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, PreferencesFileName), Log),
             DataFolder = options.DataFolder,
         });
-        Engine.AddSystem(_renderWorld);
+        EngineSystems.AddShared(Engine);
         Engine.Input.AddDevice(new RaylibInput(Engine.Input));
     }
 
@@ -91,9 +90,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetTargetFPS(_options.TargetFps);
         }
-        _renderer = new RaylibRenderer(_renderWorld, Log);
-        _renderer.Load();
-        Engine.AddSystem(_renderer);
+        _renderer = EngineSystems.AddWindowed(Engine, Log);
 
         if (!Engine.Scenes.LoadNow(firstScene))
         {

@@ -9,6 +9,7 @@ namespace PuppyTrails.Platform.Rendering;
 public sealed class RenderWorld : IEngineSystem
 {
     private readonly List<ScreenText> _texts = [];
+    private readonly List<IScreenPass> _passes = [];
 
     /// <summary>Colour at the top of the sky (and the clear colour when there is no 3D scene).</summary>
     public Colour SkyTop { get; set; } = new(118, 186, 240);
@@ -17,6 +18,15 @@ public sealed class RenderWorld : IEngineSystem
     public Colour SkyHorizon { get; set; } = new(205, 232, 250);
 
     public IReadOnlyList<ScreenText> Texts => _texts;
+
+    /// <summary>What the window renderer draws over the 3D world, lowest order first.</summary>
+    internal IReadOnlyList<IScreenPass> Passes => _passes;
+
+    internal void AddPass(IScreenPass pass)
+    {
+        _passes.Add(pass);
+        _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
 
     internal void Add(ScreenText text)
     {

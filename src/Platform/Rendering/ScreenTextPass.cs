@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>Draws every active <see cref="ScreenText"/>.</summary>
+internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
+{
+    private Font _font;
+
+    public int Order => 100;
+
+    public void Load(RendererResources resources) => _font = resources.UiFont;
+
+    public void Draw(int width, int height)
+    {
+        foreach (var text in world.Texts)
+        {
+            DrawText(text, width, height);
+        }
+    }
+
+    private void DrawText(ScreenText text, int width, int height)
+    {
+        if (text.Text.Length == 0)
+        {
+            return;
+        }
+        var size = Math.Max(8f, text.Size * height);
+        var spacing = size * 0.02f;
+        var measured = Raylib.MeasureTextEx(_font, text.Text, size, spacing);
+        var position = new Vector2(text.Anchor.X * width, text.Anchor.Y * height) - measured / 2f;
+        if (text.Shadow)
+        {
+            var offset = new Vector2(0f, Math.Max(1f, size * 0.06f));
+            Raylib.DrawTextEx(_font, text.Text, position + offset, size, spacing, RaylibColours.Of(new Colour(30, 40, 70, (byte)(text.Colour.A * 0.45f))));
+        }
+        Raylib.DrawTextEx(_font, text.Text, position, size, spacing, RaylibColours.Of(text.Colour));
+    }
+}
