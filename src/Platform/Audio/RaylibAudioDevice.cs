@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PuppyTrails.Platform.Core;
@@ -29,12 +30,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output and starts pulling from <paramref name="mixer"/>; null (logged once) when there is no usable device.</summary>
     public static RaylibAudioDevice? Open(AudioMixer mixer, Log log)
     {
+        var started = Stopwatch.GetTimestamp();
         try
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                log.Warning("No audio device could be opened; the game runs silent.");
+                log.Warning($"No audio device could be opened (tried for {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms); the game runs silent.");
                 return null;
             }
             var stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 1);
@@ -47,7 +49,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
             _feeding = mixer;
             Raylib.SetAudioStreamCallback(stream, &Feed);
             Raylib.PlayAudioStream(stream);
-            log.Info($"Audio device open: {mixer.SampleRate} Hz mono mix.");
+            log.Info($"Audio device open in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {mixer.SampleRate} Hz mono mix.");
             return new RaylibAudioDevice(stream, log);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
