@@ -1,6 +1,6 @@
 namespace PuppyTrails.Benchmarks;
 
-/// <summary>Runs the named benchmarks: <c>frame</c>, <c>store</c>, or <c>all</c> (the default).</summary>
+/// <summary>Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>sounds</c> (optionally <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -10,6 +10,7 @@ public static class Program
         {
             ["frame"] = FrameLoopBenchmark.Run,
             ["store"] = PreferenceStoreWriteBenchmark.Run,
+            ["sounds"] = SoundBenchmark.Run,
         };
         if (which == "all")
         {
@@ -18,6 +19,11 @@ public static class Program
                 run(Console.Out);
                 Console.Out.WriteLine();
             }
+            return 0;
+        }
+        if (which == "sounds" && args.Length > 1)
+        {
+            SoundBenchmark.Run(Console.Out, exportFolder: args[1]);
             return 0;
         }
         if (!benchmarks.TryGetValue(which, out var chosen))

@@ -41,6 +41,10 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
         });
         GameScenes.RegisterAll(host.Engine.Scenes, data);
+        if (options.PlaySound is { } sound)
+        {
+            Art.Sound.SoundCheck.Start(host.Engine, sound);
+        }
         return host.Run(GameScenes.First);
     }
 }

@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 
@@ -6,15 +7,26 @@ namespace PuppyTrails.Platform.Hosting;
 /// <summary>The engine systems each host adds, in one place so both hosts run the same simulation.</summary>
 internal static class EngineSystems
 {
-    /// <summary>Systems every host runs, window or not. Their frame hooks run in the order added.</summary>
-    public static void AddShared(Engine engine)
+    /// <summary>
+    /// Systems every host runs, window or not. Their frame hooks run in the order added. The headless host passes a
+    /// recorder for the sound; the window host opens a device for it in <see cref="AddWindowed"/>.
+    /// </summary>
+    public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null)
     {
         engine.AddSystem(new RenderWorld());
+        engine.AddSystem(new AudioSystem(engine.Log, audioRecorder));
     }
 
-    /// <summary>Systems that need the open window (drawing); returns the renderer.</summary>
+    /// <summary>Systems that need the open window (drawing, the audio device); returns the renderer.</summary>
     public static RaylibRenderer AddWindowed(Engine engine, Log log)
     {
+        // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
+        var audio = engine.GetSystem<AudioSystem>()!;
+        if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)
+        {
+            audio.AttachDevice(device);
+        }
+
         var world = engine.GetSystem<RenderWorld>()!;
         world.AddPass(new ScreenTextPass(world));
         var renderer = new RaylibRenderer(world, log);

@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Storage;
@@ -47,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
             Clock = options.Clock,
             DataFolder = DataFolder,
         });
-        EngineSystems.AddShared(Engine);
+        EngineSystems.AddShared(Engine, Audio);
         Engine.Input.AddDevice(Input);
     }
 
@@ -57,6 +58,9 @@ public sealed class HeadlessHost : IDisposable
     public Log Log { get; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>What the audio sources played (and, when asked, the mixed sound), in place of speakers.</summary>
+    public AudioRecorder Audio { get; } = new();
 
     public string DataFolder { get; }
 

@@ -19,7 +19,10 @@ public sealed class GameProcess : IDisposable
 
     public string LogText => File.Exists(LogPath) ? ReadShared(LogPath) : "";
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game with extra environment variables (an audio server to talk to, say).</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -32,6 +35,10 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.dll"));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);

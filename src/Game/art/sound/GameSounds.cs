@@ -1,0 +1,156 @@
+using PuppyTrails.Platform.Audio;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Art.Sound;
+
+/// <summary>
+/// The game's synthesised sounds, each rendered the first time it is asked for and kept. Safe to use from a
+/// worker thread too (<see cref="RenderAllInBackground"/>), so the music can be ready before the menu asks for it.
+/// A sound whose recipe fails is logged once and answers null; callers treat that as "no clip", so the game plays on.
+/// </summary>
+public sealed class GameSounds
+{
+    /// <summary>How many sounds there are (25 effects and the music).</summary>
+    public const int Count = (int)SoundId.BackgroundMusic + 1;
+
+    private readonly Log _log;
+    private readonly Func<SoundId, float[]> _recipe;
+    private readonly AudioClip?[] _clips = new AudioClip?[Count];
+    private readonly bool[] _failed = new bool[Count];
+    private readonly Lock[] _gates = new Lock[Count];
+
+    public GameSounds(Log log)
+        : this(log, Recipe)
+    {
+    }
+
+    internal GameSounds(Log log, Func<SoundId, float[]> recipe)
+    {
+        _log = log;
+        _recipe = recipe;
+        for (var i = 0; i < Count; i++)
+        {
+            _gates[i] = new Lock();
+        }
+    }
+
+    /// <summary>The clip for <paramref name="id"/>, rendered now if it has not been yet; null if it cannot be made.</summary>
+    public AudioClip? Get(SoundId id)
+    {
+        var index = (int)id;
+        if ((uint)index >= Count)
+        {
+            _log.Error($"There is no sound number {index}; nothing plays.");
+            return null;
+        }
+        lock (_gates[index])
+        {
+            if (_clips[index] is { } clip || _failed[index])
+            {
+                return _clips[index];
+            }
+            try
+            {
+                clip = new AudioClip(NameOf(id), _recipe(id), Dsp.Rate);
+                _clips[index] = clip;
+                return clip;
+            }
+            catch (Exception e)
+            {
+                _failed[index] = true;
+                _log.Error($"The sound '{NameOf(id)}' could not be synthesised; it stays silent for this run. {e.Message}");
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The clip named <paramref name="name"/> (see <see cref="NameOf"/>), or null if there is no such sound.</summary>
+    public AudioClip? Get(string name) => TryParse(name, out var id) ? Get(id) : null;
+
+    /// <summary>Starts rendering every sound on a worker thread, the music first; <see cref="Get(SoundId)"/> waits only for a sound still being made.</summary>
+    public Task RenderAllInBackground() => Task.Run(() =>
+    {
+        Get(SoundId.BackgroundMusic);
+        for (var i = 0; i < Count; i++)
+        {
+            Get((SoundId)i);
+        }
+    });
+
+    /// <summary>The sound's stable short name, for example "crate-crunch".</summary>
+    public static string NameOf(SoundId id) => id switch
+    {
+        SoundId.Bark => "bark",
+        SoundId.CrateCrunch => "crate-crunch",
+        SoundId.FlowerRustle => "flower-rustle",
+        SoundId.CoinPick => "coin-pick",
+        SoundId.ButtonClick => "button-click",
+        SoundId.TyreBounce => "tyre-bounce",
+        SoundId.PowerUp => "power-up",
+        SoundId.Pick => "pick",
+        SoundId.PlantBreak => "plant-break",
+        SoundId.PumpkinSquelch => "pumpkin-squelch",
+        SoundId.OkayChime => "okay-chime",
+        SoundId.TrashCanClatter => "trash-can-clatter",
+        SoundId.BallHit => "ball-hit",
+        SoundId.SoupSlurp => "soup-slurp",
+        SoundId.AppleCrunch => "apple-crunch",
+        SoundId.DogHitYelp => "dog-hit-yelp",
+        SoundId.WinFanfare => "win-fanfare",
+        SoundId.FailTune => "fail-tune",
+        SoundId.TimeOverAlarm => "time-over-alarm",
+        SoundId.KeysJingle => "keys-jingle",
+        SoundId.BootsThud => "boots-thud",
+        SoundId.Locked => "locked",
+        SoundId.Unlocked => "unlocked",
+        SoundId.DailyRewardChime => "daily-reward-chime",
+        SoundId.UiPop => "ui-pop",
+        SoundId.BackgroundMusic => "background-music",
+        _ => $"sound-{(int)id}",
+    };
+
+    public static bool TryParse(string name, out SoundId id)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (NameOf((SoundId)i) == name)
+            {
+                id = (SoundId)i;
+                return true;
+            }
+        }
+        id = default;
+        return false;
+    }
+
+    private static float[] Recipe(SoundId id) => id switch
+    {
+        SoundId.Bark => CreatureSounds.Bark(),
+        SoundId.CrateCrunch => PropSounds.CrateCrunch(),
+        SoundId.FlowerRustle => PropSounds.FlowerRustle(),
+        SoundId.CoinPick => InterfaceSounds.CoinPick(),
+        SoundId.ButtonClick => InterfaceSounds.ButtonClick(),
+        SoundId.TyreBounce => PropSounds.TyreBounce(),
+        SoundId.PowerUp => InterfaceSounds.PowerUp(),
+        SoundId.Pick => InterfaceSounds.Pick(),
+        SoundId.PlantBreak => PropSounds.PlantBreak(),
+        SoundId.PumpkinSquelch => PropSounds.PumpkinSquelch(),
+        SoundId.OkayChime => InterfaceSounds.OkayChime(),
+        SoundId.TrashCanClatter => PropSounds.TrashCanClatter(),
+        SoundId.BallHit => PropSounds.BallHit(),
+        SoundId.SoupSlurp => PropSounds.SoupSlurp(),
+        SoundId.AppleCrunch => PropSounds.AppleCrunch(),
+        SoundId.DogHitYelp => CreatureSounds.HitYelp(),
+        SoundId.WinFanfare => InterfaceSounds.WinFanfare(),
+        SoundId.FailTune => InterfaceSounds.FailTune(),
+        SoundId.TimeOverAlarm => InterfaceSounds.TimeOverAlarm(),
+        SoundId.KeysJingle => PropSounds.KeysJingle(),
+        SoundId.BootsThud => PropSounds.BootsThud(),
+        SoundId.Locked => InterfaceSounds.Locked(),
+        SoundId.Unlocked => InterfaceSounds.Unlocked(),
+        SoundId.DailyRewardChime => InterfaceSounds.DailyRewardChime(),
+        SoundId.UiPop => InterfaceSounds.UiPop(),
+        SoundId.BackgroundMusic => MusicLoop.Render(),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No recipe for this sound."),
+    };
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using PuppyTrails.Platform.Audio;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Art.Sound;
+
+/// <summary>
+/// Development aid behind <c>--play-sound NAME</c>: plays one synthesised sound a second after the game starts,
+/// then closes the game once it has rung out, so the real audio path can be recorded and checked.
+/// </summary>
+public sealed class SoundCheck : Behaviour
+{
+    private const float Lead = 2f;
+    private const float Tail = 1f;
+
+    private string _soundName = "";
+
+    /// <summary>Adds the check on an object that outlives scene changes.</summary>
+    public static void Start(Engine engine, string soundName)
+    {
+        var check = engine.Scenes.Kept.Create("Sound check").AddComponent<SoundCheck>();
+        check._soundName = soundName;
+    }
+
+    protected override void OnStart() => StartRoutine(PlayThenClose());
+
+    private IEnumerator PlayThenClose()
+    {
+        var clip = new GameSounds(Log).Get(_soundName);
+        if (clip is null)
+        {
+            Log.Error($"Sound check: there is no sound '{_soundName}'; closing.");
+            Engine.Quit();
+            yield break;
+        }
+        var source = Object.AddComponent<AudioSource>();
+        yield return Wait.RealSeconds(Lead);
+        Log.Info($"Sound check: playing '{clip.Name}' ({clip.Length:0.000} s).");
+        source.PlayOneShot(clip);
+        yield return Wait.RealSeconds(clip.Length + Tail);
+        Log.Info("Sound check: done.");
+        Engine.Quit();
+    }
+}
