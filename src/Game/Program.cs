@@ -1,6 +1,7 @@
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
+using PuppyTrails.State;
 
 namespace PuppyTrails;
 
@@ -21,6 +22,17 @@ public static class Program
             return 2;
         }
 
+        GameData data;
+        try
+        {
+            data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Puppy Trails cannot start: {e.Message}");
+            return 3;
+        }
+
         using var host = new WindowHost(new WindowHostOptions
         {
             DataFolder = folders.DataFolder,
@@ -28,7 +40,7 @@ public static class Program
             QuitAfterFrames = options.QuitAfterFrames,
             ScreenshotOnQuit = options.ScreenshotOnQuit,
         });
-        GameScenes.RegisterAll(host.Engine.Scenes);
+        GameScenes.RegisterAll(host.Engine.Scenes, data);
         return host.Run(GameScenes.First);
     }
 }

@@ -1,14 +1,17 @@
 using PuppyTrails.Platform.Core;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;
 
 /// <summary>Every scene of the game, registered by name, and the one the game opens on.</summary>
 public static class GameScenes
 {
-    public const string First = TitleScene.Name;
+    public const string First = BootScene.Name;
 
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens.</summary>
+    public static void RegisterAll(SceneManager scenes, GameData data)
     {
+        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data));
         scenes.Register(TitleScene.Name, TitleScene.Build);
     }
 }

@@ -110,18 +110,15 @@ internal sealed class FloatCodec : JsonValueCodec
         {
             throw WrongType(path, "a number", element);
         }
+        // A number beyond the type's range reads as an infinity, so the caller can judge that one value
+        // instead of losing the whole record.
         var text = element.GetRawText();
         if (_isSingle)
         {
-            var single = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            return float.IsFinite(single) ? single : throw TooLarge(path, text);
+            return float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         }
-        var wide = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-        return double.IsFinite(wide) ? wide : throw TooLarge(path, text);
+        return double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
     }
-
-    private JsonRecordException TooLarge(string path, string text) =>
-        new($"Member '{path}' holds {text}, which does not fit a {(_isSingle ? "float" : "double")}.");
 }
 
 /// <summary>JSON strings; null stays null.</summary>

@@ -62,3 +62,22 @@ public class LifetimeOfDataTests
         Assert.Single(host.Log.Captured, e => e.Message.Contains("Needy on 'Needy' needs a Saver on 'Needy' and found none", StringComparison.Ordinal));
     }
 }
+
+public class RandomSourceTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_sequence_and_ranges_hold()
+    {
+        var a = new GameRandom(7);
+        var b = new GameRandom(7);
+        for (var i = 0; i < 100; i++)
+        {
+            var value = a.Range(-2f, 5f);
+            Assert.Equal(value, b.Range(-2f, 5f));
+            Assert.InRange(value, -2f, 5f);
+            Assert.InRange(a.Range(3, 6), 3, 5);
+            b.Range(3, 6);
+        }
+        Assert.Equal(4, a.Range(4, 4));
+    }
+}

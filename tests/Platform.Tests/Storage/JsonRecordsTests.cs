@@ -231,7 +231,6 @@ public class JsonRecordsTests
     [InlineData("""{"Level":3.5}""", "'$.Level'")]
     [InlineData("""{"Level":2147483648}""", "'$.Level'")]
     [InlineData("""{"Level":null}""", "'$.Level'")]
-    [InlineData("""{"Speed":1e39}""", "'$.Speed'")]
     [InlineData("""{"Muted":1}""", "'$.Muted'")]
     [InlineData("""{"Owner":5}""", "'$.Owner'")]
     [InlineData("""{"Stops":{}}""", "'$.Stops'")]
@@ -242,6 +241,13 @@ public class JsonRecordsTests
     {
         var error = Assert.Throws<JsonRecordException>(() => JsonRecords.Read<TrailSave>(text));
         Assert.Contains(where, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_number_beyond_float_range_reads_as_an_infinity_for_the_caller_to_judge()
+    {
+        Assert.Equal(float.PositiveInfinity, JsonRecords.Read<TrailSave>("""{"Speed":1e39}""")!.Speed);
+        Assert.Equal(float.NegativeInfinity, JsonRecords.Read<TrailSave>("""{"Speed":-1e999}""")!.Speed);
     }
 
     [Fact]

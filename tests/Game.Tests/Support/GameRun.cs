@@ -1,0 +1,70 @@
+using PuppyTrails.Frontend;
+using PuppyTrails.Level;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Storage;
+using PuppyTrails.Scenes;
+using PuppyTrails.Selection;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Game.Tests.Support;
+
+/// <summary>
+/// One run of the game in the headless host, from its first scene, with the shipped record (optionally edited) and a
+/// data folder that a later run can reuse — the way a player starts the game again.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private GameRun(HeadlessHost host, GameData data)
+    {
+        Host = host;
+        Data = data;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameData Data { get; }
+
+    public PreferenceStore Preferences => Host.Engine.Preferences;
+
+    /// <summary>Starts the game; <paramref name="dataFolder"/> null gives a fresh one; <paramref name="storedRecord"/> is put under "GameData" first.</summary>
+    public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
+        Action<HeadlessHost>? registerExtraScenes = null)
+    {
+        ResetStatics();
+        var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        editShipped?.Invoke(data);
+        var host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
+        if (storedRecord is not null)
+        {
+            host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
+        }
+        GameScenes.RegisterAll(host.Engine.Scenes, data);
+        registerExtraScenes?.Invoke(host);
+        host.Start(GameScenes.First);
+        return new GameRun(host, data);
+    }
+
+    /// <summary>The record stored under "GameData" right now, read back from the store's file.</summary>
+    public GameData? StoredRecord()
+    {
+        var store = PreferenceStore.Open(Path.Combine(Host.DataFolder, WindowHost.PreferencesFileName), Platform.Core.Log.Capturing());
+        return JsonRecords.Read<GameData>(store.GetString(PersistentDataManager.GameDataKey));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+
+    /// <summary>The game's static instances outlive a run inside one test process; every run starts from none.</summary>
+    private static void ResetStatics()
+    {
+        GameManager.instance = null;
+        GameManager.GamePaused = false;
+        PersistentDataManager.instance = null;
+        UIManager.instance = null;
+        CharacterSelectionHandler.instance = null;
+        LevelSelectionHandler.instance = null;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Input;
+
+namespace PuppyTrails.Platform.Tests.Hosting;
+
+[Collection(WindowCollection.Name)]
+public class WindowHostInputTests
+{
+    /// <summary>Notes the first frame each kind of real input arrives, and closes the window once all have.</summary>
+    private sealed class InputWitness : Behaviour
+    {
+        public static readonly List<string> Seen = [];
+
+        protected internal override void OnUpdate()
+        {
+            Note(Input.GetKeyDown(KeyCode.Space), "space down");
+            Note(Input.GetAxis(InputState.Vertical) > 0.5f, "forward axis");
+            Note(Input.GetKeyDown(KeyCode.V), "bark key");
+            Note(Input.GetMouseButtonDown(0), "mouse down");
+            Note(Input.GetMouseButton(0) && Input.GetAxis(InputState.MouseX) > 0f, "mouse drag");
+            if (Seen.Count == 5)
+            {
+                Engine.Quit();
+            }
+        }
+
+        private static void Note(bool happened, string what)
+        {
+            if (happened && !Seen.Contains(what))
+            {
+                Seen.Add(what);
+            }
+        }
+    }
+
+    [Fact]
+    public void Real_keys_and_mouse_in_the_window_reach_the_input_rig()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through ./test.sh");
+        InputWitness.Seen.Clear();
+        var folder = Directory.CreateTempSubdirectory("puppy-trails-window-").FullName;
+        try
+        {
+            using var host = new WindowHost(new WindowHostOptions { DataFolder = folder, Title = "Input witness", QuitAfterFrames = 60 * 20 });
+            host.Engine.Scenes.Register("Witness", s => s.Create("Witness").AddComponent<InputWitness>());
+            var typing = new Thread(() =>
+            {
+                Xdotool("search", "--sync", "--name", "Input witness");
+                Xdotool("mousemove", "640", "360");
+                Thread.Sleep(300);
+                Press("space");
+                Press("w");
+                Press("v");
+                Xdotool("mousedown", "1");
+                Thread.Sleep(60);
+                for (var x = 650; x <= 760; x += 10)
+                {
+                    Xdotool("mousemove", x.ToString(), "360");
+                    Thread.Sleep(20);
+                }
+                Xdotool("mouseup", "1");
+            });
+            typing.Start();
+            Assert.Equal(0, host.Run("Witness"));
+            typing.Join(TimeSpan.FromSeconds(10));
+            Assert.Equal(["bark key", "forward axis", "mouse down", "mouse drag", "space down"], InputWitness.Seen.Order());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Holds a key for a moment: a tap shorter than one input poll could go unseen.</summary>
+    private static void Press(string key)
+    {
+        Xdotool("keydown", key);
+        Thread.Sleep(80);
+        Xdotool("keyup", key);
+        Thread.Sleep(40);
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(info)!;
+        process.WaitForExit(10_000);
+    }
+}
