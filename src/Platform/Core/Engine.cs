@@ -16,6 +16,9 @@ public sealed class Engine
     private readonly List<IEngineSystem> _systems = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
+    [ThreadStatic]
+    private static Engine? _current;
+
     private List<Component>? _buildActivations;
     private int _buildDepth;
     private bool _destroyedSinceCompaction;
@@ -32,7 +35,14 @@ public sealed class Engine
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        _current = this;
     }
+
+    /// <summary>
+    /// The engine at work on this thread: the one running a frame or building a scene, else the last one created here.
+    /// For the few game services that are reached statically and create their own object on first use.
+    /// </summary>
+    public static Engine? Current => _current;
 
     public Log Log { get; }
 
@@ -139,6 +149,7 @@ public sealed class Engine
     /// </summary>
     public void RunFrame(float realDeltaTime)
     {
+        _current = this;
         Time.BeginFrame(realDeltaTime);
         Input.Poll();
         RunStarts();
@@ -200,6 +211,8 @@ public sealed class Engine
         }
         _systems.Clear();
     }
+
+    internal void MakeCurrent() => _current = this;
 
     internal TimeSpan Clock() => Stopwatch.GetElapsedTime(0);
 

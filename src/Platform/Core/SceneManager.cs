@@ -72,6 +72,7 @@ public sealed class SceneManager
     /// <summary>Builds <paramref name="name"/> as the current scene right away (hosts use it for the first scene).</summary>
     public bool LoadNow(string name)
     {
+        _engine.MakeCurrent();
         if (!_builders.TryGetValue(name, out var builder))
         {
             _engine.Log.Error($"Scene '{name}' is not registered; staying in '{CurrentName}'.");

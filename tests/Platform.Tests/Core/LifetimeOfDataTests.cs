@@ -81,3 +81,21 @@ public class RandomSourceTests
         Assert.Equal(4, a.Range(4, 4));
     }
 }
+
+public class CurrentEngineTests
+{
+    [Fact]
+    public void The_current_engine_is_the_one_whose_frame_runs_on_this_thread()
+    {
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        Engine? seen = null;
+        first.Engine.Scenes.Register("S", s => s.Create("Probe").AddComponent(new Recorder { WhenUpdated = _ => seen = Engine.Current }));
+        first.Start("S");
+        Assert.Same(first.Engine, Engine.Current);
+        second.Engine.Scenes.Register("S", _ => { });
+        second.Start("S");
+        first.RunFrames(1);
+        Assert.Same(first.Engine, seen);
+    }
+}
