@@ -1,3 +1,4 @@
+using PuppyTrails.Audio;
 using PuppyTrails.Frontend;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Hosting;
@@ -66,5 +67,7 @@ public sealed class GameRun : IDisposable
         UIManager.instance = null;
         CharacterSelectionHandler.instance = null;
         LevelSelectionHandler.instance = null;
+        Singleton<SoundManager>.ForgetForNewRun();
+        AudioClipsSource.Instance = null;
     }
 }
