@@ -1,3 +1,4 @@
+using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
@@ -40,10 +41,13 @@ public static class Program
             QuitAfterFrames = options.QuitAfterFrames,
             ScreenshotOnQuit = options.ScreenshotOnQuit,
         });
-        GameScenes.RegisterAll(host.Engine.Scenes, data);
+        var sounds = new GameSounds(host.Log);
+        _ = sounds.RenderAllInBackground();
+        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds);
         if (options.PlaySound is { } sound)
         {
-            Art.Sound.SoundCheck.Start(host.Engine, sound);
+            SoundCheck.Register(host.Engine.Scenes, sound);
+            return host.Run(SoundCheck.SceneName);
         }
         return host.Run(GameScenes.First);
     }

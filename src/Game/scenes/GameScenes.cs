@@ -1,3 +1,4 @@
+using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
@@ -8,10 +9,13 @@ public static class GameScenes
 {
     public const string First = BootScene.Name;
 
-    /// <summary>Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens.</summary>
-    public static void RegisterAll(SceneManager scenes, GameData data)
+    /// <summary>
+    /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
+    /// fills its clip catalogue from <paramref name="sounds"/>.
+    /// </summary>
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
     {
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data));
-        scenes.Register(TitleScene.Name, TitleScene.Build);
+        scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
     }
 }

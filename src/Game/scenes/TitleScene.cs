@@ -1,4 +1,6 @@
 using System.Numerics;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 
@@ -9,7 +11,7 @@ public static class TitleScene
 {
     public const string Name = "Title";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameSounds sounds)
     {
         var sky = scene.Engine.GetSystem<RenderWorld>();
         if (sky is not null)
@@ -17,6 +19,9 @@ public static class TitleScene
             sky.SkyTop = new Colour(104, 176, 236);
             sky.SkyHorizon = new Colour(214, 236, 250);
         }
+
+        ClipCatalogue.AddTo(scene, sounds);
+        scene.Create("Music").AddComponent<TitleMusic>();
 
         var title = scene.Create("Title").AddComponent<ScreenText>();
         title.Text = "Puppy Trails";

@@ -29,7 +29,9 @@ public class SoundManagerTests
                 host.Engine.Preferences.SetString(SoundManager.SoundSettingsKey, storedSwitch);
             }
             host.Engine.Scenes.Register("Elsewhere", s => s.Create("Clips").AddComponent<AudioClipsSource>());
-        });
+            // A scene with the managers and nothing that makes sound of its own.
+            host.Engine.Scenes.Register("Quiet", s => PuppyTrails.Scenes.CrossSceneManagers.Add(s, new PuppyTrails.State.GameData { firstTime = false }));
+        }, firstScene: "Quiet");
         run.Host.RunFrames(1);
         return (run, SoundManager.Instance!);
     }

@@ -1,3 +1,4 @@
+using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
 using PuppyTrails.Frontend;
 using PuppyTrails.Level;
@@ -15,6 +16,9 @@ namespace PuppyTrails.Game.Tests.Support;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
+    /// <summary>The synthesised sounds, made once for the whole test process.</summary>
+    private static readonly Lazy<GameSounds> Sounds = new(() => new GameSounds(Platform.Core.Log.Capturing()));
+
     private GameRun(HeadlessHost host, GameData data)
     {
         Host = host;
@@ -27,9 +31,12 @@ public sealed class GameRun : IDisposable
 
     public PreferenceStore Preferences => Host.Engine.Preferences;
 
-    /// <summary>Starts the game; <paramref name="dataFolder"/> null gives a fresh one; <paramref name="storedRecord"/> is put under "GameData" first.</summary>
+    /// <summary>
+    /// Starts the game at <paramref name="firstScene"/>; <paramref name="dataFolder"/> null gives a fresh one;
+    /// <paramref name="storedRecord"/> is put under "GameData" first.
+    /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
-        Action<HeadlessHost>? registerExtraScenes = null)
+        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First)
     {
         ResetStatics();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
@@ -39,9 +46,9 @@ public sealed class GameRun : IDisposable
         {
             host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
         }
-        GameScenes.RegisterAll(host.Engine.Scenes, data);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value);
         registerExtraScenes?.Invoke(host);
-        host.Start(GameScenes.First);
+        host.Start(firstScene);
         return new GameRun(host, data);
     }
 

@@ -15,12 +15,12 @@ public sealed class SoundCheck : Behaviour
 
     private string _soundName = "";
 
-    /// <summary>Adds the check on an object that outlives scene changes.</summary>
-    public static void Start(Engine engine, string soundName)
-    {
-        var check = engine.Scenes.Kept.Create("Sound check").AddComponent<SoundCheck>();
-        check._soundName = soundName;
-    }
+    /// <summary>The scene that holds the check and nothing else that sounds.</summary>
+    public const string SceneName = "SoundCheck";
+
+    /// <summary>Registers the check's scene for <paramref name="soundName"/>; run it as the first scene.</summary>
+    public static void Register(SceneManager scenes, string soundName) =>
+        scenes.Register(SceneName, scene => scene.Create("Sound check").AddComponent<SoundCheck>()._soundName = soundName);
 
     protected override void OnStart() => StartRoutine(PlayThenClose());
 
