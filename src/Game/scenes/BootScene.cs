@@ -1,24 +1,35 @@
+using System.Collections;
+using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;
 
-/// <summary>The game's first scene: it creates the cross-scene managers and moves straight on to the title.</summary>
+/// <summary>The game's first scene: it creates the cross-scene managers and moves on to the title once the sounds are made.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Build(Scene scene, GameData data)
+    public static void Build(Scene scene, GameData data, GameSounds sounds)
     {
         CrossSceneManagers.Add(scene, data);
-        scene.Create("Boot").AddComponent<MoveOnWhenStarted>().next = TitleScene.Name;
+        var boot = scene.Create("Boot").AddComponent<MoveOnWhenReady>();
+        boot.next = TitleScene.Name;
+        boot.sounds = sounds;
     }
 
-    /// <summary>Loads the next scene on its first frame, once every manager of this scene has started.</summary>
-    private sealed class MoveOnWhenStarted : Behaviour
+    /// <summary>Loads the next scene once every manager here has started and the sounds it will use are ready.</summary>
+    private sealed class MoveOnWhenReady : Behaviour
     {
         public string next = "";
+        public GameSounds sounds = null!;
 
-        protected override void OnStart() => Scenes.Load(next);
+        protected override void OnStart() => StartRoutine(MoveOn());
+
+        private IEnumerator MoveOn()
+        {
+            yield return Wait.Until(() => sounds.IsReady);
+            Scenes.Load(next);
+        }
     }
 }

@@ -15,7 +15,7 @@ public static class GameScenes
     /// </summary>
     public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
     {
-        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data));
+        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
     }
 }

@@ -14,7 +14,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"puppy-trails-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            using var game = GameProcess.Start("--frames", "20", "--screenshot", shot);
+            using var game = GameProcess.Start("--frames", "120", "--screenshot", shot);
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.Contains("First frame drawn", game.LogText);
             Assert.Contains("Game closed.", game.LogText);

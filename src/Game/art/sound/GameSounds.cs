@@ -18,6 +18,7 @@ public sealed class GameSounds
     private readonly AudioClip?[] _clips = new AudioClip?[Count];
     private readonly bool[] _failed = new bool[Count];
     private readonly Lock[] _gates = new Lock[Count];
+    private Task? _rendering;
 
     public GameSounds(Log log)
         : this(log, Recipe)
@@ -68,7 +69,7 @@ public sealed class GameSounds
     public AudioClip? Get(string name) => TryParse(name, out var id) ? Get(id) : null;
 
     /// <summary>Starts rendering every sound on a worker thread, the music first; <see cref="Get(SoundId)"/> waits only for a sound still being made.</summary>
-    public Task RenderAllInBackground() => Task.Run(() =>
+    public Task RenderAllInBackground() => _rendering ??= Task.Run(() =>
     {
         Get(SoundId.BackgroundMusic);
         for (var i = 0; i < Count; i++)
@@ -76,6 +77,9 @@ public sealed class GameSounds
             Get((SoundId)i);
         }
     });
+
+    /// <summary>True unless a background render is still going: asking for a sound now will not wait.</summary>
+    public bool IsReady => _rendering is null || _rendering.IsCompleted;
 
     /// <summary>The sound's stable short name, for example "crate-crunch".</summary>
     public static string NameOf(SoundId id) => id switch
