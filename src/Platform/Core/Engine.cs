@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using PuppyTrails.Platform.Input;
-using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Storage;
 
 namespace PuppyTrails.Platform.Core;
@@ -9,18 +8,25 @@ namespace PuppyTrails.Platform.Core;
 /// Runs scenes: owns the clock, the behaviours, the scheduler, the scenes and the engine systems, and steps one
 /// frame in a fixed order (see <see cref="RunFrame"/>). Everything here runs on the main loop.
 /// </summary>
-public sealed class Engine
+public sealed partial class Engine
 {
     private readonly List<Behaviour> _behaviours = [];
+
     private readonly List<Behaviour> _awaitingStart = [];
+
     private readonly List<IEngineSystem> _systems = [];
+
     private readonly List<SceneObject> _destroyQueue = [];
+
     private readonly List<Component> _componentDestroyQueue = [];
+
     [ThreadStatic]
     private static Engine? _current;
 
     private List<Component>? _buildActivations;
+
     private int _buildDepth;
+
     private bool _destroyedSinceCompaction;
 
     public Engine(EngineOptions options)
@@ -219,298 +225,6 @@ public sealed class Engine
     /// <summary>A new object that belongs to no hierarchy yet; the caller places it.</summary>
     internal SceneObject CreateDetached(string name) => new(this, name);
 
-    internal void Register(Behaviour behaviour)
-    {
-        _behaviours.Add(behaviour);
-        _awaitingStart.Add(behaviour);
-    }
-
-    /// <summary>Runs one callback of <paramref name="behaviour"/>, logging anything it throws.</summary>
-    internal void Guard(Behaviour behaviour, CallbackMask callback, Action<Behaviour> call)
-    {
-        if ((behaviour.Callbacks & callback) == 0)
-        {
-            return;
-        }
-        try
-        {
-            call(behaviour);
-        }
-        catch (Exception e)
-        {
-            Report(behaviour, callback, e);
-        }
-    }
-
-    internal void SendControllerHit(SceneObject target, in ControllerHit hit)
-    {
-        foreach (var component in target.Components)
-        {
-            if (component is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
-            {
-                try
-                {
-                    b.OnControllerHit(hit);
-                }
-                catch (Exception e)
-                {
-                    Report(b, CallbackMask.ControllerHit, e);
-                }
-            }
-        }
-    }
-
-    /// <summary>Sends a trigger callback to every running behaviour of <paramref name="target"/> (stopping if it is destroyed).</summary>
-    internal void SendTrigger(SceneObject target, CallbackMask kind, Collider other)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || (b.Callbacks & kind) == 0 || b.IsDestroyed || !b.Running)
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackMask.TriggerEnter:
-                        b.OnTriggerEnter(other);
-                        break;
-                    case CallbackMask.TriggerStay:
-                        b.OnTriggerStay(other);
-                        break;
-                    default:
-                        b.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Report(b, kind, e);
-            }
-        }
-    }
-
-    internal void ComponentAdded(Component component)
-    {
-        var obj = component.Object;
-        if (_buildDepth > 0)
-        {
-            _buildActivations!.Add(component);
-        }
-        else if (obj.ActiveInHierarchy)
-        {
-            component.Activate();
-        }
-        else
-        {
-            component.AwaitingActivation = true;
-        }
-    }
-
-    internal void ComponentActiveChanged(Component component, bool active)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-        if (component.AwaitingActivation)
-        {
-            if (active && _buildDepth == 0)
-            {
-                component.AwaitingActivation = false;
-                component.Activate();
-            }
-            return;
-        }
-        if (component.Activated)
-        {
-            component.ActiveChanged(active);
-        }
-    }
-
-    /// <summary>Runs <paramref name="build"/> with creation callbacks held back; returns the components to activate, in build order.</summary>
-    internal List<Component> BuildDeferred(Scene scene, Action build)
-    {
-        var outerScene = BuildingScene;
-        var outerActivations = _buildActivations;
-        var activations = new List<Component>();
-        BuildingScene = scene;
-        _buildActivations = activations;
-        _buildDepth++;
-        try
-        {
-            build();
-        }
-        finally
-        {
-            _buildDepth--;
-            BuildingScene = outerScene;
-            _buildActivations = outerActivations;
-        }
-        return activations;
-    }
-
-    /// <summary>Activates held-back components whose objects are active; the others wait until their object is switched on.</summary>
-    internal void Activate(List<Component> components)
-    {
-        if (_buildDepth > 0)
-        {
-            _buildActivations!.AddRange(components);
-            return;
-        }
-        foreach (var component in components)
-        {
-            if (component.IsDestroyed || component.Activated)
-            {
-                continue;
-            }
-            if (component.Object.ActiveInHierarchy)
-            {
-                component.Activate();
-            }
-            else
-            {
-                component.AwaitingActivation = true;
-            }
-        }
-    }
-
-    /// <summary>Destroys <paramref name="obj"/> and its descendants now (scene unloads and end of frame).</summary>
-    internal void DestroyNow(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-        var children = obj.Transform.ChildList;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            DestroyNow(children[i].Object);
-        }
-        var components = obj.Components;
-        for (var i = components.Count - 1; i >= 0; i--)
-        {
-            DestroyComponentNow(components[i]);
-        }
-        obj.MarkDestroyed();
-        if (obj.Transform.Parent is null)
-        {
-            obj.Scene?.RemoveRoot(obj);
-        }
-        else
-        {
-            obj.Transform.DetachFromParent();
-        }
-    }
-
-    private void DestroyComponentNow(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-        if (component.Activated)
-        {
-            component.Teardown();
-        }
-        component.MarkDestroyed();
-        _destroyedSinceCompaction = true;
-    }
-
-    private void RunStarts()
-    {
-        for (var i = 0; i < _awaitingStart.Count; i++)
-        {
-            var b = _awaitingStart[i];
-            if (b.IsDestroyed)
-            {
-                continue;
-            }
-            if (!b.Running)
-            {
-                continue;
-            }
-            b.Started = true;
-            if ((b.Callbacks & CallbackMask.Start) != 0)
-            {
-                try
-                {
-                    b.OnStart();
-                }
-                catch (Exception e)
-                {
-                    Report(b, CallbackMask.Start, e);
-                }
-            }
-        }
-        _awaitingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
-    }
-
-    private void RunFixedCallbacks()
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if ((b.Callbacks & CallbackMask.FixedStep) == 0 || !b.Started || !b.Running || b.IsDestroyed)
-            {
-                continue;
-            }
-            try
-            {
-                b.OnFixedStep();
-            }
-            catch (Exception e)
-            {
-                Report(b, CallbackMask.FixedStep, e);
-            }
-        }
-    }
-
-    private void RunUpdates(bool afterFrame)
-    {
-        var flag = afterFrame ? CallbackMask.AfterUpdate : CallbackMask.Update;
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if ((b.Callbacks & flag) == 0 || !b.Started || !b.Running || b.IsDestroyed)
-            {
-                continue;
-            }
-            try
-            {
-                if (afterFrame)
-                {
-                    b.OnAfterUpdate();
-                }
-                else
-                {
-                    b.OnUpdate();
-                }
-            }
-            catch (Exception e)
-            {
-                Report(b, flag, e);
-            }
-        }
-    }
-
-    private void Broadcast(CallbackMask callback, Action<Behaviour> call)
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (!b.IsDestroyed && b.Object.ActiveInHierarchy)
-            {
-                Guard(b, callback, call);
-            }
-        }
-    }
-
     private void EndFrame()
     {
         ProcessDestroys();
@@ -526,46 +240,5 @@ public sealed class Engine
         {
             system.EndFrame();
         }
-    }
-
-    private void ProcessDestroys()
-    {
-        // Destroy callbacks may queue more destroys; keep going until the queues are empty.
-        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-        {
-            for (var i = 0; i < _componentDestroyQueue.Count; i++)
-            {
-                var component = _componentDestroyQueue[i];
-                DestroyComponentNow(component);
-                if (!component.Object.IsDestroyed)
-                {
-                    component.Object.RemoveComponent(component);
-                }
-            }
-            _componentDestroyQueue.Clear();
-
-            for (var i = 0; i < _destroyQueue.Count; i++)
-            {
-                DestroyNow(_destroyQueue[i]);
-            }
-            _destroyQueue.Clear();
-        }
-    }
-
-    private void CompactBehaviours()
-    {
-        if (!_destroyedSinceCompaction)
-        {
-            return;
-        }
-        _destroyedSinceCompaction = false;
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _awaitingStart.RemoveAll(static b => b.IsDestroyed);
-    }
-
-    private void Report(Behaviour behaviour, CallbackMask callback, Exception e)
-    {
-        var name = behaviour.IsDestroyed ? "(destroyed)" : behaviour.Object.Name;
-        Log.Error($"{behaviour.GetType().Name}.On{callback} on object '{name}' threw; the frame goes on. {e}");
     }
 }
