@@ -1,4 +1,6 @@
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Navigation;
+using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Platform.Hosting;
@@ -10,6 +12,8 @@ internal static class EngineSystems
     public static void AddShared(Engine engine)
     {
         engine.AddSystem(new RenderWorld());
+        engine.AddSystem(new PhysicsWorld(engine));
+        engine.AddSystem(new NavigationWorld(engine));
     }
 
     /// <summary>Systems that need the open window (drawing); returns the renderer.</summary>
