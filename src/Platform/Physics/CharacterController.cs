@@ -27,6 +27,7 @@ public sealed class CharacterController : Collider
     private float _simRadius = 0.5f;
     private float _simHalfLength = 0.5f;
     private bool _warnedInactive;
+    private float _highestStepTop;
 
     public float Radius
     {
@@ -99,6 +100,7 @@ public sealed class CharacterController : Collider
         var start = WorldCentre;
         var centre = start;
         Depenetrate(world, ref centre);
+        _highestStepTop = centre.Y - _simHalfLength - _simRadius + MathF.Max(0f, StepOffset) + MathF.Max(displacement.Y, 0f) + Skin;
 
         var contacts = ControllerContacts.None;
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
@@ -237,7 +239,7 @@ public sealed class CharacterController : Collider
             var travel = Math.Clamp(hit.Distance - skin, 0f, length);
             centre += direction * travel;
             Record(hit, -Vector3.UnitY, distance);
-            if (hit.Normal.Y >= minGround)
+            if (hit.Normal.Y >= minGround || StandsOnWalkableTop(world, hit, minGround))
             {
                 contacts |= ControllerContacts.Below;
                 return;
@@ -250,6 +252,22 @@ public sealed class CharacterController : Collider
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// True when a steep contact is only the capsule's round bottom meeting an edge: the surface just past the edge,
+    /// probed straight down, is flat enough to stand on and no higher than a step the move may climb.
+    /// </summary>
+    private bool StandsOnWalkableTop(PhysicsWorld world, in ControllerSweep hit, float minGround)
+    {
+        var inward = new Vector3(-hit.Normal.X, 0f, -hit.Normal.Z);
+        if (inward.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+        var probe = hit.Point + Vector3.Normalize(inward) * 0.02f + new Vector3(0f, 0.05f, 0f);
+        return world.RayCast(probe, -Vector3.UnitY, 0.1f, world.Layers.CollidingWith(Object.Layer), out var below, this)
+            && below.Normal.Y >= minGround && below.Point.Y <= _highestStepTop;
     }
 
     /// <summary>Pushes the capsule out of anything solid it starts inside (a crate landed on it, it was placed badly).</summary>

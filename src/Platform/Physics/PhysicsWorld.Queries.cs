@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private LayerSet _filterLayers = LayerSet.All;
     private Collider? _filterIgnore;
     private bool _filterStaticOnly;
+    private JVector _sweepDirection;
 
     /// <summary>True when any collider on <paramref name="layers"/> overlaps the sphere ("is anything there").</summary>
     public bool OverlapsSphere(Vector3 centre, float radius, LayerSet layers, Collider? ignore = null) =>
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var position = JitterMath.ToJitter(centre);
         var jdirection = JitterMath.ToJitter(direction);
+        _sweepDirection = jdirection;
         var hit = _world.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in position, in jdirection, distance, _sweepPre, _sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!hit || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyLink link || link.OwnerOf(shape) is not { } collider)
@@ -180,7 +182,9 @@ public sealed partial class PhysicsWorld
     // A ray that starts inside a shape reports it at distance 0; such hits are dropped so the caster's surroundings do not block it.
     private bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
-    private bool AcceptSweepHit(DynamicTree.SweepCastResult result) => true;
+    // A capsule resting against a surface starts every sweep touching it; moving away from (or along) it is not a hit.
+    private bool AcceptSweepHit(DynamicTree.SweepCastResult result) =>
+        result.Lambda > 0f || JVector.Dot(result.Normal, _sweepDirection) > 1e-3f;
 }
 
 /// <summary>The first thing a controller's capsule sweep met.</summary>
