@@ -19,6 +19,7 @@ public sealed class NavigationAgent : Component
     private int _next;
     private Vector3 _velocity;
     private bool _warnedNoGrid;
+    private bool _warnedOffGrid;
 
     /// <summary>Top speed in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -46,7 +47,7 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>True while the agent has a path it has not finished walking.</summary>
-    public bool HasPath => _hasDestination && _next < _corners.Count;
+    public bool HasPath => _hasDestination && (_needsPlan || _next < _corners.Count);
 
     /// <summary>True when the path ends short of the destination because the destination cannot be reached.</summary>
     public bool PathIsPartial { get; private set; }
@@ -59,6 +60,10 @@ public sealed class NavigationAgent : Component
             if (!HasPath)
             {
                 return 0f;
+            }
+            if (_next >= _corners.Count)
+            {
+                return Flat(_destination - Transform.Position).Length();
             }
             var total = Flat(_corners[_next] - Transform.Position).Length();
             for (var i = _next + 1; i < _corners.Count; i++)
@@ -76,6 +81,9 @@ public sealed class NavigationAgent : Component
     public IReadOnlyList<Vector3> Corners => _corners;
 
     internal int NextCorner => _next;
+
+    /// <summary>Searches made so far (re-planning is rare by design).</summary>
+    internal int PlanCount { get; private set; }
 
     /// <summary>Sends the agent to <paramref name="destination"/>; it re-plans only when that is more than a cell from the last plan.</summary>
     public void SetDestination(Vector3 destination)
@@ -98,6 +106,14 @@ public sealed class NavigationAgent : Component
             _corners[^1] = new Vector3(destination.X, grid.GroundHeight(destination), destination.Z);
         }
         _hasDestination = true;
+        if (_needsPlan && Object.ActiveInHierarchy && World is { } world)
+        {
+            world.EnsureBaked();
+            if (world.Finder is { } finder)
+            {
+                Plan(finder);
+            }
+        }
     }
 
     /// <summary>Forgets the path; the agent slows to a stop where it is.</summary>
@@ -195,6 +211,7 @@ public sealed class NavigationAgent : Component
         _needsPlan = false;
         _plannedDestination = _destination;
         _next = 1;
+        PlanCount++;
         if (!finder.FindPath(Transform.Position, _destination, _corners, out var partial))
         {
             Engine.Log.Warning($"NavigationAgent on '{Object.Name}' stands on no walkable ground near {Transform.Position}; it stands still.");
@@ -204,6 +221,17 @@ public sealed class NavigationAgent : Component
             return;
         }
         PathIsPartial = partial;
+        var grid = finder.Grid;
+        grid.CellAt(_destination, out var onGrid);
+        if (!onGrid && !_warnedOffGrid)
+        {
+            _warnedOffGrid = true;
+            Engine.Log.Warning($"NavigationAgent on '{Object.Name}' was sent to {_destination}, off the navigation grid; it heads for the nearest walkable point {_corners[^1]}.");
+        }
+        else if (onGrid)
+        {
+            _warnedOffGrid = false;
+        }
     }
 
     /// <summary>Full speed along the path, braking so that it comes to rest at the stopping distance.</summary>

@@ -236,8 +236,6 @@ public sealed class NavigationGrid
         var tz = (to.Z - Origin.Y) / CellSize;
         var x = Math.Clamp((int)MathF.Floor(fx), 0, Width - 1);
         var z = Math.Clamp((int)MathF.Floor(fz), 0, Depth - 1);
-        var endX = Math.Clamp((int)MathF.Floor(tx), 0, Width - 1);
-        var endZ = Math.Clamp((int)MathF.Floor(tz), 0, Depth - 1);
         var current = z * Width + x;
         if (!_walkable[current])
         {
@@ -251,8 +249,8 @@ public sealed class NavigationGrid
         var deltaZ = dz == 0 ? float.MaxValue : MathF.Abs(1f / dz);
         var nextX = dx == 0 ? float.MaxValue : (stepX > 0 ? x + 1 - fx : fx - x) * deltaX;
         var nextZ = dz == 0 ? float.MaxValue : (stepZ > 0 ? z + 1 - fz : fz - z) * deltaZ;
-        var guard = Width + Depth + 4;
-        while ((x != endX || z != endZ) && guard-- > 0)
+        // Walk the cells the segment crosses, by the segment parameter, until its end (parameter 1) is reached.
+        while (MathF.Min(nextX, nextZ) < 1f)
         {
             int next;
             if (MathF.Abs(nextX - nextZ) < 1e-5f)
