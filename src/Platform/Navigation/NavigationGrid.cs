@@ -17,6 +17,7 @@ public sealed class NavigationGrid
     private readonly float[] _heights;
     private readonly bool[] _walkable;
     private readonly int[] _regions;
+    private readonly byte[] _links;
 
     private NavigationGrid(Vector2 origin, float cellSize, int width, int depth, float maxClimb)
     {
@@ -28,7 +29,16 @@ public sealed class NavigationGrid
         _heights = new float[width * depth];
         _walkable = new bool[width * depth];
         _regions = new int[width * depth];
+        _links = new byte[width * depth];
     }
+
+    /// <summary>Neighbour steps by direction: four straight ones, then four diagonal ones.</summary>
+    internal static ReadOnlySpan<int> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
+
+    internal static ReadOnlySpan<int> StepZ => [0, 0, 1, -1, 1, 1, -1, -1];
+
+    /// <summary>Per cell, one bit per direction the agent may step in (diagonals only where neither side cell blocks).</summary>
+    internal byte[] Links => _links;
 
     /// <summary>World X and Z of the grid's lowest corner.</summary>
     public Vector2 Origin { get; }
@@ -109,6 +119,7 @@ public sealed class NavigationGrid
                 grid.WalkableCount++;
             }
         }
+        grid.FindLinks();
         grid.FindRegions();
         return grid;
     }
@@ -306,6 +317,36 @@ public sealed class NavigationGrid
     private bool Near(int cell, int own) => _walkable[cell] && MathF.Abs(_heights[cell] - _heights[own]) <= MaxClimb;
 
     private Vector2 CellCentre2(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, Origin.Y + (z + 0.5f) * CellSize);
+
+    private void FindLinks()
+    {
+        for (var z = 0; z < Depth; z++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var cell = z * Width + x;
+                if (!_walkable[cell])
+                {
+                    continue;
+                }
+                var mask = 0;
+                for (var d = 0; d < 8; d++)
+                {
+                    int dx = StepX[d], dz = StepZ[d];
+                    if (!InGrid(x + dx, z + dz) || !CanStep(cell, cell + dz * Width + dx))
+                    {
+                        continue;
+                    }
+                    if (d >= 4 && (!CanStep(cell, cell + dx) || !CanStep(cell, cell + dz * Width)))
+                    {
+                        continue;
+                    }
+                    mask |= 1 << d;
+                }
+                _links[cell] = (byte)mask;
+            }
+        }
+    }
 
     /// <summary>Numbers the connected pieces of walkable ground, so an unreachable goal is known without a search.</summary>
     private void FindRegions()

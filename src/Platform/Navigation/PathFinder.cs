@@ -16,6 +16,7 @@ public sealed class PathFinder
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly List<int> _cells = [];
+    private readonly int[] _offsets = new int[8];
     private int[] _heapCells;
     private float[] _heapKeys;
     private int _heapCount;
@@ -31,6 +32,10 @@ public sealed class PathFinder
         _closed = new int[n];
         _heapCells = new int[Math.Max(16, n)];
         _heapKeys = new float[Math.Max(16, n)];
+        for (var d = 0; d < 8; d++)
+        {
+            _offsets[d] = NavigationGrid.StepZ[d] * grid.Width + NavigationGrid.StepX[d];
+        }
     }
 
     public NavigationGrid Grid => _grid;
@@ -85,6 +90,7 @@ public sealed class PathFinder
         var width = _grid.Width;
         var gx = goal % width;
         var gz = goal / width;
+        var links = _grid.Links;
         _seen[start] = _search;
         _cost[start] = 0f;
         _parent[start] = -1;
@@ -103,33 +109,25 @@ public sealed class PathFinder
             }
             var cx = cell % width;
             var cz = cell / width;
-            for (var dz = -1; dz <= 1; dz++)
+            var mask = (int)links[cell];
+            while (mask != 0)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                var d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                var next = cell + _offsets[d];
+                if (_closed[next] == _search)
                 {
-                    if ((dx == 0 && dz == 0) || !_grid.InGrid(cx + dx, cz + dz))
-                    {
-                        continue;
-                    }
-                    var next = cell + dz * width + dx;
-                    if (_closed[next] == _search || !_grid.CanStep(cell, next))
-                    {
-                        continue;
-                    }
-                    if (dx != 0 && dz != 0 && (!_grid.CanStep(cell, cell + dx) || !_grid.CanStep(cell, cell + dz * width)))
-                    {
-                        continue;
-                    }
-                    var cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_seen[next] == _search && cost >= _cost[next])
-                    {
-                        continue;
-                    }
-                    _seen[next] = _search;
-                    _cost[next] = cost;
-                    _parent[next] = cell;
-                    Push(next, cost + Heuristic(cx + dx, cz + dz, gx, gz));
+                    continue;
                 }
+                var cost = _cost[cell] + (d >= 4 ? Diagonal : 1f);
+                if (_seen[next] == _search && cost >= _cost[next])
+                {
+                    continue;
+                }
+                _seen[next] = _search;
+                _cost[next] = cost;
+                _parent[next] = cell;
+                Push(next, cost + Heuristic(cx + NavigationGrid.StepX[d], cz + NavigationGrid.StepZ[d], gx, gz));
             }
         }
         return false;
@@ -138,10 +136,18 @@ public sealed class PathFinder
     /// <summary>Keeps only the cells where the way must turn: each corner is the last one still in sight of the one before.</summary>
     private void Smooth(int goal, Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
     {
+        // Only the cells where the grid path changes direction can become corners; straight runs between them are skipped.
         _cells.Clear();
+        var previousStep = 0;
         for (var cell = goal; cell >= 0; cell = _parent[cell])
         {
-            _cells.Add(cell);
+            var parent = _parent[cell];
+            var step = parent < 0 ? int.MinValue : cell - parent;
+            if (_cells.Count == 0 || step != previousStep)
+            {
+                _cells.Add(cell);
+            }
+            previousStep = step;
         }
         _cells.Reverse();
         corners.Add(startPoint);

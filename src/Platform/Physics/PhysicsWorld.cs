@@ -44,6 +44,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.Gravity = JitterMath.ToJitter(value);
     }
 
+    /// <summary>Lets resting bodies sleep (the default); switching it off keeps every body awake, as benchmarks need.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Number of bodies in the simulation (rigid bodies, controllers, static and trigger colliders).</summary>
     public int BodyCount => _links.Count;
 
