@@ -1,6 +1,9 @@
 namespace PuppyTrails.Benchmarks;
 
-/// <summary>Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>sounds</c> (optionally <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).</summary>
+/// <summary>
+/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>sounds</c> (optionally
+/// <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,6 +14,8 @@ public static class Program
             ["frame"] = FrameLoopBenchmark.Run,
             ["store"] = PreferenceStoreWriteBenchmark.Run,
             ["sounds"] = SoundBenchmark.Run,
+            ["physics"] = PhysicsBenchmark.Run,
+            ["navigation"] = NavigationBenchmark.Run,
         };
         if (which == "all")
         {

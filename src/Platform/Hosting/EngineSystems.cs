@@ -1,5 +1,7 @@
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Navigation;
+using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Platform.Hosting;
@@ -15,6 +17,8 @@ internal static class EngineSystems
     {
         engine.AddSystem(new RenderWorld());
         engine.AddSystem(new AudioSystem(engine.Log, audioRecorder));
+        engine.AddSystem(new PhysicsWorld(engine));
+        engine.AddSystem(new NavigationWorld(engine));
     }
 
     /// <summary>Systems that need the open window (drawing, the audio device); returns the renderer.</summary>

@@ -1,0 +1,13 @@
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Platform.Navigation;
+
+/// <summary>Placed in a scene to have its navigation grid baked, with these settings, once the scene is built.</summary>
+public sealed class NavigationArea : Component
+{
+    public NavigationBakeSettings Settings { get; set; } = new();
+
+    internal override void Initialise() => Object.Engine.GetSystem<NavigationWorld>()?.RequestBake(Settings);
+
+    internal override void Teardown() => Object.Engine.GetSystem<NavigationWorld>()?.Clear();
+}

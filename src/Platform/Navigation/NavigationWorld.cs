@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Rendering;
+
+namespace PuppyTrails.Platform.Navigation;
+
+/// <summary>
+/// The navigation of the running scene: its baked grid, the path finder over it and the agents walking it. A scene
+/// asks for a bake (with a <see cref="NavigationArea"/>); the bake runs once every collider of the new scene is in the
+/// simulation, before any agent moves. Agents move each frame in scaled time, after the frame updates.
+/// </summary>
+public sealed class NavigationWorld(Engine engine) : IEngineSystem
+{
+    private static readonly Colour GridColour = new(80, 200, 120);
+    private static readonly Colour PathColour = new(250, 210, 60);
+
+    private readonly List<NavigationAgent> _agents = [];
+    private readonly List<DebugLine> _gridLines = [];
+    private NavigationBakeSettings? _pendingBake;
+
+    /// <summary>The baked grid, or null before the first bake.</summary>
+    public NavigationGrid? Grid { get; private set; }
+
+    internal PathFinder? Finder { get; private set; }
+
+    /// <summary>Milliseconds the last bake took.</summary>
+    public double LastBakeMilliseconds { get; private set; }
+
+    /// <summary>When set, the grid's walkable outline and every agent's path are added to the render world's debug lines.</summary>
+    public bool DrawDebug { get; set; }
+
+    /// <summary>Bakes at once from the colliders now in the simulation (tests, tools).</summary>
+    public NavigationGrid? Bake(NavigationBakeSettings settings)
+    {
+        _pendingBake = null;
+        var physics = engine.GetSystem<PhysicsWorld>();
+        var started = Stopwatch.GetTimestamp();
+        if (physics is null)
+        {
+            engine.Log.Error("Navigation cannot bake without a physics world; agents stand still.");
+            Grid = null;
+            Finder = null;
+            return null;
+        }
+        Grid = NavigationGrid.Bake(physics, settings, engine.Log);
+        Finder = new PathFinder(Grid);
+        LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        engine.Log.Info($"Navigation grid baked: {Grid.Width}×{Grid.Depth} cells of {Grid.CellSize}, {Grid.WalkableCount} walkable in {Grid.RegionCount} regions, {LastBakeMilliseconds:0.0} ms.");
+        BuildGridLines();
+        foreach (var agent in _agents)
+        {
+            agent.GridChanged();
+        }
+        return Grid;
+    }
+
+    /// <summary>Asks for a bake once the scene being built is in the simulation.</summary>
+    public void RequestBake(NavigationBakeSettings settings) => _pendingBake = settings;
+
+    /// <summary>Drops the grid (its scene went away); agents stand still until the next bake.</summary>
+    public void Clear()
+    {
+        Grid = null;
+        Finder = null;
+        _gridLines.Clear();
+        foreach (var agent in _agents)
+        {
+            agent.GridChanged();
+        }
+    }
+
+    /// <summary>Runs a pending bake now, so a query made right after a scene is built sees its grid.</summary>
+    internal void EnsureBaked()
+    {
+        if (_pendingBake is { } settings)
+        {
+            Bake(settings);
+        }
+    }
+
+    internal void Add(NavigationAgent agent)
+    {
+        if (!_agents.Contains(agent))
+        {
+            _agents.Add(agent);
+        }
+    }
+
+    internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
+
+    void IEngineSystem.Animate(float deltaTime, float unscaledDeltaTime)
+    {
+        EnsureBaked();
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].Advance(deltaTime);
+        }
+        if (DrawDebug)
+        {
+            AddDebugLines();
+        }
+    }
+
+    void IEngineSystem.EndFrame() => EnsureBaked();
+
+    private void AddDebugLines()
+    {
+        var render = engine.GetSystem<RenderWorld>();
+        if (render is null)
+        {
+            return;
+        }
+        foreach (var line in _gridLines)
+        {
+            render.AddDebugLine(line.From, line.To, line.Colour);
+        }
+        var lift = new Vector3(0f, 0.05f, 0f);
+        foreach (var agent in _agents)
+        {
+            var corners = agent.Corners;
+            for (var i = agent.NextCorner; i < corners.Count; i++)
+            {
+                var from = i == agent.NextCorner ? agent.Transform.Position : corners[i - 1];
+                render.AddDebugLine(from + lift, corners[i] + lift, PathColour);
+            }
+        }
+    }
+
+    /// <summary>The outline of the walkable ground: an edge wherever a walkable cell meets one it cannot step to.</summary>
+    private void BuildGridLines()
+    {
+        _gridLines.Clear();
+        if (Grid is not { } grid)
+        {
+            return;
+        }
+        var half = grid.CellSize * 0.5f;
+        var lift = 0.03f;
+        for (var z = 0; z < grid.Depth; z++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var cell = z * grid.Width + x;
+                if (!grid.IsWalkable(cell))
+                {
+                    continue;
+                }
+                var c = grid.CellCentre(cell) + new Vector3(0f, lift, 0f);
+                AddEdge(grid, cell, x + 1, z, c + new Vector3(half, 0f, -half), c + new Vector3(half, 0f, half));
+                AddEdge(grid, cell, x - 1, z, c + new Vector3(-half, 0f, -half), c + new Vector3(-half, 0f, half));
+                AddEdge(grid, cell, x, z + 1, c + new Vector3(-half, 0f, half), c + new Vector3(half, 0f, half));
+                AddEdge(grid, cell, x, z - 1, c + new Vector3(-half, 0f, -half), c + new Vector3(half, 0f, -half));
+            }
+        }
+    }
+
+    private void AddEdge(NavigationGrid grid, int cell, int nx, int nz, Vector3 a, Vector3 b)
+    {
+        if (!grid.InGrid(nx, nz) || !grid.CanStep(cell, nz * grid.Width + nx))
+        {
+            _gridLines.Add(new DebugLine(a, b, GridColour));
+        }
+    }
+}

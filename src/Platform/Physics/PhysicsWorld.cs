@@ -1,0 +1,374 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Platform.Physics;
+
+/// <summary>
+/// The physics simulation of the running scenes. Each fixed step it copies objects moved by game code onto their
+/// bodies, steps the simulation once (single-threaded), copies the moved bodies back onto their objects, then reports
+/// trigger enter, stay and exit. It also answers queries: sphere overlap, line test and ray cast.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly List<BodyLink> _links = [];
+    private readonly List<RigidBodyShape> _shapeBuffer = [];
+    private readonly List<Collider> _colliderBuffer = [];
+    private readonly TriggerTracker _triggers;
+
+    public PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World();
+        Layers = new LayerMatrix();
+        _world.BroadPhaseFilter = new LayerFilter(Layers);
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _triggers = new TriggerTracker(this, engine);
+        _rayPre = AcceptProxy;
+        _sweepPre = AcceptProxy;
+        _rayPost = AcceptRayHit;
+        _sweepPost = AcceptSweepHit;
+    }
+
+    /// <summary>Which layers collide with which; queries use their own layer sets.</summary>
+    public LayerMatrix Layers { get; }
+
+    /// <summary>Acceleration of gravity in world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => JitterMath.ToNumerics(_world.Gravity);
+        set => _world.Gravity = JitterMath.ToJitter(value);
+    }
+
+    /// <summary>Lets resting bodies sleep (the default); switching it off keeps every body awake, as benchmarks need.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    /// <summary>Number of bodies in the simulation (rigid bodies, controllers, static and trigger colliders).</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>Fixed steps simulated since the world was made.</summary>
+    public long StepCount { get; private set; }
+
+    internal Engine Engine => _engine;
+
+    internal List<BodyLink> Links => _links;
+
+    internal Jitter2.Collision.DynamicTree Tree => _world.DynamicTree;
+
+    void IEngineSystem.FixedStep(float step) => Step(step);
+
+    /// <summary>Simulates one fixed step of <paramref name="step"/> seconds and reports triggers.</summary>
+    public void Step(float step)
+    {
+        CopyObjectsToBodies();
+        try
+        {
+            _world.Step(step, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"The physics step failed and was skipped; bodies keep their last poses. {e}");
+        }
+        CopyBodiesToObjects();
+        StepCount++;
+        _triggers.Update();
+    }
+
+    public void Dispose()
+    {
+        _links.Clear();
+        _world.Dispose();
+    }
+
+    // Registration. Components call these when they are switched on or off, change shape, or are destroyed.
+
+    /// <summary>Brings <paramref name="collider"/> into or out of the simulation to match its state.</summary>
+    internal void Refresh(Collider collider)
+    {
+        if (!collider.ShouldSimulate)
+        {
+            Detach(collider);
+            return;
+        }
+        if (collider.Link is not null)
+        {
+            return;
+        }
+        if (collider is CharacterController controller)
+        {
+            AddController(controller);
+            return;
+        }
+        var rigid = JoinableBody(collider);
+        if (rigid?.Link is { } link)
+        {
+            AddShapes(link, collider);
+            link.Body.SetMassInertia(SafeMassOf(rigid));
+            return;
+        }
+        AddLone(collider);
+    }
+
+    /// <summary>Rebuilds the shapes of <paramref name="collider"/> after its size or kind changed.</summary>
+    internal void Rebuild(Collider collider)
+    {
+        Detach(collider);
+        Refresh(collider);
+    }
+
+    internal void Remove(Collider collider) => Detach(collider);
+
+    /// <summary>Brings <paramref name="rigid"/> into or out of the simulation to match its object's state.</summary>
+    internal void Refresh(RigidBody rigid)
+    {
+        var wanted = rigid.Activated && !rigid.IsDestroyed && rigid.Object.ActiveInHierarchy;
+        if (!wanted)
+        {
+            Remove(rigid);
+            return;
+        }
+        if (rigid.Link is not null)
+        {
+            return;
+        }
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink(rigid.Object, body) { Rigid = rigid };
+        Place(link);
+        rigid.Link = link;
+        AddLink(link);
+
+        // The object's solid colliders join the body, leaving the static bodies they had on their own.
+        _colliderBuffer.Clear();
+        rigid.Object.GetComponents(_colliderBuffer);
+        foreach (var collider in _colliderBuffer)
+        {
+            if (!CanJoin(collider) || !collider.ShouldSimulate)
+            {
+                continue;
+            }
+            Detach(collider);
+            AddShapes(link, collider);
+        }
+        _colliderBuffer.Clear();
+        rigid.ApplyTo(body);
+    }
+
+    internal void Remove(RigidBody rigid)
+    {
+        if (rigid.Link is not { } link)
+        {
+            return;
+        }
+        rigid.KeepVelocities(link.Body);
+        rigid.Link = null;
+        RemoveLink(link);
+        _colliderBuffer.Clear();
+        _colliderBuffer.AddRange(link.Owners);
+        foreach (var collider in _colliderBuffer)
+        {
+            if (collider.Link == link)
+            {
+                collider.Link = null;
+                Refresh(collider);
+            }
+        }
+        _colliderBuffer.Clear();
+    }
+
+    /// <summary>Places the body of <paramref name="controller"/> where its object now is (after a move).</summary>
+    internal void Place(CharacterController controller)
+    {
+        if (controller.Link is { } link)
+        {
+            Place(link);
+        }
+    }
+
+    private static bool CanJoin(Collider collider) => !collider.IsTrigger && collider is not MeshCollider and not CharacterController;
+
+    private static RigidBody? JoinableBody(Collider collider) => CanJoin(collider) ? collider.Object.GetComponent<RigidBody>() : null;
+
+    private static float SafeMassOf(RigidBody rigid) => rigid.Mass > 0f && float.IsFinite(rigid.Mass) ? rigid.Mass : 1f;
+
+    private void AddController(CharacterController controller)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink(controller.Object, body) { Controller = controller };
+        controller.Link = link;
+        _shapeBuffer.Clear();
+        controller.BuildShapes(Vector3.One, _shapeBuffer);
+        foreach (var shape in _shapeBuffer)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            link.Shapes.Add(shape);
+            link.Owners.Add(controller);
+        }
+        _shapeBuffer.Clear();
+        body.MotionType = MotionType.Kinematic;
+        body.AffectedByGravity = false;
+        body.AllowedMotion = MotionAxes.Linear;
+        Place(link);
+        AddLink(link);
+    }
+
+    /// <summary>A collider on its own: a static body (or a trigger) that follows its object.</summary>
+    private void AddLone(Collider collider)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink(collider.Object, body) { IsTrigger = collider.IsTrigger };
+        Place(link);
+        AddShapes(link, collider);
+        body.MotionType = MotionType.Static;
+        AddLink(link);
+    }
+
+    private void AddShapes(BodyLink link, Collider collider)
+    {
+        _shapeBuffer.Clear();
+        try
+        {
+            collider.BuildShapes(Abs(collider.Transform.LossyScale), _shapeBuffer);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"{collider.GetType().Name} on '{collider.Object.Name}' could not build its shape and does not collide. {e}");
+            _shapeBuffer.Clear();
+        }
+        foreach (var shape in _shapeBuffer)
+        {
+            link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            link.Shapes.Add(shape);
+            link.Owners.Add(collider);
+        }
+        _shapeBuffer.Clear();
+        collider.Link = link;
+    }
+
+    /// <summary>Takes <paramref name="collider"/> out of the simulation; a lone collider's body goes with it.</summary>
+    private void Detach(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+        collider.Link = null;
+        if (link.Rigid is null)
+        {
+            RemoveLink(link);
+            return;
+        }
+        for (var i = link.Shapes.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(link.Owners[i], collider))
+            {
+                link.Body.RemoveShape(link.Shapes[i], MassInertiaUpdateMode.Preserve);
+                link.Shapes.RemoveAt(i);
+                link.Owners.RemoveAt(i);
+            }
+        }
+        link.Body.SetMassInertia(SafeMassOf(link.Rigid));
+    }
+
+    private void AddLink(BodyLink link)
+    {
+        link.Index = _links.Count;
+        _links.Add(link);
+        if (link.IsTrigger)
+        {
+            _triggers.Add(link);
+        }
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        if (link.Index < 0)
+        {
+            return;
+        }
+        // Swap with the last link so removal stays cheap.
+        var last = _links[^1];
+        _links[link.Index] = last;
+        last.Index = link.Index;
+        _links.RemoveAt(_links.Count - 1);
+        link.Index = -1;
+        if (link.IsTrigger)
+        {
+            _triggers.Remove(link);
+        }
+        foreach (var owner in link.Owners)
+        {
+            if (owner.Link == link)
+            {
+                owner.Link = null;
+            }
+        }
+        _world.Remove(link.Body);
+    }
+
+    // Keeping objects and bodies in step.
+
+    private void CopyObjectsToBodies()
+    {
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            if (link.Object.Transform.Version != link.SyncedVersion)
+            {
+                Place(link);
+            }
+        }
+    }
+
+    private void CopyBodiesToObjects()
+    {
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            if (link.Rigid is null)
+            {
+                continue;
+            }
+            var transform = link.Object.Transform;
+            var body = link.Body;
+            link.PreviousPosition = transform.Position;
+            link.PreviousRotation = transform.Rotation;
+            if (!body.IsActive)
+            {
+                continue;
+            }
+            transform.SetPositionAndRotation(JitterMath.ToNumerics(body.Position), JitterMath.ToNumerics(body.Orientation));
+            link.SyncedVersion = transform.Version;
+        }
+    }
+
+    /// <summary>Moves the body of <paramref name="link"/> to its object's current pose.</summary>
+    private static void Place(BodyLink link)
+    {
+        var transform = link.Object.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (link.Controller is { } controller)
+        {
+            link.Body.Position = JitterMath.ToJitter(controller.WorldCentre);
+            link.Body.Orientation = Jitter2.LinearMath.JQuaternion.Identity;
+        }
+        else
+        {
+            link.Body.Position = JitterMath.ToJitter(position);
+            link.Body.Orientation = JitterMath.ToJitter(rotation);
+        }
+        link.PreviousPosition = position;
+        link.PreviousRotation = rotation;
+        link.SyncedVersion = transform.Version;
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+}
