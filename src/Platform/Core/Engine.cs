@@ -149,7 +149,8 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// One frame: input; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates;
+    /// One frame: input; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates, then
+    /// systems' updates (agents);
     /// delayed calls, then timed routines; after-frame updates; animation (tweens); rendering; end of frame
     /// (destroys, then a pending scene change, then the preference store's write-through).
     /// </summary>
@@ -173,6 +174,10 @@ public sealed partial class Engine
         }
 
         RunUpdates(afterFrame: false);
+        foreach (var system in _systems)
+        {
+            system.Update(Time.DeltaTime);
+        }
         Scheduler.RunDue();
         Routines.RunDue();
         RunUpdates(afterFrame: true);

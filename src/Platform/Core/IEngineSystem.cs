@@ -9,6 +9,9 @@ public interface IEngineSystem
     /// <summary>After the behaviours' fixed-step callbacks: the physics step and its trigger reports.</summary>
     void FixedStep(float step) { }
 
+    /// <summary>Right after the behaviours' frame updates: agents that walk their paths, before cameras follow them.</summary>
+    void Update(float deltaTime) { }
+
     /// <summary>After the after-frame callbacks: tweens and other animation.</summary>
     void Animate(float deltaTime, float unscaledDeltaTime) { }
 

@@ -90,7 +90,7 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
 
-    void IEngineSystem.Animate(float deltaTime, float unscaledDeltaTime)
+    void IEngineSystem.Update(float deltaTime)
     {
         EnsureBaked();
         for (var i = 0; i < _agents.Count; i++)

@@ -35,13 +35,13 @@ public class FrameOrderTests
         journal.Clear();
         host.RunFrames(1);
         Assert.Equal(
-            ["R:start", "R:fixed", "system:fixed", "R:update", "R:ping", "R:after", "system:animate", "system:render", "system:end"],
+            ["R:start", "R:fixed", "system:fixed", "R:update", "system:update", "R:ping", "R:after", "system:animate", "system:render", "system:end"],
             journal);
 
         journal.Clear();
         host.RunFrames(1);
         Assert.Equal(
-            ["R:fixed", "system:fixed", "R:update", "R:routine", "R:after", "system:animate", "system:render", "system:end"],
+            ["R:fixed", "system:fixed", "R:update", "system:update", "R:routine", "R:after", "system:animate", "system:render", "system:end"],
             journal);
     }
 

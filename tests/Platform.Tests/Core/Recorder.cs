@@ -51,6 +51,8 @@ public sealed class RecordingSystem(List<string> journal) : IEngineSystem
 {
     public void FixedStep(float step) => journal.Add("system:fixed");
 
+    public void Update(float deltaTime) => journal.Add("system:update");
+
     public void Animate(float deltaTime, float unscaledDeltaTime) => journal.Add("system:animate");
 
     public void Render() => journal.Add("system:render");
