@@ -1,5 +1,7 @@
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Hosting;
 
@@ -10,6 +12,9 @@ internal static class EngineSystems
     public static void AddShared(Engine engine)
     {
         engine.AddSystem(new RenderWorld());
+        // Tweens move things first, so the UI lays out and routes the pointer against where they are this frame.
+        engine.AddSystem(new TweenRunner(engine));
+        engine.AddSystem(new UiSystem(engine));
     }
 
     /// <summary>Systems that need the open window (drawing); returns the renderer.</summary>
@@ -17,6 +22,7 @@ internal static class EngineSystems
     {
         var world = engine.GetSystem<RenderWorld>()!;
         world.AddPass(new ScreenTextPass(world));
+        world.AddPass(new UiPass(engine.GetSystem<UiSystem>()!, log));
         var renderer = new RaylibRenderer(world, log);
         renderer.Load();
         engine.AddSystem(renderer);
