@@ -1,14 +1,25 @@
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
 using Raylib_cs;
 
 namespace PuppyTrails.Platform.Rendering;
 
-/// <summary>Graphics resources shared by the passes of the window renderer: the fonts, loaded once when the window opens.</summary>
+/// <summary>
+/// Graphics resources shared by the passes of the window renderer, loaded once when the window opens: the fonts (the screen-text
+/// font; the UI's body atlas, distance-field title atlas and symbol atlas) and the UI shader.
+/// </summary>
 internal sealed class RendererResources : IDisposable
 {
     private const int AtlasSize = 96;
 
+    /// <summary>Body text is drawn from a 48 px atlas, bilinear filtered.</summary>
+    private const int BodyAtlasSize = 48;
+
+    /// <summary>Titles come from a distance-field atlas, sharp at any size; generating it is the slow part, so it holds ASCII only.</summary>
+    private const int TitleAtlasSize = 56;
+
     private readonly Log _log;
+    private readonly List<Font> _owned = [];
     private bool _ownsFont;
 
     public RendererResources(Log log)
@@ -18,6 +29,18 @@ internal sealed class RendererResources : IDisposable
 
     /// <summary>The UI font (Comfortaa Bold), or Raylib's built-in font when it cannot be loaded.</summary>
     public Font UiFont { get; private set; }
+
+    /// <summary>The UI's body-text atlas of the main face, or null when its file could not be loaded.</summary>
+    public Font? BodyFont { get; private set; }
+
+    /// <summary>The UI's distance-field title atlas of the main face, or null.</summary>
+    public Font? TitleFont { get; private set; }
+
+    /// <summary>The UI's atlas of symbols the main face lacks, or null.</summary>
+    public Font? SymbolFont { get; private set; }
+
+    /// <summary>The UI shader (distance-field text and the dissolve effect), or null when it did not compile.</summary>
+    public Shader? UiShader { get; private set; }
 
     public void Load()
     {
@@ -31,9 +54,13 @@ internal sealed class RendererResources : IDisposable
         {
             _log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
             UiFont = Raylib.GetFontDefault();
-            return;
         }
-        Raylib.SetTextureFilter(UiFont.Texture, TextureFilter.Bilinear);
+        else
+        {
+            Raylib.SetTextureFilter(UiFont.Texture, TextureFilter.Bilinear);
+        }
+        LoadUiFonts();
+        UiShader = UiShaderSource.Compile(_log);
     }
 
     public void Dispose()
@@ -42,6 +69,97 @@ internal sealed class RendererResources : IDisposable
         {
             Raylib.UnloadFont(UiFont);
             _ownsFont = false;
+        }
+        foreach (var font in _owned)
+        {
+            Raylib.UnloadFont(font);
+        }
+        _owned.Clear();
+        if (UiShader is { } shader)
+        {
+            Raylib.UnloadShader(shader);
+            UiShader = null;
+        }
+    }
+
+    private void LoadUiFonts()
+    {
+        var fonts = UiFonts.Shared(UiFonts.DefaultFolder, _log);
+        var mainPath = Path.Combine(UiFonts.DefaultFolder, UiFonts.MainFileName);
+        var symbolsPath = Path.Combine(UiFonts.DefaultFolder, UiFonts.SymbolsFileName);
+        if (!fonts.Main.IsApproximate)
+        {
+            BodyFont = Own(LoadBitmap(mainPath, BodyAtlasSize, [.. fonts.Main.Codepoints]), mainPath);
+            var ascii = new List<int>();
+            foreach (var c in fonts.Main.Codepoints)
+            {
+                if (c is >= 32 and <= 126)
+                {
+                    ascii.Add(c);
+                }
+            }
+            TitleFont = Own(LoadDistanceField(mainPath, TitleAtlasSize, [.. ascii]), mainPath);
+        }
+        if (!fonts.Symbols.IsApproximate)
+        {
+            SymbolFont = Own(LoadBitmap(symbolsPath, BodyAtlasSize, [.. fonts.Symbols.Codepoints]), symbolsPath);
+        }
+    }
+
+    private Font? Own(Font? font, string path)
+    {
+        if (font is not { } loaded || !Raylib.IsFontValid(loaded))
+        {
+            _log.Warning($"A UI glyph atlas could not be built from '{path}'; the text it draws falls back to the built-in font.");
+            return null;
+        }
+        _owned.Add(loaded);
+        return loaded;
+    }
+
+    private static Font? LoadBitmap(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (Raylib.IsFontValid(font))
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        return font;
+    }
+
+    private static unsafe Font? LoadDistanceField(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Sdf);
+            if (glyphs == null)
+            {
+                return null;
+            }
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, 0, 1);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = 0,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PuppyTrails.Platform.Core;
 
@@ -26,6 +27,9 @@ public sealed class UiSystem : IEngineSystem
 
     public UiFonts Fonts { get; }
 
+    /// <summary>Timings of the UI's last frame.</summary>
+    public UiFrameStats Stats { get; } = new();
+
     /// <summary>The window size in pixels the UI is laid out for (the window host keeps it up to date).</summary>
     public Vector2 ScreenSize
     {
@@ -45,12 +49,14 @@ public sealed class UiSystem : IEngineSystem
 
     public void Animate(float deltaTime, float unscaledDeltaTime)
     {
+        var started = Stopwatch.GetTimestamp();
         Layout(unscaledDeltaTime);
         if (_router.Route(_engine.Input))
         {
             // Handlers may have opened panels or changed values: show their effect this frame.
             Layout(0f);
         }
+        Stats.UpdateMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Lays every canvas out now, so rectangles reflect changes made since the frame's layout.</summary>
@@ -158,6 +164,10 @@ public sealed class UiSystem : IEngineSystem
             state = state with { Visibility = dissolve.Visibility, Dissolve = dissolve };
         }
         var graphic = rect.Graphic is { IsDestroyed: false } g && g.Visible ? g : null;
+        if (graphic is UiText text)
+        {
+            text.EnsureLayout(Fonts, rect.LocalBounds);
+        }
         var catches = state.Blocks && ((graphic is not null && graphic.CatchesPointer) || rect.Control is not null || rect.ListensToPointer);
         _items.Add(new UiDrawItem(rect, graphic, rect.ScreenBounds, state.Clip, state.Alpha, state.Tint, catches, state.Visibility, state.Dissolve));
 
@@ -200,4 +210,12 @@ public sealed class UiSystem : IEngineSystem
         }
         return list;
     }
+}
+
+/// <summary>How long the UI took in its last frame: layout and pointer routing, and (in the window) drawing.</summary>
+public sealed class UiFrameStats
+{
+    public double UpdateMilliseconds { get; internal set; }
+
+    public double DrawMilliseconds { get; internal set; }
 }
