@@ -27,8 +27,10 @@ public static class Program
             LogFolder = folders.LogFolder,
             QuitAfterFrames = options.QuitAfterFrames,
             ScreenshotOnQuit = options.ScreenshotOnQuit,
+            Width = options.WindowSize?.Width ?? 1280,
+            Height = options.WindowSize?.Height ?? 720,
         });
         GameScenes.RegisterAll(host.Engine.Scenes);
-        return host.Run(GameScenes.First);
+        return host.Run(options.FirstScene ?? GameScenes.First);
     }
 }

@@ -21,6 +21,12 @@ internal sealed class RendererResources : IDisposable
     private readonly Log _log;
     private readonly List<Font> _owned = [];
     private bool _ownsFont;
+    private Font? _titleFont;
+    private Task<TitleAtlasData>? _titleJob;
+    private string _titlePath = "";
+
+    /// <summary>What the worker thread hands over: glyphs and packed atlas, still without a GPU texture.</summary>
+    private readonly record struct TitleAtlasData(nint Glyphs, nint Recs, Image Atlas, int Count);
 
     public RendererResources(Log log)
     {
@@ -33,8 +39,15 @@ internal sealed class RendererResources : IDisposable
     /// <summary>The UI's body-text atlas of the main face, or null when its file could not be loaded.</summary>
     public Font? BodyFont { get; private set; }
 
-    /// <summary>The UI's distance-field title atlas of the main face, or null.</summary>
-    public Font? TitleFont { get; private set; }
+    /// <summary>The UI's distance-field title atlas of the main face, or null (also while it is still being generated).</summary>
+    public Font? TitleFont
+    {
+        get
+        {
+            FinishTitleFont();
+            return _titleFont;
+        }
+    }
 
     /// <summary>The UI's atlas of symbols the main face lacks, or null.</summary>
     public Font? SymbolFont { get; private set; }
@@ -70,6 +83,14 @@ internal sealed class RendererResources : IDisposable
             Raylib.UnloadFont(UiFont);
             _ownsFont = false;
         }
+        if (_titleJob is { } job)
+        {
+            _titleJob = null;
+            if (job.Wait(TimeSpan.FromSeconds(10)) && job.Result.Glyphs != 0)
+            {
+                Free(job.Result);
+            }
+        }
         foreach (var font in _owned)
         {
             Raylib.UnloadFont(font);
@@ -98,7 +119,10 @@ internal sealed class RendererResources : IDisposable
                     ascii.Add(c);
                 }
             }
-            TitleFont = Own(LoadDistanceField(mainPath, TitleAtlasSize, [.. ascii]), mainPath);
+            // Distance fields are slow to compute; a worker makes them while the first frames draw titles from the body atlas.
+            int[] wanted = [.. ascii];
+            _titlePath = mainPath;
+            _titleJob = Task.Run(() => GenerateDistanceField(mainPath, TitleAtlasSize, wanted));
         }
         if (!fonts.Symbols.IsApproximate)
         {
@@ -127,7 +151,35 @@ internal sealed class RendererResources : IDisposable
         return font;
     }
 
-    private static unsafe Font? LoadDistanceField(string path, int size, int[] codepoints)
+    /// <summary>Uploads the title atlas once the worker has finished; until then, and if it failed, titles use the body atlas.</summary>
+    private unsafe void FinishTitleFont()
+    {
+        if (_titleJob is not { IsCompleted: true } job)
+        {
+            return;
+        }
+        _titleJob = null;
+        if (job.IsFaulted || job.Result.Glyphs == 0)
+        {
+            _log.Warning($"The title atlas of '{_titlePath}' could not be generated; titles use the body atlas.");
+            return;
+        }
+        var data = job.Result;
+        var font = new Font
+        {
+            BaseSize = TitleAtlasSize,
+            GlyphCount = data.Count,
+            GlyphPadding = 0,
+            Glyphs = (GlyphInfo*)data.Glyphs,
+            Recs = (Rectangle*)data.Recs,
+            Texture = Raylib.LoadTextureFromImage(data.Atlas),
+        };
+        Raylib.UnloadImage(data.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _titleFont = Own(font, _titlePath);
+    }
+
+    private static unsafe TitleAtlasData GenerateDistanceField(string path, int size, int[] codepoints)
     {
         byte[] data;
         try
@@ -136,7 +188,7 @@ internal sealed class RendererResources : IDisposable
         }
         catch (IOException)
         {
-            return null;
+            return default;
         }
         fixed (byte* bytes = data)
         fixed (int* wanted = codepoints)
@@ -144,22 +196,18 @@ internal sealed class RendererResources : IDisposable
             var glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Sdf);
             if (glyphs == null)
             {
-                return null;
+                return default;
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, 0, 1);
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = 0,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return font;
+            return new TitleAtlasData((nint)glyphs, (nint)recs, atlas, codepoints.Length);
         }
+    }
+
+    private static unsafe void Free(TitleAtlasData data)
+    {
+        Raylib.UnloadFontData((GlyphInfo*)data.Glyphs, data.Count);
+        Raylib.MemFree((void*)data.Recs);
+        Raylib.UnloadImage(data.Atlas);
     }
 }

@@ -15,7 +15,8 @@ internal sealed class UiTextPainter
 
     private readonly UiFonts _fonts;
     private readonly UiGlyphAtlas _body;
-    private readonly UiGlyphAtlas? _title;
+    private readonly RendererResources _resources;
+    private UiGlyphAtlas? _title;
     private readonly UiGlyphAtlas _symbols;
     private readonly Shader? _shader;
     private readonly int _distanceFieldLocation;
@@ -28,9 +29,9 @@ internal sealed class UiTextPainter
         _body = resources.BodyFont is { } body ? new UiGlyphAtlas(body, false) : fallback;
         _symbols = resources.SymbolFont is { } symbols ? new UiGlyphAtlas(symbols, false) : fallback;
         _shader = shader;
-        if (shader is { } s && resources.TitleFont is { } title)
+        _resources = resources;
+        if (shader is { } s)
         {
-            _title = new UiGlyphAtlas(title, distanceField: true);
             _distanceFieldLocation = Raylib.GetShaderLocation(s, "distanceField");
         }
     }
@@ -53,6 +54,10 @@ internal sealed class UiTextPainter
         var screenOrigin = rect.MapScale * origin + rect.MapOffset;
         screenOrigin = new Vector2(MathF.Round(screenOrigin.X), MathF.Round(screenOrigin.Y));
         var size = rect.MapScale * text.Size;
+        if (_title is null && _shader is not null && text.UsesTitleAtlas && _resources.TitleFont is { } titleFont)
+        {
+            _title = new UiGlyphAtlas(titleFont, distanceField: true);
+        }
         var title = _title is not null && text.UsesTitleAtlas;
         var opacity = item.Alpha * text.Alpha;
         if (text.ShadowColour.A > 0)

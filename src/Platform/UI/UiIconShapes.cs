@@ -108,9 +108,9 @@ public static class UiIconShapes
         recipes[(int)UiIcon.Gear] = Gear();
         recipes[(int)UiIcon.Info] =
         [
-            Disc(0.5f, 0.5f, 0.46f),
-            Disc(0.5f, 0.28f, 0.07f, UiTone.Light),
-            new(UiIconPartKind.Box, UiTone.Light, new(0.43f, 0.41f), new(0.14f, 0.37f), R1: 0.05f),
+            Arc(0.5f, 0.5f, 0.37f, 0.47f, 0f, 360f),
+            Disc(0.5f, 0.29f, 0.07f),
+            new(UiIconPartKind.Box, UiTone.Base, new(0.43f, 0.41f), new(0.14f, 0.34f), R1: 0.05f),
         ];
         recipes[(int)UiIcon.Music] =
         [
@@ -166,7 +166,7 @@ public static class UiIconShapes
             parts.Add(new(UiIconPartKind.Line, UiTone.Base, new Vector2(0.5f, 0.5f) + direction * 0.2f, new Vector2(0.5f, 0.5f) + direction * 0.39f, R1: 0.15f));
         }
         parts.Add(Disc(0.5f, 0.5f, 0.33f));
-        parts.Add(Disc(0.5f, 0.5f, 0.13f, UiTone.Light));
+        parts.Add(Disc(0.5f, 0.5f, 0.13f, UiTone.Dark));
         return [.. parts];
     }
 
