@@ -136,36 +136,9 @@ public abstract class UiControl : UiComponent, IUiControl
         }
     }
 
-    /// <summary>Runs a game handler, logging what it throws so one faulty handler does not stop the UI.</summary>
-    protected void Notify(Action? handler, string what)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        try
-        {
-            handler();
-        }
-        catch (Exception ex)
-        {
-            Engine.Log.Error($"The {what} handler of '{Object.Name}' threw; the UI goes on. {ex}");
-        }
-    }
+    /// <summary>Runs game handlers, logging what each throws so one faulty handler does not stop the others or the UI.</summary>
+    protected void Notify(Action? handler, string what) => UiHandlers.Invoke(handler, Engine.Log, what, Object.Name);
 
-    protected void Notify<T>(Action<T>? handler, T value, string what)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        try
-        {
-            handler(value);
-        }
-        catch (Exception ex)
-        {
-            Engine.Log.Error($"The {what} handler of '{Object.Name}' threw; the UI goes on. {ex}");
-        }
-    }
+    protected void Notify<T>(Action<T>? handler, T value, string what) =>
+        UiHandlers.Invoke(handler, value, Engine.Log, what, Object.Name);
 }

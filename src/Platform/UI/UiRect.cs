@@ -179,19 +179,6 @@ public sealed class UiRect : Component
 
     internal void RaisePointerDrag(in UiPointerEvent e) => Raise(PointerDrag, e, "pointer drag");
 
-    private void Raise(Action<UiPointerEvent>? handler, in UiPointerEvent e, string what)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        try
-        {
-            handler(e);
-        }
-        catch (Exception ex)
-        {
-            Engine.Log.Error($"A {what} handler of UI element '{Object.Name}' threw; the UI goes on. {ex}");
-        }
-    }
+    private void Raise(Action<UiPointerEvent>? handler, in UiPointerEvent e, string what) =>
+        UiHandlers.Invoke(handler, e, Engine.Log, what, Object.Name);
 }
