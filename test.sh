@@ -1,8 +1,33 @@
 #!/usr/bin/env bash
-# Runs every test of the game. The window smoke tests need a display; without one they run on a virtual one (Xvfb).
-set -euo pipefail
+# Runs every test of the game. Arguments go on to `dotnet test` (for example --filter Scheduling).
+# Window tests need a display. Without one, each test project runs on a virtual display of its own (Xvfb), so
+# windows of one project never take the keyboard or mouse of another's.
+set -uo pipefail
 cd "$(dirname "$0")"
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test PuppyTrails.slnx -c Release "$@"
+projects=(tests/Platform.Tests tests/Game.Tests)
+
+# Build once up front (unless told not to), so the projects' test runs never build the same code side by side.
+args=()
+build=1
+for a in "$@"; do
+  if [ "$a" = "--no-build" ]; then build=0; else args+=("$a"); fi
+done
+if [ $build -eq 1 ]; then
+  dotnet build PuppyTrails.slnx -c Release || exit 1
 fi
-exec dotnet test PuppyTrails.slnx -c Release "$@"
+
+if [ -n "${DISPLAY:-}" ] || ! command -v xvfb-run >/dev/null 2>&1; then
+  exec dotnet test PuppyTrails.slnx -c Release --no-build "${args[@]}"
+fi
+
+pids=()
+for project in "${projects[@]}"; do
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test "$project" -c Release --no-build "${args[@]}" &
+  pids+=($!)
+  sleep 1 # xvfb-run -a picks a free display number; give the first one time to take its own
+done
+status=0
+for pid in "${pids[@]}"; do
+  wait "$pid" || status=1
+done
+exit $status

@@ -2,7 +2,8 @@ namespace PuppyTrails;
 
 /// <summary>
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
-/// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes.
+/// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes,
+/// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size.
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
@@ -10,11 +11,19 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
     /// <summary>The sound <c>--play-sound</c> asked for (a name such as "bark").</summary>
     public string? PlaySound { get; init; }
 
+    /// <summary>The scene to open instead of the game's first one (development scenes), or null.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>The window size asked for, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
         string? screenshot = null;
         string? sound = null;
+        string? scene = null;
+        (int, int)? size = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -41,6 +50,18 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     }
                     sound = args[++i];
                     break;
+                case "--ui-gallery":
+                    scene = Scenes.UiGalleryScene.Name;
+                    break;
+                case "--size":
+                    var parts = i + 1 < args.Count ? args[i + 1].Split('x') : [];
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 320 || h < 240)
+                    {
+                        return new LaunchOptions(null, null, "--size needs a window size such as 1280x720 (at least 320x240).");
+                    }
+                    size = (w, h);
+                    i++;
+                    break;
                 case "--data-dir":
                     i++;
                     break;
@@ -50,6 +71,6 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size };
     }
 }

@@ -40,6 +40,8 @@ public static class Program
             LogFolder = folders.LogFolder,
             QuitAfterFrames = options.QuitAfterFrames,
             ScreenshotOnQuit = options.ScreenshotOnQuit,
+            Width = options.WindowSize?.Width ?? 1280,
+            Height = options.WindowSize?.Height ?? 720,
         });
         var sounds = new GameSounds(host.Log);
         _ = sounds.RenderAllInBackground();
@@ -49,6 +51,6 @@ public static class Program
             SoundCheck.Register(host.Engine.Scenes, sound);
             return host.Run(SoundCheck.SceneName);
         }
-        return host.Run(GameScenes.First);
+        return host.Run(options.FirstScene ?? GameScenes.First);
     }
 }

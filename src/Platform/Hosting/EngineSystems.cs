@@ -3,6 +3,8 @@ using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Navigation;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Hosting;
 
@@ -19,6 +21,9 @@ internal static class EngineSystems
         engine.AddSystem(new AudioSystem(engine.Log, audioRecorder));
         engine.AddSystem(new PhysicsWorld(engine));
         engine.AddSystem(new NavigationWorld(engine));
+        // Tweens move things first, so the UI lays out and routes the pointer against where they are this frame.
+        engine.AddSystem(new TweenRunner(engine));
+        engine.AddSystem(new UiSystem(engine));
     }
 
     /// <summary>Systems that need the open window (drawing, the audio device); returns the renderer.</summary>
@@ -33,6 +38,7 @@ internal static class EngineSystems
 
         var world = engine.GetSystem<RenderWorld>()!;
         world.AddPass(new ScreenTextPass(world));
+        world.AddPass(new UiPass(engine.GetSystem<UiSystem>()!, log));
         var renderer = new RaylibRenderer(world, log);
         renderer.Load();
         engine.AddSystem(renderer);

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>
+/// Draws the UI over the 3D world: every item of the UI system's last layout, in order, through the UI shader, with
+/// scissor clipping for scroll views and masks. Shapes and icons are Raylib primitives; text is drawn glyph by glyph from
+/// the shared atlases at the positions the UI's own layout chose.
+/// </summary>
+internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
+{
+    private static readonly Func<Vector2> WindowSize = ReadWindowSize;
+
+    private UiShapePainter _shapes = null!;
+    private UiTextPainter _text = null!;
+    private UiBounds _clip = UiBounds.Unbounded;
+    private bool _scissor;
+    private Shader? _shader;
+    private int _visibilityLocation;
+    private int _speckLocation;
+    private int _edgeLocation;
+    private float _visibility = 1f;
+
+    public int Order => 200;
+
+    public void Load(RendererResources resources)
+    {
+        ui.ScreenSizeSource = WindowSize;
+        _shader = resources.UiShader;
+        if (_shader is { } shader)
+        {
+            _visibilityLocation = Raylib.GetShaderLocation(shader, "visibility");
+            _speckLocation = Raylib.GetShaderLocation(shader, "speckSize");
+            _edgeLocation = Raylib.GetShaderLocation(shader, "edgeColour");
+        }
+        _shapes = new UiShapePainter(this);
+        _text = new UiTextPainter(ui.Fonts, resources, _shader);
+        if (resources.BodyFont is null)
+        {
+            log.Warning("The UI draws its text with the built-in font.");
+        }
+    }
+
+    public void Draw(int width, int height)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var items = ui.Items;
+        if (items.Count > 0)
+        {
+            Begin();
+            for (var i = 0; i < items.Count; i++)
+            {
+                DrawItem(items[i]);
+            }
+            End();
+        }
+        ui.Stats.DrawMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    public void Unload()
+    {
+        ui.ScreenSizeSource = null;
+    }
+
+    /// <summary>Clips further drawing to <paramref name="clip"/> (window pixels); the unbounded clip switches clipping off.</summary>
+    internal void SetClip(UiBounds clip)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+        _clip = clip;
+        if (clip.Width > 1e8f)
+        {
+            if (_scissor)
+            {
+                Raylib.EndScissorMode();
+                _scissor = false;
+            }
+            return;
+        }
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.Right) - x), Math.Max(0, (int)MathF.Ceiling(clip.Bottom) - y));
+        _scissor = true;
+    }
+
+    internal UiBounds Clip => _clip;
+
+    private static Vector2 ReadWindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void Begin()
+    {
+        _clip = UiBounds.Unbounded;
+        _scissor = false;
+        if (_shader is { } shader)
+        {
+            Raylib.BeginShaderMode(shader);
+            _visibility = -1f;
+            SetVisibility(1f, 1f, Colour.White);
+            _text.ResetShaderState();
+        }
+    }
+
+    private void End()
+    {
+        if (_scissor)
+        {
+            Raylib.EndScissorMode();
+            _scissor = false;
+        }
+        if (_shader is not null)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        var graphic = item.Graphic;
+        if (graphic is null || item.Alpha <= 0f || item.Visibility <= 0f)
+        {
+            return;
+        }
+        if (item.Screen.Width <= 0f || item.Screen.Height <= 0f)
+        {
+            return;
+        }
+        if (!Dissolve(item))
+        {
+            return;
+        }
+        SetClip(item.Clip);
+        switch (graphic)
+        {
+            case UiImage image:
+                _shapes.Draw(image, item);
+                break;
+            case UiText text:
+                _text.Draw(text, item);
+                break;
+        }
+    }
+
+    /// <summary>Sets the dissolve state for an item; false when the item should not be drawn at all.</summary>
+    private bool Dissolve(in UiDrawItem item)
+    {
+        if (_shader is null)
+        {
+            // Without the shader a dissolving element simply pops in or out halfway through.
+            return item.Visibility >= 0.5f;
+        }
+        var dissolve = item.Dissolve;
+        var speck = dissolve is null ? 1f : Math.Max(1f, dissolve.SpeckSize * item.Rect.Canvas!.Scale);
+        SetVisibility(item.Visibility, speck, dissolve?.EdgeColour ?? Colour.White);
+        return true;
+    }
+
+    private void SetVisibility(float visibility, float speck, Colour edge)
+    {
+        if (visibility >= 0.999f && _visibility >= 0.999f)
+        {
+            return;
+        }
+        if (visibility == _visibility)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        _visibility = visibility;
+        var shader = _shader!.Value;
+        Raylib.SetShaderValue(shader, _visibilityLocation, visibility, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _speckLocation, speck, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _edgeLocation, new Vector4(edge.R / 255f, edge.G / 255f, edge.B / 255f, edge.A / 255f), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>A UI colour multiplied by a tint and an opacity, as Raylib takes it.</summary>
+    internal static Color Shade(Colour c, Vector4 tint, float alpha) => new(
+        (byte)Math.Clamp(c.R * tint.X, 0f, 255f),
+        (byte)Math.Clamp(c.G * tint.Y, 0f, 255f),
+        (byte)Math.Clamp(c.B * tint.Z, 0f, 255f),
+        (byte)Math.Clamp(c.A * tint.W * alpha, 0f, 255f));
+}
