@@ -76,5 +76,8 @@ public sealed class GameRun : IDisposable
         LevelSelectionHandler.instance = null;
         Singleton<SoundManager>.ForgetForNewRun();
         AudioClipsSource.Instance = null;
+        AudioManager.Instance = null;
+        AudioManager.IsSoundOn = true;
+        AudioManager.IsMusicOn = true;
     }
 }
