@@ -30,17 +30,19 @@ public class AudioCaptureTests
 
         var (captured, rate) = WavFile.ReadFirstChannel(wav);
         var heard = Envelope(captured, rate);
-        var onset = Array.FindIndex(heard, level => level > 0.05);
-        Assert.True(onset >= 0, $"nothing loud was captured in {captured.Length / (double)rate:0.00} s");
+        var first = Array.FindIndex(heard, level => level > 0.05);
+        Assert.True(first >= 0, $"nothing loud was captured in {captured.Length / (double)rate:0.00} s");
 
-        // Silent before: the game streams silence for its lead-in, so at least the 150 ms before the bark are empty.
-        Assert.True(onset >= 15, $"the bark starts {onset * Window:0.00} s into the capture, too soon to see silence before it");
-        Assert.All(heard[(onset - 15)..onset], level => Assert.True(level < Silence, $"sound before the bark ({level:0.0000})"));
-
-        // The bark itself, then silence for the rest of the capture.
-        var loudEnd = Array.FindLastIndex(heard, level => level > 0.01);
-        Assert.InRange((loudEnd - onset + 1) * Window, 0.15, 0.6);
-        Assert.All(heard[(onset + 60)..], level => Assert.True(level < Silence, $"sound after the bark ({level:0.0000})"));
+        // The game plays the bark, a second of silence, the bark again, then silence: wherever the recorder started,
+        // the second bark has silence before it and after it.
+        var firstEnd = Array.FindIndex(heard, first, level => level < Silence);
+        Assert.True(firstEnd > first, "the first bark never fell silent");
+        Assert.InRange((firstEnd - first) * Window, 0.15, 0.6);
+        var second = Array.FindIndex(heard, firstEnd, level => level > 0.05);
+        Assert.True(second > firstEnd, "the second bark was not captured");
+        Assert.InRange((second - first) * Window, 1.0, 1.8);
+        Assert.All(heard[firstEnd..(second - 1)], level => Assert.True(level < Silence, $"sound between the barks ({level:0.0000})"));
+        Assert.All(heard[(second + 60)..], level => Assert.True(level < Silence, $"sound after the bark ({level:0.0000})"));
 
         // And it is our bark: its loudness contour matches the synthesised clip's.
         var bark = new GameSounds(Log.Capturing()).Get(SoundId.Bark)!;
@@ -48,7 +50,7 @@ public class AudioCaptureTests
         var best = -1.0;
         for (var shift = -3; shift <= 3; shift++)
         {
-            best = Math.Max(best, Correlation(expected, heard, onset + shift));
+            best = Math.Max(best, Correlation(expected, heard, second + shift));
         }
         Assert.True(best > 0.9, $"the captured sound does not follow the bark's contour (correlation {best:0.00})");
     }

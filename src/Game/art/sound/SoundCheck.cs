@@ -5,13 +5,15 @@ using PuppyTrails.Platform.Core;
 namespace PuppyTrails.Art.Sound;
 
 /// <summary>
-/// Development aid behind <c>--play-sound NAME</c>: plays one synthesised sound a second after the game starts,
-/// then closes the game once it has rung out, so the real audio path can be recorded and checked.
+/// Development aid behind <c>--play-sound NAME</c>: plays one synthesised sound shortly after the game starts, again
+/// after a second of silence, then closes the game once it has rung out, so the real audio path can be recorded and
+/// checked (the silence between the two is there whatever moment a recorder starts listening).
 /// </summary>
 public sealed class SoundCheck : Behaviour
 {
     private const float Lead = 2f;
     private const float Tail = 1f;
+    private const float Gap = 1f;
 
     private string _soundName = "";
 
@@ -36,6 +38,9 @@ public sealed class SoundCheck : Behaviour
         var source = Object.AddComponent<AudioSource>();
         yield return Wait.RealSeconds(Lead);
         Log.Info($"Sound check: playing '{clip.Name}' ({clip.Length:0.000} s).");
+        source.PlayOneShot(clip);
+        yield return Wait.RealSeconds(clip.Length + Gap);
+        Log.Info($"Sound check: playing '{clip.Name}' again.");
         source.PlayOneShot(clip);
         yield return Wait.RealSeconds(clip.Length + Tail);
         Log.Info("Sound check: done.");
