@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 
@@ -9,7 +10,8 @@ internal static class EngineSystems
     /// <summary>Systems every host runs, window or not. Their frame hooks run in the order added.</summary>
     public static void AddShared(Engine engine)
     {
-        engine.AddSystem(new RenderWorld());
+        engine.AddSystem(new RenderWorld { Log = engine.Log });
+        engine.AddSystem(new AnimationSystem(engine));
     }
 
     /// <summary>Systems that need the open window (drawing); returns the renderer.</summary>
