@@ -2,14 +2,19 @@ namespace PuppyTrails;
 
 /// <summary>
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
-/// <c>--screenshot PATH</c> saves the last frame. <c>--data-dir DIR</c> is read by the engine's data folders.
+/// <c>--screenshot PATH</c> saves the last frame, <c>--render-test</c> opens the renderer's test scene.
+/// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
 {
+    /// <summary>The scene to open instead of the usual first one, or null.</summary>
+    public string? FirstScene { get; init; }
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
         string? screenshot = null;
+        string? scene = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -29,6 +34,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     }
                     screenshot = args[++i];
                     break;
+                case "--render-test":
+                    scene = Scenes.RenderTestScene.Name;
+                    break;
                 case "--data-dir":
                     i++;
                     break;
@@ -38,6 +46,6 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null);
+        return new LaunchOptions(frames, screenshot, null) { FirstScene = scene };
     }
 }

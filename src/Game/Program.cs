@@ -29,6 +29,6 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
         });
         GameScenes.RegisterAll(host.Engine.Scenes);
-        return host.Run(GameScenes.First);
+        return host.Run(options.FirstScene ?? GameScenes.First);
     }
 }
