@@ -38,7 +38,7 @@ internal sealed class AnimationParameters
     }
 
     /// <summary>The index of <paramref name="name"/> when it is a parameter of <paramref name="kind"/>; otherwise logs once and returns −1.</summary>
-    public int Find(string name, ParameterKind kind, Log log, string owner)
+    public int Find(string name, ParameterKind kind, Log log, string objectName)
     {
         if (_byName.TryGetValue(name, out var index) && _kinds[index] == kind)
         {
@@ -49,7 +49,7 @@ internal sealed class AnimationParameters
             var what = _byName.TryGetValue(name, out var other)
                 ? $"is a {_kinds[other].ToString().ToLowerInvariant()}, not a {kind.ToString().ToLowerInvariant()}"
                 : "does not exist";
-            log.Warning($"Animation parameter '{name}' of {owner} {what}; the request is ignored.");
+            log.Warning($"Animation parameter '{name}' of the state machine on '{objectName}' {what}; the request is ignored.");
         }
         return -1;
     }

@@ -167,7 +167,7 @@ public sealed class AnimationStateMachine : AnimationComponent
         return true;
     }
 
-    internal int FindParameter(string name, ParameterKind kind) => _parameters.Find(name, kind, Log, $"the state machine on '{ObjectName}'");
+    internal int FindParameter(string name, ParameterKind kind) => _parameters.Find(name, kind, Log, ObjectName);
 
     internal override void Tick(float deltaTime)
     {
