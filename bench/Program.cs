@@ -1,6 +1,6 @@
 namespace PuppyTrails.Benchmarks;
 
-/// <summary>Runs the named benchmarks: <c>frame</c>, <c>store</c>, or <c>all</c> (the default).</summary>
+/// <summary>Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>render</c>, or <c>all</c> (the default).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -10,6 +10,7 @@ public static class Program
         {
             ["frame"] = FrameLoopBenchmark.Run,
             ["store"] = PreferenceStoreWriteBenchmark.Run,
+            ["render"] = RenderBenchmark.Run,
         };
         if (which == "all")
         {

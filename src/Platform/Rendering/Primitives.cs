@@ -33,7 +33,7 @@ public static class Primitives
         return b.Build("box");
     }
 
-    public static Mesh CreateSphere(int segments = 12, int rings = 8)
+    public static Mesh CreateSphere(int segments = 10, int rings = 6)
     {
         var profile = new (float, float, Vector2)[rings + 1];
         for (var i = 0; i <= rings; i++)
@@ -47,7 +47,7 @@ public static class Primitives
         return b.Build("sphere");
     }
 
-    public static Mesh CreateCylinder(int segments = 12)
+    public static Mesh CreateCylinder(int segments = 10)
     {
         var b = new MeshBuilder();
         b.Lathe(segments, [(Half, -Half, Vector2.UnitX), (Half, Half, Vector2.UnitX)]);
@@ -56,7 +56,7 @@ public static class Primitives
         return b.Build("cylinder");
     }
 
-    public static Mesh CreateCone(int segments = 12)
+    public static Mesh CreateCone(int segments = 10)
     {
         var slope = Vector2.Normalize(new Vector2(1f, Half));
         var b = new MeshBuilder();
@@ -65,7 +65,7 @@ public static class Primitives
         return b.Build("cone");
     }
 
-    public static Mesh CreateCapsule(int segments = 12, int capRings = 4)
+    public static Mesh CreateCapsule(int segments = 10, int capRings = 3)
     {
         var profile = new (float, float, Vector2)[capRings * 2 + 2];
         for (var i = 0; i <= capRings; i++)
@@ -81,7 +81,7 @@ public static class Primitives
         return b.Build("capsule");
     }
 
-    public static Mesh CreateTorus(float tubeDiameter = 0.3f, int segments = 16, int sides = 8)
+    public static Mesh CreateTorus(float tubeDiameter = 0.3f, int segments = 12, int sides = 6)
     {
         var tube = tubeDiameter / 2f;
         var ring = Half - tube;
@@ -121,12 +121,17 @@ public static class Primitives
         return b.Build("wedge");
     }
 
-    /// <summary>A unit cube whose edges and corners are rounded with <paramref name="radius"/> (0 to 0.5).</summary>
-    public static Mesh CreateRoundedBox(float radius = 0.15f)
+    /// <summary>
+    /// A unit cube whose edges and corners are rounded with <paramref name="radius"/> (0 to 0.5); <paramref name="smooth"/>
+    /// adds a middle step to each rounded edge (216 vertices instead of 96).
+    /// </summary>
+    public static Mesh CreateRoundedBox(float radius = 0.15f, bool smooth = false)
     {
         radius = Math.Clamp(radius, 0.01f, Half);
         var inner = Half - radius;
-        ReadOnlySpan<float> grid = [-Half, -inner - radius * 0.5f, -inner, inner, inner + radius * 0.5f, Half];
+        ReadOnlySpan<float> grid = smooth
+            ? [-Half, -inner - radius * 0.5f, -inner, inner, inner + radius * 0.5f, Half]
+            : [-Half, -inner, inner, Half];
         var b = new MeshBuilder();
         foreach (var (n, u, v) in Faces)
         {

@@ -71,9 +71,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             Raylib.DrawRectangle(0, 0, width, height, RaylibColours.Of(ui.Backdrop));
         }
-        foreach (var pass in _world.Passes)
+        var passes = _world.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
-            pass.Draw(width, height);
+            passes[i].Draw(width, height);
         }
         if (_world.TakeScreenshotRequest() is { } path)
         {

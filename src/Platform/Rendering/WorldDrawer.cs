@@ -49,7 +49,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
         if (_transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+            _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
             for (var i = 0; i < _transparentCount; i++)
             {
                 var item = _transparent[i];
@@ -155,10 +155,6 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
     private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
 
-    private sealed class FarthestFirst : IComparer<Transparent>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 }
