@@ -94,11 +94,11 @@ public static class FrameLoopBenchmark
     {
         private float _elapsed;
 
-        protected override void OnFixedStep() => _elapsed += Time.DeltaTime;
+        protected internal override void OnFixedStep() => _elapsed += Time.DeltaTime;
 
-        protected override void OnUpdate() => _elapsed += Time.DeltaTime;
+        protected internal override void OnUpdate() => _elapsed += Time.DeltaTime;
 
-        protected override void OnAfterUpdate() => _elapsed -= Time.DeltaTime * 0.5f;
+        protected internal override void OnAfterUpdate() => _elapsed -= Time.DeltaTime * 0.5f;
     }
 
     private sealed class BareWorker

@@ -178,7 +178,7 @@ public static class UiBenchmark
 
         public long Allocated { get; private set; }
 
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             var ui = Engine.GetSystem<UiSystem>()!;
             if (_frame == 0)

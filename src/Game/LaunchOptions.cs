@@ -3,7 +3,8 @@ namespace PuppyTrails;
 /// <summary>
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
 /// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes,
-/// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size.
+/// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size,
+/// <c>--render-test</c> opens the renderer's test scene.
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
@@ -61,6 +62,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     }
                     size = (w, h);
                     i++;
+                    break;
+                case "--render-test":
+                    scene = Scenes.RenderTestScene.Name;
                     break;
                 case "--data-dir":
                     i++;

@@ -18,5 +18,6 @@ public static class GameScenes
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
+        scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Navigation;
@@ -17,10 +18,11 @@ internal static class EngineSystems
     /// </summary>
     public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null)
     {
-        engine.AddSystem(new RenderWorld());
+        engine.AddSystem(new RenderWorld { Log = engine.Log });
         engine.AddSystem(new AudioSystem(engine.Log, audioRecorder));
         engine.AddSystem(new PhysicsWorld(engine));
         engine.AddSystem(new NavigationWorld(engine));
+        engine.AddSystem(new AnimationSystem(engine));
         // Tweens move things first, so the UI lays out and routes the pointer against where they are this frame.
         engine.AddSystem(new TweenRunner(engine));
         engine.AddSystem(new UiSystem(engine));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PuppyTrails.Platform.Core;
 using Raylib_cs;
 
@@ -6,22 +7,39 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>Draws the <see cref="RenderWorld"/> into the Raylib window: the sky, the 3D world, then the screen passes in order.</summary>
 internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly RenderWorld _world;
     private readonly Log _log;
     private readonly RendererResources _resources;
-    private string? _screenshotPath;
+    private readonly GpuMeshes _meshes;
+    private readonly SceneTargets _targets;
+    private LitShader? _shader;
+    private WorldDrawer? _drawer;
+    private EffectsDrawer? _effects;
 
     public RaylibRenderer(RenderWorld world, Log log)
     {
         _world = world;
         _log = log;
         _resources = new RendererResources(log);
+        _meshes = new GpuMeshes(log);
+        _targets = new SceneTargets(log);
     }
 
-    /// <summary>Loads fonts and the passes' resources; call once the window is open.</summary>
+    /// <summary>Loads fonts, the lit shader, effect textures and the passes' resources; call once the window is open.</summary>
     public void Load()
     {
         _resources.Load();
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+        {
+            _log.Error("The lit shader did not compile; the 3D world will not be drawn (sky and screen passes still are).");
+        }
+        _drawer = new WorldDrawer(_shader, _meshes);
+        _effects = new EffectsDrawer();
+        _world.HasDisplay = true;
         foreach (var pass in _world.Passes)
         {
             pass.Load(_resources);
@@ -29,22 +47,37 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = path;
+    public void RequestScreenshot(string path) => _world.RequestScreenshot(path);
 
     public void Render()
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _world.Stats.Clear();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColours.Of(_world.SkyTop));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColours.Of(_world.SkyTop), RaylibColours.Of(_world.SkyHorizon));
-        foreach (var pass in _world.Passes)
+        var camera = _world.ActiveCamera;
+        if (camera is null || _shader is not { IsValid: true })
         {
-            pass.Draw(width, height);
+            DrawSky(width, height);
         }
-        if (_screenshotPath is { } path)
+        else
         {
-            _screenshotPath = null;
+            var (sceneWidth, sceneHeight) = _targets.Begin(width, height, _world.QualitySettings);
+            DrawSky(sceneWidth, sceneHeight);
+            DrawWorld(camera, sceneWidth, sceneHeight);
+            _targets.End(width, height);
+        }
+        if (_world.UiCamera is { } ui && ui.Backdrop.A > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, RaylibColours.Of(ui.Backdrop));
+        }
+        var passes = _world.Passes;
+        for (var i = 0; i < passes.Count; i++)
+        {
+            passes[i].Draw(width, height);
+        }
+        if (_world.TakeScreenshotRequest() is { } path)
+        {
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
@@ -52,14 +85,51 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     public void Dispose()
     {
+        _world.HasDisplay = false;
         foreach (var pass in _world.Passes)
         {
             pass.Unload();
         }
+        _effects?.Dispose();
+        _shader?.Dispose();
+        _meshes.Dispose();
+        _targets.Dispose();
         _resources.Dispose();
     }
 
-    private void SaveScreenshot(string path)
+    private void DrawSky(int width, int height)
+    {
+        Raylib.ClearBackground(RaylibColours.Of(_world.SkyTop));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColours.Of(_world.SkyTop), RaylibColours.Of(_world.SkyHorizon));
+    }
+
+    private void DrawWorld(Camera camera, int width, int height)
+    {
+        var aspect = width / (float)height;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var t = camera.Transform;
+        var eye = t.Position;
+        var quality = _world.QualitySettings;
+        var drawDistance = MathF.Min(quality.DrawDistance, camera.Far);
+
+        Raylib.BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
+        // Our own matrices: the near and far planes are the camera's, and our +Z-forward world maps onto GL's −Z view.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Looking through the Z flip mirrors the screen winding of outward faces, so the faces to drop are GL's front faces.
+        Rlgl.SetCullFace(CullFront);
+        _shader!.SetFrame(_world.Lighting, _world.SkyHorizon, eye, drawDistance);
+        var frustum = ViewFrustum.From(view * projection);
+        _drawer!.Draw(_world, eye, frustum, drawDistance, _world.Stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        _effects!.DrawShadows(_world, _world.Stats);
+        _effects.DrawParticles(_world, t.Right, t.Up, _world.Stats);
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void SaveScreenshot(string path)
     {
         try
         {
@@ -71,6 +141,12 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             // Draws are batched; flush them so the capture holds the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
+            // Blending leaves partial alpha in the window's buffer; the picture on screen is opaque.
+            var pixels = (Color*)image.Data;
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                pixels[i].A = 255;
+            }
             var saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             if (saved)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Platform.Rendering;
@@ -47,4 +48,106 @@ public sealed class RenderWorld : IEngineSystem
     }
 
     internal void Remove(ScreenText text) => _texts.Remove(text);
+
+    // The 3D world.
+
+    private readonly List<Camera> _cameras = [];
+    private int _quality = GraphicsQuality.High;
+    private string? _screenshotPath;
+
+    /// <summary>Where problems with drawable components are reported.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>The sun, ambient light and fog of the world.</summary>
+    public Lighting Lighting { get; } = new();
+
+    /// <summary>The world camera switched on last, or null (then only the sky is drawn).</summary>
+    public Camera? ActiveCamera { get; private set; }
+
+    /// <summary>The UI camera switched on last, or null.</summary>
+    public Camera? UiCamera { get; private set; }
+
+    /// <summary>Ground height under a world position, for blob shadows (null: the ground is at height 0).</summary>
+    public Func<Vector3, float>? GroundProbe { get; set; }
+
+    /// <summary>The graphics quality level, 0 low, 1 medium, 2 high; takes effect from the next frame.</summary>
+    public int Quality
+    {
+        get => _quality;
+        set
+        {
+            if (value is < GraphicsQuality.Low or > GraphicsQuality.High)
+            {
+                Log?.Warning($"Graphics quality {value} does not exist; using {Math.Clamp(value, GraphicsQuality.Low, GraphicsQuality.High)}.");
+            }
+            _quality = Math.Clamp(value, GraphicsQuality.Low, GraphicsQuality.High);
+        }
+    }
+
+    /// <summary>The settings of the current quality level.</summary>
+    public QualitySettings QualitySettings => GraphicsQuality.Of(_quality);
+
+    /// <summary>What the last drawn frame cost the graphics library (window host only).</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>True when a window is drawing this world (false in the headless host, where screenshots cannot be taken).</summary>
+    public bool HasDisplay { get; internal set; }
+
+    internal WorldRegistry<MeshRenderer> Renderers { get; } = new();
+
+    internal WorldRegistry<BlobShadow> Shadows { get; } = new();
+
+    internal WorldRegistry<ParticleEffect> Particles { get; } = new();
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (a full path); logs when there is no window.</summary>
+    public void RequestScreenshot(string path)
+    {
+        if (!HasDisplay)
+        {
+            Log?.Warning($"Screenshot '{path}' was asked for, but nothing is drawn without a window; none is taken.");
+            return;
+        }
+        _screenshotPath = path;
+    }
+
+    /// <summary>The screenshot asked for, once.</summary>
+    internal string? TakeScreenshotRequest()
+    {
+        var path = _screenshotPath;
+        _screenshotPath = null;
+        return path;
+    }
+
+    internal void CameraSwitchedOn(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _cameras.Add(camera);
+        RefreshCameras();
+    }
+
+    internal void CameraSwitchedOff(Camera camera)
+    {
+        if (_cameras.Remove(camera))
+        {
+            RefreshCameras();
+        }
+    }
+
+    private void RefreshCameras()
+    {
+        ActiveCamera = null;
+        UiCamera = null;
+        for (var i = _cameras.Count - 1; i >= 0 && (ActiveCamera is null || UiCamera is null); i--)
+        {
+            var camera = _cameras[i];
+            if (camera.Role == CameraRole.World)
+            {
+                ActiveCamera ??= camera;
+            }
+            else
+            {
+                UiCamera ??= camera;
+            }
+        }
+    }
 }

@@ -6,6 +6,9 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>A line of text drawn over the world at a place given in fractions of the window (0,0 top-left; 1,1 bottom-right).</summary>
 public sealed class ScreenText : Component
 {
+    private string? _encodedText;
+    private byte[] _utf8 = [0];
+
     public string Text { get; set; } = "";
 
     /// <summary>Height of the letters as a fraction of the window height.</summary>
@@ -18,6 +21,19 @@ public sealed class ScreenText : Component
 
     /// <summary>Draws a soft dark copy under the text so it reads over any background.</summary>
     public bool Shadow { get; set; } = true;
+
+    /// <summary>The text as zero-terminated UTF-8, encoded again only when the text changes (drawing allocates nothing).</summary>
+    internal byte[] Utf8()
+    {
+        if (!ReferenceEquals(_encodedText, Text))
+        {
+            _encodedText = Text;
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(Text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(Text, bytes);
+            _utf8 = bytes;
+        }
+        return _utf8;
+    }
 
     internal override void Initialise() => ActiveChanged(true);
 

@@ -14,13 +14,15 @@ internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
 
     public void Draw(int width, int height)
     {
-        foreach (var text in world.Texts)
+        // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
+        var texts = world.Texts;
+        for (var i = 0; i < texts.Count; i++)
         {
-            DrawText(text, width, height);
+            DrawText(texts[i], width, height);
         }
     }
 
-    private void DrawText(ScreenText text, int width, int height)
+    private unsafe void DrawText(ScreenText text, int width, int height)
     {
         if (text.Text.Length == 0)
         {
@@ -28,13 +30,17 @@ internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
         }
         var size = Math.Max(8f, text.Size * height);
         var spacing = size * 0.02f;
-        var measured = Raylib.MeasureTextEx(_font, text.Text, size, spacing);
-        var position = new Vector2(text.Anchor.X * width, text.Anchor.Y * height) - measured / 2f;
-        if (text.Shadow)
+        fixed (byte* utf8 = text.Utf8())
         {
-            var offset = new Vector2(0f, Math.Max(1f, size * 0.06f));
-            Raylib.DrawTextEx(_font, text.Text, position + offset, size, spacing, RaylibColours.Of(new Colour(30, 40, 70, (byte)(text.Colour.A * 0.45f))));
+            var chars = (sbyte*)utf8;
+            var measured = Raylib.MeasureTextEx(_font, chars, size, spacing);
+            var position = new Vector2(text.Anchor.X * width, text.Anchor.Y * height) - measured / 2f;
+            if (text.Shadow)
+            {
+                var offset = new Vector2(0f, Math.Max(1f, size * 0.06f));
+                Raylib.DrawTextEx(_font, chars, position + offset, size, spacing, RaylibColours.Of(new Colour(30, 40, 70, (byte)(text.Colour.A * 0.45f))));
+            }
+            Raylib.DrawTextEx(_font, chars, position, size, spacing, RaylibColours.Of(text.Colour));
         }
-        Raylib.DrawTextEx(_font, text.Text, position, size, spacing, RaylibColours.Of(text.Colour));
     }
 }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using PuppyTrails.Platform.Animation;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>
+/// Draws blob shadows (soft discs lying on the ground) and particles (camera-facing quads) through raylib's batched
+/// immediate mode, with textures painted here when the window opens.
+/// </summary>
+internal sealed class EffectsDrawer : IDisposable
+{
+    private const int TextureSize = 64;
+    private const float ShadowLift = 0.02f;
+
+    private readonly Texture2D _blob;
+    private readonly Texture2D[] _shapes = new Texture2D[4];
+
+    public EffectsDrawer()
+    {
+        _blob = Paint(static (x, y) =>
+        {
+            var d = MathF.Sqrt(x * x + y * y);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            return a * a * (3f - 2f * a);
+        });
+        _shapes[(int)ParticleShape.Soft] = _blob;
+        _shapes[(int)ParticleShape.Sparkle] = Paint(static (x, y) =>
+        {
+            // Four thin points and a small bright core.
+            var ax = MathF.Abs(x);
+            var ay = MathF.Abs(y);
+            var arms = MathF.Max(Math.Clamp(1f - ax * 6f - ay * 1.1f, 0f, 1f), Math.Clamp(1f - ay * 6f - ax * 1.1f, 0f, 1f));
+            var core = Math.Clamp(1f - MathF.Sqrt(x * x + y * y) * 3f, 0f, 1f);
+            return MathF.Max(arms, core);
+        });
+        _shapes[(int)ParticleShape.Heart] = Paint(static (x, y) =>
+        {
+            // The classic implicit heart, (x² + y² − 1)³ − x²y³ ≤ 0, scaled to fill the square, point down.
+            var px = x * 1.25f;
+            var py = -y * 1.25f + 0.2f;
+            var q = px * px + py * py - 1f;
+            var f = q * q * q - px * px * py * py * py;
+            return Math.Clamp(-f * 8f, 0f, 1f);
+        });
+        _shapes[(int)ParticleShape.Glint] = Paint(static (x, y) =>
+        {
+            var d = MathF.Sqrt(x * x + y * y);
+            return d > 0.9f ? 0f : d > 0.75f ? (0.9f - d) / 0.15f : 0.85f + 0.15f * (1f - d / 0.75f);
+        });
+    }
+
+    /// <summary>Draws every blob shadow; call inside the 3D pass after the opaque world.</summary>
+    public void DrawShadows(RenderWorld world, RenderStats stats)
+    {
+        var shadows = world.Shadows;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+        Begin(_blob);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            shadows[i].Place(world, out var centre, out var radius, out var opacity);
+            if (opacity <= 0.003f || radius <= 0f)
+            {
+                continue;
+            }
+            var y = centre.Y + ShadowLift;
+            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(opacity * 255f, 0f, 255f));
+            Corner(0f, 0f, centre.X - radius, y, centre.Z - radius);
+            Corner(0f, 1f, centre.X - radius, y, centre.Z + radius);
+            Corner(1f, 1f, centre.X + radius, y, centre.Z + radius);
+            Corner(1f, 0f, centre.X + radius, y, centre.Z - radius);
+            stats.ShadowsDrawn++;
+        }
+        End();
+    }
+
+    /// <summary>Draws every live particle facing the camera whose right and up axes are given.</summary>
+    public void DrawParticles(RenderWorld world, Vector3 right, Vector3 up, RenderStats stats)
+    {
+        var effects = world.Particles;
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            var alive = effect.Alive;
+            if (alive.Length == 0)
+            {
+                continue;
+            }
+            var style = effect.Style;
+            Begin(_shapes[(int)style.Shape]);
+            for (var i = 0; i < alive.Length; i++)
+            {
+                ref readonly var p = ref alive[i];
+                var t = p.Age / p.Life;
+                var size = (style.StartSize + (style.EndSize - style.StartSize) * t) * 0.5f;
+                var colour = Colour.Lerp(style.StartColour, style.EndColour, t);
+                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                var r = (right * cos + up * sin) * size;
+                var u = (up * cos - right * sin) * size;
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+                Corner(0f, 1f, p.Position - r - u);
+                Corner(1f, 1f, p.Position + r - u);
+                Corner(1f, 0f, p.Position + r + u);
+                Corner(0f, 0f, p.Position - r + u);
+            }
+            End();
+            stats.ParticlesDrawn += alive.Length;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_blob);
+        for (var i = 1; i < _shapes.Length; i++)
+        {
+            Raylib.UnloadTexture(_shapes[i]);
+        }
+    }
+
+    private static void Begin(Texture2D texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(float u, float v, Vector3 p) => Corner(u, v, p.X, p.Y, p.Z);
+
+    private static void Corner(float u, float v, float x, float y, float z)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, z);
+    }
+
+    /// <summary>A white texture whose alpha is <paramref name="coverage"/> of the point (−1…1, −1…1; y down).</summary>
+    private static unsafe Texture2D Paint(Func<float, float, float> coverage)
+    {
+        var image = Raylib.GenImageColor(TextureSize, TextureSize, new Color(255, 255, 255, 0));
+        var pixels = (Color*)image.Data;
+        for (var py = 0; py < TextureSize; py++)
+        {
+            for (var px = 0; px < TextureSize; px++)
+            {
+                var x = (px + 0.5f) / TextureSize * 2f - 1f;
+                var y = (py + 0.5f) / TextureSize * 2f - 1f;
+                pixels[py * TextureSize + px] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(coverage(x, y) * 255f, 0f, 255f));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers of the world: culled against the view and the draw distance, opaque ones gathered by mesh
+/// into instanced batches, see-through ones sorted far to near and drawn one by one after them.
+/// </summary>
+internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
+{
+    private readonly Dictionary<(int Mesh, bool Lit), Batch> _batchesByKey = [];
+    private readonly List<Batch> _batches = [];
+    private Transparent[] _transparent = new Transparent[64];
+    private int _transparentCount;
+
+    /// <summary>Draws every visible renderer; the 3D camera matrices must already be set.</summary>
+    public void Draw(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Count = 0;
+        }
+        _transparentCount = 0;
+        Gather(world, eye, frustum, drawDistance, stats);
+
+        foreach (var batch in _batches)
+        {
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+            var gpu = meshes.Get(batch.Mesh);
+            if (batch.Count == 1)
+            {
+                // One copy is cheaper without the instance buffer raylib builds per instanced call.
+                shader.SetLit(instanced: false, batch.Lit);
+                var single = batch.Transforms[0];
+                single.M41 = single.M42 = single.M43 = 0f;
+                DrawSingle(gpu, single, batch.Colours[0]);
+            }
+            else
+            {
+                shader.SetLit(instanced: true, batch.Lit);
+                Raylib.DrawMeshInstanced(gpu, shader.InstancedMaterial, batch.Transforms, batch.Count);
+            }
+            stats.DrawCalls++;
+        }
+
+        if (_transparentCount > 0)
+        {
+            _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                var item = _transparent[i];
+                var renderer = item.Renderer;
+                shader.SetLit(instanced: false, renderer.Material.Lit);
+                var colour = renderer.Material.Colour;
+                var alpha = (byte)Math.Clamp(MathF.Round(colour.A * renderer.Opacity), 0f, 255f);
+                DrawSingle(meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), colour with { A = alpha });
+                stats.DrawCalls++;
+            }
+            Array.Clear(_transparent, 0, _transparentCount);
+        }
+    }
+
+    private void Gather(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
+    {
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !renderer.Visible || renderer.Opacity <= 0f)
+            {
+                continue;
+            }
+            var transform = renderer.Transform;
+            var model = transform.LocalToWorld;
+            var scale = transform.LossyScale;
+            var radius = mesh.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var centre = Vector3.Transform(mesh.Centre, model);
+            var distance = Vector3.Distance(centre, eye);
+            if (distance - radius > drawDistance || !frustum.Touches(centre, radius))
+            {
+                stats.ObjectsCulled++;
+                continue;
+            }
+            stats.ObjectsDrawn++;
+            if (renderer.IsTransparent)
+            {
+                if (_transparentCount == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, _transparent.Length * 2);
+                }
+                _transparent[_transparentCount++] = new Transparent(renderer, distance);
+                continue;
+            }
+            var material = renderer.Material;
+            var batch = BatchFor(mesh, material.Lit);
+            batch.Add(model, material.Colour);
+        }
+    }
+
+    private Batch BatchFor(Mesh mesh, bool lit)
+    {
+        if (!_batchesByKey.TryGetValue((mesh.Id, lit), out var batch))
+        {
+            batch = new Batch(mesh, lit);
+            _batchesByKey.Add((mesh.Id, lit), batch);
+            _batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private unsafe void DrawSingle(Raylib_cs.Mesh gpu, Matrix4x4 raylibTransform, Colour colour)
+    {
+        var material = shader.SingleMaterial;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColours.Of(colour);
+        Raylib.DrawMesh(gpu, material, raylibTransform);
+    }
+
+    /// <summary>The copies of one mesh drawn in one call: matrices in raylib's layout with the colour in the spare bottom row.</summary>
+    private sealed class Batch(Mesh mesh, bool lit)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public bool Lit { get; } = lit;
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public Colour[] Colours { get; private set; } = new Colour[16];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 model, Colour colour)
+        {
+            if (Count == Transforms.Length)
+            {
+                var transforms = Transforms;
+                var colours = Colours;
+                Array.Resize(ref transforms, Count * 2);
+                Array.Resize(ref colours, Count * 2);
+                Transforms = transforms;
+                Colours = colours;
+            }
+            var m = Matrix4x4.Transpose(model);
+            Colours[Count] = colour;
+            m.M41 = colour.R / 255f;
+            m.M42 = colour.G / 255f;
+            m.M43 = colour.B / 255f;
+            Transforms[Count++] = m;
+        }
+    }
+
+    private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
+
+    // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+}

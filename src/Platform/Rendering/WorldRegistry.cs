@@ -1,0 +1,38 @@
+namespace PuppyTrails.Platform.Rendering;
+
+/// <summary>A set of drawable components kept in a list for allocation-free iteration, with constant-time removal (order is not kept).</summary>
+internal sealed class WorldRegistry<T> where T : class
+{
+    private readonly List<T> _items = [];
+    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _items.Count;
+
+    public T this[int index] => _items[index];
+
+    public bool Contains(T item) => _slots.ContainsKey(item);
+
+    public void Add(T item)
+    {
+        if (_slots.TryAdd(item, _items.Count))
+        {
+            _items.Add(item);
+        }
+    }
+
+    public void Remove(T item)
+    {
+        if (!_slots.Remove(item, out var slot))
+        {
+            return;
+        }
+        var last = _items.Count - 1;
+        if (slot != last)
+        {
+            var moved = _items[last];
+            _items[slot] = moved;
+            _slots[moved] = slot;
+        }
+        _items.RemoveAt(last);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Rendering;
+
+namespace PuppyTrails.Platform.Tests.Rendering;
+
+public class RenderWorldTests
+{
+    [Fact]
+    public void Renderers_and_shadows_are_in_the_world_only_while_their_objects_are_on()
+    {
+        using var host = new HeadlessHost();
+        SceneObject crate = null!;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            crate = s.Create("Crate");
+            crate.AddComponent<MeshRenderer>().Mesh = Mesh.Box;
+            crate.AddComponent<BlobShadow>();
+            var hidden = s.Create("Hidden");
+            hidden.AddComponent<MeshRenderer>().Mesh = Mesh.Sphere;
+            hidden.SetActive(false);
+        });
+        host.Start("S");
+        var world = host.Engine.GetSystem<RenderWorld>()!;
+        Assert.Equal((1, 1), (world.Renderers.Count, world.Shadows.Count));
+
+        crate.SetActive(false);
+        Assert.Equal((0, 0), (world.Renderers.Count, world.Shadows.Count));
+        crate.SetActive(true);
+        host.Engine.Destroy(crate);
+        host.RunFrames(1);
+        Assert.Equal((0, 0), (world.Renderers.Count, world.Shadows.Count));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(7, 2)]
+    public void Quality_levels_outside_0_to_2_are_logged_and_clamped(int asked, int used)
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.GetSystem<RenderWorld>()!;
+        world.Quality = asked;
+        Assert.Equal(used, world.Quality);
+        Assert.Equal(asked != used, host.Log.Contains($"Graphics quality {asked} does not exist", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Higher_quality_levels_never_draw_less()
+    {
+        var low = GraphicsQuality.Of(GraphicsQuality.Low);
+        var medium = GraphicsQuality.Of(GraphicsQuality.Medium);
+        var high = GraphicsQuality.Of(GraphicsQuality.High);
+        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale <= high.RenderScale);
+        Assert.True(low.ParticleFraction < medium.ParticleFraction && medium.ParticleFraction < high.ParticleFraction);
+        Assert.Equal((0, 0, 4), (low.Msaa, medium.Msaa, high.Msaa));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(2f, 0.8f, 0.5f)]
+    [InlineData(4f, 0.6f, 0f)]
+    [InlineData(9f, 0.6f, 0f)]
+    public void A_blob_shadow_lies_on_the_ground_and_shrinks_and_fades_with_height(float height, float radiusFactor, float opacityFactor)
+    {
+        using var host = new HeadlessHost();
+        BlobShadow shadow = null!;
+        host.Engine.Scenes.Register("S", s => shadow = s.Create("Ball").AddComponent<BlobShadow>());
+        host.Start("S");
+        var world = host.Engine.GetSystem<RenderWorld>()!;
+        world.GroundProbe = _ => 1.5f;
+        shadow.Transform.Position = new Vector3(3f, 1.5f + height, -2f);
+
+        shadow.Place(world, out var centre, out var radius, out var opacity);
+
+        Assert.Equal(new Vector3(3f, 1.5f, -2f), centre);
+        Assert.Equal(shadow.Radius * radiusFactor, radius, 4);
+        Assert.Equal(shadow.Opacity * opacityFactor, opacity, 4);
+    }
+
+    [Fact]
+    public void A_screenshot_asked_for_without_a_window_is_logged_and_not_taken()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.GetSystem<RenderWorld>()!;
+        world.RequestScreenshot("/tmp/never.png");
+        Assert.Null(world.TakeScreenshotRequest());
+        Assert.True(host.Log.Contains("/tmp/never.png", LogLevel.Warning));
+    }
+}
