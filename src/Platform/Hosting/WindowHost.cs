@@ -90,7 +90,9 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetTargetFPS(_options.TargetFps);
         }
+        var windowOpen = Stopwatch.GetElapsedTime(started);
         _renderer = EngineSystems.AddWindowed(Engine, Log);
+        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts and sound device ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
 
         if (!Engine.Scenes.LoadNow(firstScene))
         {
