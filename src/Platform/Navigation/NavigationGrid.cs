@@ -124,6 +124,21 @@ public sealed class NavigationGrid
         return grid;
     }
 
+    /// <summary>A grid over given ground heights and walkable cells (tools, tests), linked and split into regions like a baked one.</summary>
+    internal static NavigationGrid FromCells(int width, int depth, float cellSize, float maxClimb, float[] heights, bool[] walkable)
+    {
+        var grid = new NavigationGrid(Vector2.Zero, cellSize, width, depth, maxClimb);
+        heights.AsSpan(0, grid.CellCount).CopyTo(grid._heights);
+        walkable.AsSpan(0, grid.CellCount).CopyTo(grid._walkable);
+        foreach (var w in grid._walkable)
+        {
+            grid.WalkableCount += w ? 1 : 0;
+        }
+        grid.FindLinks();
+        grid.FindRegions();
+        return grid;
+    }
+
     public bool IsWalkable(int cell) => (uint)cell < (uint)_walkable.Length && _walkable[cell];
 
     /// <summary>Ground height of <paramref name="cell"/> (the bottom of the baked area where there is no ground).</summary>
