@@ -184,11 +184,12 @@ public sealed class NavigationGrid
         var best = -1;
         var bestDistance = float.MaxValue;
         var limit = Math.Max(Width, Depth);
-        var foundAtRing = -1;
         for (var ring = 1; ring <= limit; ring++)
         {
-            // Once something is found, one more ring may still hold a nearer cell (rings are square, distance is round).
-            if (foundAtRing >= 0 && ring > foundAtRing + 1)
+            // Rings are square and distance is round, so a found cell may still be beaten several rings further out;
+            // but no centre of ring r lies nearer than r - ½ cells to a point in (or clamped onto) the middle cell.
+            var closest = (ring - 0.5f) * CellSize;
+            if (closest * closest >= bestDistance)
             {
                 break;
             }
@@ -218,10 +219,6 @@ public sealed class NavigationGrid
                     {
                         bestDistance = d;
                         best = i;
-                        if (foundAtRing < 0)
-                        {
-                            foundAtRing = ring;
-                        }
                     }
                 }
             }

@@ -40,6 +40,9 @@ public sealed class PathFinder
 
     public NavigationGrid Grid => _grid;
 
+    /// <summary>Cells the last search took off its open list, to check that searches stay narrow.</summary>
+    internal int LastExpandedCount { get; private set; }
+
     /// <summary>
     /// Fills <paramref name="corners"/> with a smoothed path from <paramref name="from"/> towards <paramref name="to"/>:
     /// the start point, the turning points, then the end point on the ground. When <paramref name="to"/> is off the grid,
@@ -125,6 +128,7 @@ public sealed class PathFinder
         ref var first = ref nodes[start];
         first = new Node { Search = search, Cost = 0, Estimate = Estimate(start, gx, gz, width), Parent = -1 };
         _open.Push(start, Key(0, first.Estimate));
+        var expanded = 0;
         while (_open.Count > 0)
         {
             var cell = _open.Pop(out var key);
@@ -133,8 +137,10 @@ public sealed class PathFinder
             {
                 continue; // a cheaper entry for this cell came off the list before
             }
+            expanded++;
             if (cell == goal)
             {
+                LastExpandedCount = expanded;
                 return true;
             }
             var mask = (int)links[cell];
@@ -160,6 +166,7 @@ public sealed class PathFinder
                 _open.Push(next, Key(cost, reached.Estimate));
             }
         }
+        LastExpandedCount = expanded;
         return false;
     }
 
