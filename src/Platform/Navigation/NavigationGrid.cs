@@ -130,10 +130,7 @@ public sealed class NavigationGrid
         var grid = new NavigationGrid(Vector2.Zero, cellSize, width, depth, maxClimb);
         heights.AsSpan(0, grid.CellCount).CopyTo(grid._heights);
         walkable.AsSpan(0, grid.CellCount).CopyTo(grid._walkable);
-        foreach (var w in grid._walkable)
-        {
-            grid.WalkableCount += w ? 1 : 0;
-        }
+        grid.WalkableCount = grid._walkable.AsSpan().Count(true);
         grid.FindLinks();
         grid.FindRegions();
         return grid;

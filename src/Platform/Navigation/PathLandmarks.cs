@@ -15,7 +15,7 @@ namespace PuppyTrails.Platform.Navigation;
 /// </remarks>
 internal sealed class PathLandmarks
 {
-    /// <summary>Landmarks per region; their distances for a cell share one cache line.</summary>
+    /// <summary>Landmarks per region; a cell's distances to them sit side by side, read together.</summary>
     public const int Count = 8;
 
     private readonly int[] _distances;
