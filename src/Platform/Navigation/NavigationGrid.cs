@@ -124,6 +124,18 @@ public sealed class NavigationGrid
         return grid;
     }
 
+    /// <summary>A grid over given ground heights and walkable cells (tools, tests), linked and split into regions like a baked one.</summary>
+    internal static NavigationGrid FromCells(int width, int depth, float cellSize, float maxClimb, float[] heights, bool[] walkable)
+    {
+        var grid = new NavigationGrid(Vector2.Zero, cellSize, width, depth, maxClimb);
+        heights.AsSpan(0, grid.CellCount).CopyTo(grid._heights);
+        walkable.AsSpan(0, grid.CellCount).CopyTo(grid._walkable);
+        grid.WalkableCount = grid._walkable.AsSpan().Count(true);
+        grid.FindLinks();
+        grid.FindRegions();
+        return grid;
+    }
+
     public bool IsWalkable(int cell) => (uint)cell < (uint)_walkable.Length && _walkable[cell];
 
     /// <summary>Ground height of <paramref name="cell"/> (the bottom of the baked area where there is no ground).</summary>
@@ -169,11 +181,12 @@ public sealed class NavigationGrid
         var best = -1;
         var bestDistance = float.MaxValue;
         var limit = Math.Max(Width, Depth);
-        var foundAtRing = -1;
         for (var ring = 1; ring <= limit; ring++)
         {
-            // Once something is found, one more ring may still hold a nearer cell (rings are square, distance is round).
-            if (foundAtRing >= 0 && ring > foundAtRing + 1)
+            // Rings are square and distance is round, so a found cell may still be beaten several rings further out;
+            // but no centre of ring r lies nearer than r - ½ cells to a point in (or clamped onto) the middle cell.
+            var closest = (ring - 0.5f) * CellSize;
+            if (closest * closest >= bestDistance)
             {
                 break;
             }
@@ -203,10 +216,6 @@ public sealed class NavigationGrid
                     {
                         bestDistance = d;
                         best = i;
-                        if (foundAtRing < 0)
-                        {
-                            foundAtRing = ring;
-                        }
                     }
                 }
             }

@@ -6,39 +6,42 @@ namespace PuppyTrails.Platform.Navigation;
 /// A* over a navigation grid's 8 neighbours (no corner cutting), then string pulling by line of sight, so paths run
 /// straight across open ground. Buffers are kept between searches: finding a path allocates nothing.
 /// </summary>
+/// <remarks>
+/// Step costs are whole numbers, 70 straight and 99 diagonal: 99/70 overstates √2 by one part in 19,800, so the
+/// cell path found is never more than 0.0051 % longer than the shortest one. The search is guided by the larger of the
+/// open-ground (octile) distance and the <see cref="PathLandmarks"/> bound; both are consistent, so the first time
+/// the goal comes off the open list its path is the cheapest. Among equally promising cells the one nearest the goal
+/// goes first, so across open ground the search follows a single path instead of the whole band of equal ones.
+/// </remarks>
 public sealed class PathFinder
 {
-    private static readonly float Diagonal = MathF.Sqrt(2f);
+    internal const int StraightCost = 70;
+    internal const int DiagonalCost = 99;
+
+    /// <summary>How much longer than the shortest cell path the one found may be, as a fraction of it.</summary>
+    internal const double LengthTolerance = DiagonalCost / (StraightCost * 1.4142135623730951) - 1.0;
 
     private readonly NavigationGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly Node[] _nodes;
+    private readonly OpenList _open;
+    private readonly PathLandmarks _landmarks;
     private readonly List<int> _cells = [];
-    private readonly int[] _offsets = new int[8];
-    private int[] _heapCells;
-    private float[] _heapKeys;
-    private int _heapCount;
+    private readonly int[] _offsets;
     private int _search;
 
     public PathFinder(NavigationGrid grid)
     {
         _grid = grid;
-        var n = grid.CellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _heapCells = new int[Math.Max(16, n)];
-        _heapKeys = new float[Math.Max(16, n)];
-        for (var d = 0; d < 8; d++)
-        {
-            _offsets[d] = NavigationGrid.StepZ[d] * grid.Width + NavigationGrid.StepX[d];
-        }
+        _nodes = new Node[grid.CellCount];
+        _open = new OpenList(grid.CellCount);
+        _offsets = Offsets(grid.Width);
+        _landmarks = new PathLandmarks(grid);
     }
 
     public NavigationGrid Grid => _grid;
+
+    /// <summary>Cells the last search took off its open list, to check that searches stay narrow.</summary>
+    internal int LastExpandedCount { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="corners"/> with a smoothed path from <paramref name="from"/> towards <paramref name="to"/>:
@@ -83,54 +86,99 @@ public sealed class PathFinder
         return inside && own == cell ? new Vector3(point.X, _grid.GroundHeight(point), point.Z) : _grid.CellCentre(cell);
     }
 
+    /// <summary>Cells of the cheapest path from <paramref name="start"/> to <paramref name="goal"/>, both included; false when there is none.</summary>
+    internal bool FindCells(int start, int goal, List<int> cells)
+    {
+        cells.Clear();
+        if (!_grid.IsWalkable(start) || !_grid.IsWalkable(goal) || !Search(start, goal))
+        {
+            return false;
+        }
+        for (var cell = goal; cell >= 0; cell = _nodes[cell].Parent)
+        {
+            cells.Add(cell);
+        }
+        cells.Reverse();
+        return true;
+    }
+
+    /// <summary>Neighbour index offsets by direction, for a grid <paramref name="width"/> cells wide.</summary>
+    internal static int[] Offsets(int width)
+    {
+        var offsets = new int[8];
+        for (var d = 0; d < 8; d++)
+        {
+            offsets[d] = NavigationGrid.StepZ[d] * width + NavigationGrid.StepX[d];
+        }
+        return offsets;
+    }
+
     private bool Search(int start, int goal)
     {
         _search++;
-        _heapCount = 0;
+        _open.Clear();
+        _landmarks.Aim(goal);
         var width = _grid.Width;
         var gx = goal % width;
         var gz = goal / width;
         var links = _grid.Links;
-        _seen[start] = _search;
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        Push(start, Heuristic(start % width, start / width, gx, gz));
-        while (_heapCount > 0)
+        var nodes = _nodes;
+        var offsets = _offsets;
+        var search = _search;
+        ref var first = ref nodes[start];
+        first = new Node { Search = search, Cost = 0, Estimate = Estimate(start, gx, gz, width), Parent = -1 };
+        _open.Push(start, Key(0, first.Estimate));
+        var expanded = 0;
+        while (_open.Count > 0)
         {
-            var cell = Pop();
-            if (_closed[cell] == _search)
+            var cell = _open.Pop(out var key);
+            ref var node = ref nodes[cell];
+            if ((int)(key >> 32) != node.Cost + node.Estimate)
             {
-                continue;
+                continue; // a cheaper entry for this cell came off the list before
             }
-            _closed[cell] = _search;
+            expanded++;
             if (cell == goal)
             {
+                LastExpandedCount = expanded;
                 return true;
             }
-            var cx = cell % width;
-            var cz = cell / width;
             var mask = (int)links[cell];
             while (mask != 0)
             {
                 var d = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
-                var next = cell + _offsets[d];
-                if (_closed[next] == _search)
+                var next = cell + offsets[d];
+                var cost = node.Cost + (d >= 4 ? DiagonalCost : StraightCost);
+                ref var reached = ref nodes[next];
+                if (reached.Search != search)
                 {
+                    reached.Search = search;
+                    reached.Estimate = Estimate(next, gx, gz, width);
+                }
+                else if (cost >= reached.Cost)
+                {
+                    // Also skips every expanded cell: with a consistent estimate its cost is already the cheapest.
                     continue;
                 }
-                var cost = _cost[cell] + (d >= 4 ? Diagonal : 1f);
-                if (_seen[next] == _search && cost >= _cost[next])
-                {
-                    continue;
-                }
-                _seen[next] = _search;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                Push(next, cost + Heuristic(cx + NavigationGrid.StepX[d], cz + NavigationGrid.StepZ[d], gx, gz));
+                reached.Cost = cost;
+                reached.Parent = cell;
+                _open.Push(next, Key(cost, reached.Estimate));
             }
         }
+        LastExpandedCount = expanded;
         return false;
+    }
+
+    /// <summary>Orders by cost plus estimate, then by the estimate alone, so ties go to the cell nearer the goal.</summary>
+    private static long Key(int cost, int estimate) => ((long)(cost + estimate) << 32) | (uint)estimate;
+
+    private int Estimate(int cell, int gx, int gz, int width)
+    {
+        var dx = Math.Abs(cell % width - gx);
+        var dz = Math.Abs(cell / width - gz);
+        var octile = StraightCost * Math.Max(dx, dz) + (DiagonalCost - StraightCost) * Math.Min(dx, dz);
+        return Math.Max(octile, _landmarks.Bound(cell));
     }
 
     /// <summary>Keeps only the cells where the way must turn: each corner is the last one still in sight of the one before.</summary>
@@ -139,9 +187,9 @@ public sealed class PathFinder
         // Only the cells where the grid path changes direction can become corners; straight runs between them are skipped.
         _cells.Clear();
         var previousStep = 0;
-        for (var cell = goal; cell >= 0; cell = _parent[cell])
+        for (var cell = goal; cell >= 0; cell = _nodes[cell].Parent)
         {
-            var parent = _parent[cell];
+            var parent = _nodes[cell].Parent;
             var step = parent < 0 ? int.MinValue : cell - parent;
             if (_cells.Count == 0 || step != previousStep)
             {
@@ -167,63 +215,12 @@ public sealed class PathFinder
         }
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    /// <summary>Search state of one cell; <see cref="Search"/> tells which search last reached it.</summary>
+    private struct Node
     {
-        var dx = Math.Abs(x - gx);
-        var dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
-    }
-
-    private void Push(int cell, float key)
-    {
-        if (_heapCount == _heapCells.Length)
-        {
-            Array.Resize(ref _heapCells, _heapCells.Length * 2);
-            Array.Resize(ref _heapKeys, _heapKeys.Length * 2);
-        }
-        var i = _heapCount++;
-        while (i > 0)
-        {
-            var parent = (i - 1) >> 1;
-            if (_heapKeys[parent] <= key)
-            {
-                break;
-            }
-            _heapCells[i] = _heapCells[parent];
-            _heapKeys[i] = _heapKeys[parent];
-            i = parent;
-        }
-        _heapCells[i] = cell;
-        _heapKeys[i] = key;
-    }
-
-    private int Pop()
-    {
-        var top = _heapCells[0];
-        var lastCell = _heapCells[--_heapCount];
-        var lastKey = _heapKeys[_heapCount];
-        var i = 0;
-        while (true)
-        {
-            var child = 2 * i + 1;
-            if (child >= _heapCount)
-            {
-                break;
-            }
-            if (child + 1 < _heapCount && _heapKeys[child + 1] < _heapKeys[child])
-            {
-                child++;
-            }
-            if (_heapKeys[child] >= lastKey)
-            {
-                break;
-            }
-            _heapCells[i] = _heapCells[child];
-            _heapKeys[i] = _heapKeys[child];
-            i = child;
-        }
-        _heapCells[i] = lastCell;
-        _heapKeys[i] = lastKey;
-        return top;
+        public int Search;
+        public int Cost;
+        public int Estimate;
+        public int Parent;
     }
 }
