@@ -1,3 +1,4 @@
+using System.Numerics;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
@@ -12,15 +13,24 @@ namespace PuppyTrails.Platform.Hosting;
 /// <summary>The engine systems each host adds, in one place so both hosts run the same simulation.</summary>
 internal static class EngineSystems
 {
+    private const float GroundProbeDepth = 60f;
+    private static readonly Vector3 GroundProbeLift = new(0f, 0.3f, 0f);
+
     /// <summary>
     /// Systems every host runs, window or not. Their frame hooks run in the order added. The headless host passes a
     /// recorder for the sound; the window host opens a device for it in <see cref="AddWindowed"/>.
     /// </summary>
     public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null)
     {
-        engine.AddSystem(new RenderWorld { Log = engine.Log });
+        var world = new RenderWorld { Log = engine.Log };
+        var physics = new PhysicsWorld(engine);
+        // Blob shadows lie on whatever solid ground is under their object, found by a ray down from just above it.
+        world.GroundProbe = point => physics.RayCast(point + GroundProbeLift, -Vector3.UnitY, GroundProbeDepth, LayerSet.All, out var hit)
+            ? hit.Point.Y
+            : 0f;
+        engine.AddSystem(world);
         engine.AddSystem(new AudioSystem(engine.Log, audioRecorder));
-        engine.AddSystem(new PhysicsWorld(engine));
+        engine.AddSystem(physics);
         engine.AddSystem(new NavigationWorld(engine));
         engine.AddSystem(new AnimationSystem(engine));
         // Tweens move things first, so the UI lays out and routes the pointer against where they are this frame.

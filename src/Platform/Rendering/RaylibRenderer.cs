@@ -126,6 +126,11 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rlgl.SetCullFace(CullBack);
         _effects!.DrawShadows(_world, _world.Stats);
         _effects.DrawParticles(_world, t.Right, t.Up, _world.Stats);
+        var lines = _world.DebugLines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Raylib.DrawLine3D(lines[i].From, lines[i].To, RaylibColours.Of(lines[i].Colour));
+        }
         Raylib.EndMode3D();
     }
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Rendering;
+
+namespace PuppyTrails.Platform.Tests.Rendering;
+
+public class BlobShadowGroundTests
+{
+    [Theory]
+    [InlineData(3f, 2f)]   // over the raised deck: on its top
+    [InlineData(-6f, 0f)]  // beside it, over no collider: on the default ground
+    public void A_shadow_lies_on_the_solid_ground_found_under_its_object(float x, float expectedGround)
+    {
+        using var host = new HeadlessHost();
+        BlobShadow shadow = null!;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            var deck = s.Create("Deck");
+            deck.Transform.Position = new Vector3(3f, 1.5f, 0f);
+            deck.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+            var ball = s.Create("Ball");
+            ball.Transform.Position = new Vector3(x, 3f, 0f);
+            shadow = ball.AddComponent<BlobShadow>();
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        });
+        host.Start("S");
+        host.RunFrames(2);
+
+        shadow.Place(host.Engine.GetSystem<RenderWorld>()!, out var centre, out _, out var opacity);
+        Assert.Equal(expectedGround, centre.Y, 3);
+        Assert.True(opacity > 0f);
+    }
+}
