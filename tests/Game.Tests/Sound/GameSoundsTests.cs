@@ -53,7 +53,7 @@ public class GameSoundsTests(RenderedSounds sounds) : IClassFixture<RenderedSoun
         Assert.True(SoundShape.Rms(samples) > 0.03, $"{clip.Name} is nearly silent");
         // Starting or stopping on a non-zero sample clicks.
         Assert.True(Math.Abs(samples[0]) < 0.01 && Math.Abs(samples[^1]) < 0.01, $"{clip.Name} starts or ends on a step");
-        Assert.InRange(Spectrum.Centroid(samples, clip.SampleRate), darkest, brightest);
+        Assert.InRange(FrequencyAnalysis.Centroid(samples, clip.SampleRate), darkest, brightest);
     }
 
     /// <summary>Tunes and voices that must move in pitch one way: the strongest frequency of the last third over that of the first.</summary>
@@ -72,8 +72,8 @@ public class GameSoundsTests(RenderedSounds sounds) : IClassFixture<RenderedSoun
     public void Happy_sounds_rise_and_sad_or_hurt_ones_fall(SoundId id, bool rises)
     {
         var clip = sounds[id];
-        var early = Spectrum.Dominant(clip.Samples, clip.SampleRate, 0, clip.Length / 3);
-        var late = Spectrum.Dominant(clip.Samples, clip.SampleRate, clip.Length * 2 / 3, clip.Length);
+        var early = FrequencyAnalysis.Dominant(clip.Samples, clip.SampleRate, 0, clip.Length / 3);
+        var late = FrequencyAnalysis.Dominant(clip.Samples, clip.SampleRate, clip.Length * 2 / 3, clip.Length);
         if (rises)
         {
             Assert.True(late > early * 1.1, $"{clip.Name} should rise: {early:0} Hz then {late:0} Hz");

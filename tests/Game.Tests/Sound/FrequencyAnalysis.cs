@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PuppyTrails.Game.Tests.Sound;
 
 /// <summary>Measurements of a clip's sound: an averaged power spectrum over Hann-windowed frames, its centroid and its strongest frequency.</summary>
-internal static class Spectrum
+internal static class FrequencyAnalysis
 {
     private const int Size = 4096;
 
