@@ -2,7 +2,8 @@ namespace PuppyTrails;
 
 /// <summary>
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
-/// <c>--screenshot PATH</c> saves the last frame, <c>--render-test</c> opens the renderer's test scene.
+/// <c>--screenshot PATH</c> saves the last frame, <c>--render-test</c> opens the renderer's test scene, <c>--gallery</c>
+/// (with <c>--gallery-page N</c>, counted from 0) opens the art review gallery.
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
@@ -36,6 +37,17 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     break;
                 case "--render-test":
                     scene = Scenes.RenderTestScene.Name;
+                    break;
+                case "--gallery":
+                    scene ??= Scenes.ModelGalleryScene.PageName(0);
+                    break;
+                case "--gallery-page":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var page) || page < 0)
+                    {
+                        return new LaunchOptions(null, null, "--gallery-page needs a page number from 0.");
+                    }
+                    scene = Scenes.ModelGalleryScene.PageName(page);
+                    i++;
                     break;
                 case "--data-dir":
                     i++;

@@ -11,5 +11,6 @@ public static class GameScenes
     {
         scenes.Register(TitleScene.Name, TitleScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        ModelGalleryScene.Register(scenes);
     }
 }
