@@ -82,7 +82,8 @@ public static class ModelGalleryScene
             label.Text = entry.Title;
             label.Size = 0.028f;
             label.Colour = new Colour(255, 252, 240);
-            var spot = lens.WorldToViewport(at + new Vector3(0f, entry.LabelHeight, 0f), Aspect);
+            // Names sit on the lawn just in front of each model, clear of the row behind.
+            var spot = lens.WorldToViewport(at + new Vector3(0f, 0f, -page.Spacing * 0.42f), Aspect);
             label.Anchor = spot is { } s ? new Vector2(s.X, s.Y) : new Vector2(0.5f, 0.5f);
         }
 

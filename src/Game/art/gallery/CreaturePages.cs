@@ -21,7 +21,7 @@ public static partial class GalleryPages
                     show.Player = model.Clips;
                     show.Clip = clip;
                     return model.Root;
-                }) { Turns = false, LabelHeight = 0.75f });
+                }) { Turns = false });
             }
         }
         return new GalleryPage("Companions", entries) { Columns = 3, Spacing = 1.1f, CameraDistance = 0.9f };
@@ -42,7 +42,7 @@ public static partial class GalleryPages
                     show.Machine = model.Animator;
                     show.Trigger = trigger;
                     return model.Root;
-                }) { Turns = false, LabelHeight = 1.2f });
+                }) { Turns = false });
             }
         }
         return new GalleryPage("Enemies", entries) { Columns = 4, Spacing = 1.5f, CameraDistance = 0.8f };

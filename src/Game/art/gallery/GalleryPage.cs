@@ -7,9 +7,6 @@ public sealed record GalleryEntry(string Title, Func<Transform, SceneObject> Bui
 {
     /// <summary>False stands the model still (buildings, vehicles seen side on).</summary>
     public bool Turns { get; init; } = true;
-
-    /// <summary>Height of the name above the model's feet, in world units.</summary>
-    public float LabelHeight { get; init; } = 1.3f;
 }
 
 /// <summary>A page of the gallery: a title, the models in a grid, and how far apart they stand.</summary>

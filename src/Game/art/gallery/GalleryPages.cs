@@ -20,6 +20,9 @@ public static partial class GalleryPages
         }
         pages.Add(Companions());
         pages.Add(Enemies());
+        pages.Add(Breakables());
+        pages.Add(Shattered());
+        pages.Add(Items());
         AddOtherPages(pages);
         return pages;
     }
