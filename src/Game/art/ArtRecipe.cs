@@ -18,6 +18,7 @@ public sealed class ArtRecipe(string name)
     private readonly List<string> _problems = [];
     private readonly List<AnchorSpec> _anchors = [];
     private readonly List<string> _hidden = [];
+    private readonly List<(string Joint, string Tag)> _tags = [];
     private readonly List<(string Joint, ArtRecipe Child)> _children = [];
 
     public string Name => _model.Name;
@@ -80,6 +81,13 @@ public sealed class ArtRecipe(string name)
         return this;
     }
 
+    /// <summary>Gives the joint or anchor <paramref name="joint"/> the tag <paramref name="tag"/> once built.</summary>
+    public ArtRecipe Tagged(string joint, string tag)
+    {
+        _tags.Add((joint, tag));
+        return this;
+    }
+
     public ArtRecipe Shadow(float radius, float opacity = 0.42f)
     {
         _model.Shadow(radius, opacity);
@@ -130,6 +138,17 @@ public sealed class ArtRecipe(string name)
                 continue;
             }
             child.Build(parent);
+        }
+        foreach (var (joint, tag) in _tags)
+        {
+            if (Find(root, rig, joint) is { } target)
+            {
+                target.Object.Tag = tag;
+            }
+            else
+            {
+                log.Error($"Model '{Name}': '{joint}' is to be tagged '{tag}', but it is not in the recipe.");
+            }
         }
         foreach (var hidden in _hidden)
         {

@@ -23,6 +23,7 @@ public static partial class GalleryPages
         pages.Add(Breakables());
         pages.Add(Shattered());
         pages.Add(Items());
+        pages.Add(Vehicles());
         AddOtherPages(pages);
         return pages;
     }
