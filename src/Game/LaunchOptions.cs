@@ -4,7 +4,8 @@ namespace PuppyTrails;
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
 /// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes,
 /// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size,
-/// <c>--render-test</c> opens the renderer's test scene.
+/// <c>--render-test</c> opens the renderer's test scene, <c>--gallery</c>
+/// (with <c>--gallery-page N</c>, counted from 0) opens the art review gallery.
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
@@ -65,6 +66,17 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     break;
                 case "--render-test":
                     scene = Scenes.RenderTestScene.Name;
+                    break;
+                case "--gallery":
+                    scene ??= Scenes.ModelGalleryScene.PageName(0);
+                    break;
+                case "--gallery-page":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var page) || page < 0)
+                    {
+                        return new LaunchOptions(null, null, "--gallery-page needs a page number from 0.");
+                    }
+                    scene = Scenes.ModelGalleryScene.PageName(page);
+                    i++;
                     break;
                 case "--data-dir":
                     i++;

@@ -19,5 +19,6 @@ public static class GameScenes
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        ModelGalleryScene.Register(scenes);
     }
 }

@@ -1,0 +1,61 @@
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Platform.Animation;
+using PuppyTrails.Platform.Rendering;
+using static PuppyTrails.Art.Animation.AnimationParameterNames;
+
+namespace PuppyTrails.Art.Companions;
+
+/// <summary>A peachy tabby kitten with big eyes, pointy ears, whiskers and a tall curling tail.</summary>
+public static class KittenModel
+{
+    private static readonly Colour Coat = Colours.Peach;
+    private static readonly Colour Stripe = Colours.Ginger;
+
+    public static ArtRecipe Recipe()
+    {
+        var r = new ArtRecipe("Kitten")
+            .Joint("body", position: new(0f, 0.24f, 0f))
+            .Part("body", Mesh.RoundedBox, Coat, size: new(0.24f, 0.2f, 0.4f))
+            .Part("body", Mesh.Sphere, Colours.Cream, position: new(0f, -0.03f, 0.12f), size: new(0.2f, 0.16f, 0.16f))
+            .Joint("head", parent: "body", position: new(0f, 0.1f, 0.2f))
+            .Part("head", Mesh.Sphere, Coat, position: new(0f, 0.1f, 0.04f), size: new(0.32f, 0.28f, 0.28f))
+            .Part("head", Mesh.Sphere, Colours.Cream, position: new(0f, 0.05f, 0.13f), size: new(0.18f, 0.12f, 0.1f))
+            .Part("head", Mesh.Sphere, Colours.Blush, position: new(0f, 0.08f, 0.18f), size: new(0.04f, 0.03f, 0.03f))
+            .Joint("tail", parent: "body", position: new(0f, 0.06f, -0.19f), rotation: new(-20f, 0f, 0f))
+            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.12f, 0f), size: new(0.06f, 0.12f, 0.06f))
+            .Part("tail", Mesh.Capsule, Stripe, position: new(0f, 0.27f, 0.04f), rotation: new(30f, 0f, 0f), size: new(0.06f, 0.05f, 0.06f))
+            .Shadow(0.28f);
+        for (var i = 0; i < 3; i++)
+        {
+            r.Part("body", Mesh.Box, Stripe, position: new(0f, 0.1f, 0.1f - i * 0.1f), size: new(0.25f, 0.012f, 0.04f));
+        }
+        r.Part("head", Mesh.Box, Stripe, position: new(0f, 0.23f, 0.07f), size: new(0.04f, 0.012f, 0.1f));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var ear = side < 0f ? "ear left" : "ear right";
+            r.Part("head", Mesh.Sphere, Colours.Ink, position: new(side * 0.07f, 0.12f, 0.16f), size: new(0.07f, 0.085f, 0.04f))
+                .Part("head", Mesh.Sphere, Colours.Sparkle, position: new(side * 0.07f + 0.015f, 0.14f, 0.18f), size: new(0.022f))
+                .Part("head", Mesh.Box, Colours.Snow, position: new(side * 0.13f, 0.05f, 0.15f), rotation: new(0f, side * -10f, side * 8f), size: new(0.12f, 0.006f, 0.006f))
+                .Joint(ear, parent: "head", position: new(side * 0.085f, 0.21f, 0.02f), rotation: new(0f, 0f, -side * 14f))
+                .Part(ear, Mesh.Cone, Coat, position: new(0f, 0.05f, 0f), size: new(0.11f, 0.12f, 0.05f))
+                .Part(ear, Mesh.Cone, Colours.Blush, position: new(0f, 0.04f, 0.014f), size: new(0.06f, 0.08f, 0.02f));
+        }
+        CompanionLegs.Add(r, Coat, Colours.Cream, halfWidth: 0.08f, halfLength: 0.13f, top: -0.07f, length: 0.2f, thickness: 0.07f);
+        return r;
+    }
+
+    public static IReadOnlyList<PoseClip> Clips() =>
+    [
+        new PoseClip(Idle0, 3f)
+            .Swing("head", new(0f, 28f, 0f))
+            .Swing("tail", new(0f, 0f, 20f), cycles: 2f)
+            .Sway("body", new(0f, 0.006f, 0f), cycles: 2f)
+            .Swing("ear left", new(0f, 0f, 8f), cycles: 3f),
+        CompanionLegs.Gallop(Run, 0.4f, 45f, bob: 0.05f).Hold("tail", new(-40f, 0f, 0f)).Hold("ear left", new(-25f, 0f, 0f)).Hold("ear right", new(-25f, 0f, 0f)),
+        new PoseClip(Idle1, 1.6f)
+            .Hold("tail", new(10f, 0f, 0f))
+            .Swing("tail", new(0f, 0f, 10f), cycles: 4f)
+            .Swing("head", new(0f, 0f, 12f))
+            .Bounce("body", new(0f, 0.015f, 0f), cycles: 2f),
+    ];
+}

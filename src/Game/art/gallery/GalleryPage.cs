@@ -1,0 +1,22 @@
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Art.Gallery;
+
+/// <summary>One model on a gallery page: its name and how to build it under a turntable.</summary>
+public sealed record GalleryEntry(string Title, Func<Transform, SceneObject> Build)
+{
+    /// <summary>False stands the model still (buildings, vehicles seen side on).</summary>
+    public bool Turns { get; init; } = true;
+}
+
+/// <summary>A page of the gallery: a title, the models in a grid, and how far apart they stand.</summary>
+public sealed record GalleryPage(string Title, IReadOnlyList<GalleryEntry> Entries)
+{
+    /// <summary>Distance between neighbouring models.</summary>
+    public float Spacing { get; init; } = 1.6f;
+
+    public int Columns { get; init; } = 4;
+
+    /// <summary>How far back the camera stands, as a multiple of the grid's width.</summary>
+    public float CameraDistance { get; init; } = 1f;
+}

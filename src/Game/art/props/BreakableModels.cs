@@ -1,0 +1,87 @@
+using PuppyTrails.Art.Items;
+using PuppyTrails.Platform.Core;
+
+namespace PuppyTrails.Art.Props;
+
+/// <summary>The breakable props, in the order the game lists them.</summary>
+public enum BreakableKind
+{
+    Box,
+    Plant,
+    Pumpkin,
+    PurpleFlowerBed,
+    YellowFlowerBed,
+    ToyCar,
+    TrashCan,
+    Tyre,
+    WoodenDrum,
+}
+
+/// <summary>
+/// A built breakable prop. Its root holds the intact model; <paramref name="Shattered"/> (child 0, switched off) holds
+/// the broken version as separate pieces ready for rigid bodies, and <paramref name="Coin"/> (child 1, switched off)
+/// is the coin the break releases.
+/// </summary>
+public sealed record BreakableModel(SceneObject Root, SceneObject Shattered, IReadOnlyList<SceneObject> Pieces, SceneObject Coin);
+
+/// <summary>Builds the nine breakable props, each with its shattered version and its coin.</summary>
+public static class BreakableModels
+{
+    public const string Shattered = "shattered";
+    public const string Coin = "coin";
+
+    public static IReadOnlyList<BreakableKind> All { get; } = Enum.GetValues<BreakableKind>();
+
+    public static string Title(BreakableKind kind) => kind switch
+    {
+        BreakableKind.PurpleFlowerBed => "Purple Flower Bed",
+        BreakableKind.YellowFlowerBed => "Yellow Flower Bed",
+        BreakableKind.ToyCar => "Toy Car",
+        BreakableKind.TrashCan => "Trash Can",
+        BreakableKind.WoodenDrum => "Wooden Drum",
+        _ => kind.ToString(),
+    };
+
+    /// <summary>The whole recipe of <paramref name="kind"/>: intact parts, the shattered pieces and the coin.</summary>
+    public static ArtRecipe Recipe(BreakableKind kind) => kind switch
+    {
+        BreakableKind.Box => WoodenProps.Box(),
+        BreakableKind.WoodenDrum => WoodenProps.Drum(),
+        BreakableKind.ToyCar => WoodenProps.ToyCar(),
+        BreakableKind.Plant => GardenProps.Plant(),
+        BreakableKind.Pumpkin => GardenProps.Pumpkin(),
+        BreakableKind.PurpleFlowerBed => GardenProps.FlowerBed("Purple Flower Bed", Palette.Colours.Grape, Palette.Colours.Lilac),
+        BreakableKind.YellowFlowerBed => GardenProps.FlowerBed("Yellow Flower Bed", Palette.Colours.Sunflower, Palette.Colours.Butter),
+        BreakableKind.TrashCan => StreetProps.TrashCan(),
+        _ => StreetProps.Tyre(),
+    };
+
+    public static BreakableModel Build(BreakableKind kind, Scene scene) => Collect(Recipe(kind).Build(scene));
+
+    public static BreakableModel Build(BreakableKind kind, Transform parent) => Collect(Recipe(kind).Build(parent));
+
+    /// <summary>Starts a breakable recipe: the shattered holder and the coin come first, both switched off.</summary>
+    internal static ArtRecipe Start(string title, float height) =>
+        CoinModel.AddTo(new ArtRecipe(title).Joint(Shattered).Joint(Coin, position: CoinModel.InsideProp(height)), Coin)
+            .Hidden(Shattered)
+            .Hidden(Coin);
+
+    /// <summary>Declares piece <paramref name="n"/> of the shattered version at <paramref name="position"/> (in the prop's space).</summary>
+    internal static string Piece(ArtRecipe r, int n, System.Numerics.Vector3 position, System.Numerics.Vector3 rotation = default)
+    {
+        var name = $"piece {n}";
+        r.Joint(name, parent: Shattered, position: position, rotation: rotation);
+        return name;
+    }
+
+    private static BreakableModel Collect(SceneObject root)
+    {
+        var shattered = root.Transform.GetChild(0).Object;
+        var pieces = new SceneObject[shattered.Transform.ChildCount];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = shattered.Transform.GetChild(i).Object;
+        }
+        return new BreakableModel(root, shattered, pieces, root.Transform.GetChild(1).Object);
+    }
+}

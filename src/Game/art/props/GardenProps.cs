@@ -1,0 +1,132 @@
+using System.Numerics;
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Platform.Rendering;
+using static PuppyTrails.Art.Props.BreakableModels;
+using static PuppyTrails.Art.Props.WoodenProps;
+
+namespace PuppyTrails.Art.Props;
+
+/// <summary>The potted plant, the pumpkin and the two flower beds, intact and in pieces.</summary>
+internal static class GardenProps
+{
+    public static ArtRecipe Plant()
+    {
+        var r = Start("Plant", 0.8f).Shadow(0.36f);
+        Pot(r, ModelRecipeRoot, Vector3.Zero, 1f);
+        Leaves(r, ModelRecipeRoot, new(0f, 0.42f, 0f));
+        // Pieces: two halves of the pot, the soil, and three leafy sprigs.
+        Pot(r, Piece(r, 1, new(-0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
+        Pot(r, Piece(r, 2, new(0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
+        r.Part(Piece(r, 3, new(0f, 0.36f, 0f)), Mesh.Sphere, Colours.Soil, size: new(0.3f, 0.1f, 0.3f));
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i / 3f * MathF.Tau;
+            var sprig = Piece(r, 4 + i, new(MathF.Sin(a) * 0.08f, 0.55f, MathF.Cos(a) * 0.08f), new(MathF.Cos(a) * 20f, 0f, -MathF.Sin(a) * 20f));
+            r.Part(sprig, Mesh.Sphere, i == 0 ? Colours.Leaf : Colours.Pine, size: new(0.24f, 0.3f, 0.2f))
+                .Part(sprig, Mesh.Cylinder, Colours.Pine, position: new(0f, -0.14f, 0f), size: new(0.03f, 0.16f, 0.03f));
+        }
+        return r;
+    }
+
+    /// <summary>A terracotta pot with a rim; <paramref name="width"/> 0.5 makes half a pot (one side of it).</summary>
+    private static void Pot(ArtRecipe r, string joint, Vector3 at, float width)
+    {
+        r.Part(joint, Mesh.Cone, Colours.Brick, position: at + new Vector3(0f, 0.22f, 0f), rotation: new(180f, 0f, 0f), size: new(0.5f * width + 0.02f, 0.62f, 0.5f))
+            .Part(joint, Mesh.Cylinder, Colours.Brick, position: at + new Vector3(0f, 0.1f, 0f), size: new(0.32f * width + 0.02f, 0.2f, 0.32f))
+            .Part(joint, Mesh.Cylinder, Colours.Deep(Colours.Brick, 0.1f), position: at + new Vector3(0f, 0.38f, 0f), size: new(0.42f * width + 0.02f, 0.06f, 0.42f));
+    }
+
+    private static void Leaves(ArtRecipe r, string joint, Vector3 at)
+    {
+        r.Part(joint, Mesh.Cylinder, Colours.Soil, position: at - new Vector3(0f, 0.03f, 0f), size: new(0.36f, 0.02f, 0.36f))
+            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0f, 0.2f, 0f), size: new(0.34f, 0.36f, 0.34f));
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i / 5f * MathF.Tau;
+            r.Part(joint, Mesh.Sphere, i % 2 == 0 ? Colours.Pine : Colours.Leaf, position: at + new Vector3(MathF.Sin(a) * 0.14f, 0.12f + (i % 2) * 0.08f, MathF.Cos(a) * 0.14f), rotation: new(MathF.Cos(a) * 35f, 0f, -MathF.Sin(a) * 35f), size: new(0.14f, 0.24f, 0.1f));
+        }
+        r.Part(joint, Mesh.Sphere, Colours.Bubblegum, position: at + new Vector3(0.05f, 0.38f, 0.05f), size: new(0.1f))
+            .Part(joint, Mesh.Sphere, Colours.Butter, position: at + new Vector3(0.05f, 0.4f, 0.1f), size: new(0.04f));
+    }
+
+    public static ArtRecipe Pumpkin()
+    {
+        const int ribs = 6;
+        var r = Start("Pumpkin", 0.5f).Shadow(0.4f);
+        for (var i = 0; i < ribs; i++)
+        {
+            var a = i / (float)ribs * MathF.Tau;
+            var at = new Vector3(MathF.Sin(a) * 0.13f, 0.24f, MathF.Cos(a) * 0.13f);
+            r.Part(ModelRecipeRoot, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: at, rotation: new(0f, a * 57.2958f, 0f), size: new(0.26f, 0.44f, 0.36f));
+        }
+        Stem(r, ModelRecipeRoot, new(0f, 0.46f, 0f));
+        // Pieces: each rib is a chunk of pumpkin; the stem stays on the first.
+        for (var i = 0; i < ribs; i++)
+        {
+            var a = i / (float)ribs * MathF.Tau;
+            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.13f, 0.24f, MathF.Cos(a) * 0.13f), new(0f, a * 57.2958f, 0f));
+            r.Part(piece, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), size: new(0.26f, 0.44f, 0.36f))
+                .Part(piece, Mesh.Box, Colours.Butter, position: new(0f, 0f, -0.1f), size: new(0.16f, 0.3f, 0.05f));
+            if (i == 0)
+            {
+                Stem(r, piece, new(0f, 0.22f, -0.13f));
+            }
+        }
+        return r;
+    }
+
+    private static void Stem(ArtRecipe r, string joint, Vector3 at) =>
+        r.Part(joint, Mesh.Cylinder, Colours.Bark, position: at + new Vector3(0f, 0.04f, 0f), rotation: new(0f, 0f, 12f), size: new(0.06f, 0.12f, 0.06f))
+            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0.08f, 0.02f, 0.02f), rotation: new(0f, 30f, -20f), size: new(0.14f, 0.03f, 0.09f));
+
+    public static ArtRecipe FlowerBed(string title, Colour petals, Colour pale)
+    {
+        const float length = 1f;
+        const float width = 0.5f;
+        var r = Start(title, 0.35f).Shadow(0.6f)
+            .Part(ModelRecipeRoot, Mesh.Box, Colours.Soil, position: new(0f, 0.1f, 0f), size: new(length - 0.04f, 0.2f, width - 0.04f));
+        Planks(r, ModelRecipeRoot, length, width);
+        Flowers(r, ModelRecipeRoot, new(0f, 0.2f, 0f), petals, pale, length);
+        // Pieces: the four boards and two clumps of flowers.
+        ReadOnlySpan<Vector3> boards = [new(0f, 0.12f, width / 2f), new(0f, 0.12f, -width / 2f), new(length / 2f, 0.12f, 0f), new(-length / 2f, 0.12f, 0f)];
+        for (var i = 0; i < 4; i++)
+        {
+            var piece = Piece(r, i + 1, boards[i]);
+            var across = i < 2;
+            r.Part(piece, Mesh.RoundedBox, Colours.Wood, size: across ? new(length, 0.24f, 0.06f) : new(0.06f, 0.24f, width))
+                .Part(piece, Mesh.Box, Colours.DarkWood, position: new(0f, 0.1f, 0f), size: across ? new(length * 1.01f, 0.03f, 0.07f) : new(0.07f, 0.03f, width * 1.01f));
+        }
+        Flowers(r, Piece(r, 5, new(-length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        Flowers(r, Piece(r, 6, new(length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        return r;
+    }
+
+    private static void Planks(ArtRecipe r, string joint, float length, float width)
+    {
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            r.Part(joint, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.12f, z * width / 2f), size: new(length, 0.24f, 0.06f))
+                .Part(joint, Mesh.RoundedBox, Colours.Wood, position: new(z * length / 2f, 0.12f, 0f), size: new(0.06f, 0.24f, width));
+        }
+    }
+
+    /// <summary>A row of flowers with leaves, spread over <paramref name="length"/>.</summary>
+    private static void Flowers(ArtRecipe r, string joint, Vector3 at, Colour petals, Colour pale, float length)
+    {
+        var count = (int)MathF.Round(length * 6f);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i + 0.5f) / count * (length - 0.12f) - (length - 0.12f) / 2f;
+            var z = (i % 2 == 0 ? 0.09f : -0.09f);
+            var head = at + new Vector3(x, 0.16f + (i % 3) * 0.03f, z);
+            r.Part(joint, Mesh.Cylinder, Colours.Pine, position: head - new Vector3(0f, 0.08f, 0f), size: new(0.02f, 0.16f, 0.02f))
+                .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(x + 0.04f, 0.04f, z), rotation: new(0f, 0f, -30f), size: new(0.1f, 0.04f, 0.06f));
+            for (var p = 0; p < 5; p++)
+            {
+                var a = p / 5f * MathF.Tau;
+                r.Part(joint, Mesh.Sphere, p % 2 == 0 ? petals : pale, position: head + new Vector3(MathF.Sin(a) * 0.045f, 0f, MathF.Cos(a) * 0.045f), size: new(0.06f, 0.03f, 0.06f));
+            }
+            r.Part(joint, Mesh.Sphere, Colours.Butter, position: head + new Vector3(0f, 0.015f, 0f), size: new(0.04f));
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Platform.Rendering;
+using static PuppyTrails.Art.Props.BreakableModels;
+
+namespace PuppyTrails.Art.Props;
+
+/// <summary>The wooden crate, the wooden drum and the toy car, intact and in pieces.</summary>
+internal static class WoodenProps
+{
+    private const float Crate = 0.62f;
+
+    public static ArtRecipe Box()
+    {
+        var r = Start("Box", Crate).Shadow(0.5f);
+        const float h = Crate / 2f;
+        r.Part(ModelRecipeRoot, Mesh.Box, Colours.Wood, position: new(0f, h, 0f), size: new(Crate * 0.96f));
+        foreach (var face in Faces)
+        {
+            CrateSide(r, ModelRecipeRoot, face * h + new Vector3(0f, h, 0f), face);
+        }
+        // Pieces: the four sides, the lid and the floor, each where it was.
+        var n = 1;
+        foreach (var face in Faces)
+        {
+            var piece = Piece(r, n++, face * h + new Vector3(0f, h, 0f));
+            CrateSide(r, piece, Vector3.Zero, face);
+        }
+        return r;
+    }
+
+    /// <summary>One face of the crate: a board with a darker frame and a diagonal brace.</summary>
+    private static void CrateSide(ArtRecipe r, string joint, Vector3 at, Vector3 normal)
+    {
+        var flat = new Vector3(1f) - Vector3.Abs(normal) * 0.9f;
+        var thin = Vector3.Abs(normal) * 0.05f;
+        r.Part(joint, Mesh.Box, Colours.Wood, position: at, size: flat * Crate + thin);
+        var up = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+        var across = Vector3.Cross(normal, up);
+        foreach (var edge in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.02f + up * edge * Crate * 0.44f, size: Vector3.Abs(across) * Crate + Vector3.Abs(up) * 0.08f + thin);
+            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.02f + across * edge * Crate * 0.44f, size: Vector3.Abs(up) * Crate + Vector3.Abs(across) * 0.08f + thin);
+        }
+        var turn = normal.X != 0f ? new Vector3(45f, 0f, 0f) : normal.Y != 0f ? new Vector3(0f, 45f, 0f) : new Vector3(0f, 0f, 45f);
+        r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.025f, rotation: turn, size: (Vector3.Abs(up) * Crate * 1.2f + Vector3.Abs(across) * 0.07f) * 0.9f + thin);
+    }
+
+    private static readonly Vector3[] Faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitY];
+
+    /// <summary>The recipe's root, as a joint name for parts.</summary>
+    internal const string ModelRecipeRoot = Platform.Animation.ModelRecipe.Root;
+
+    public static ArtRecipe Drum()
+    {
+        const float height = 0.8f;
+        const float width = 0.56f;
+        var r = Start("Wooden Drum", height).Shadow(0.42f)
+            .Part(ModelRecipeRoot, Mesh.Cylinder, Colours.Wood, position: new(0f, height / 2f, 0f), size: new(width, height, width))
+            .Part(ModelRecipeRoot, Mesh.Sphere, Colours.Wood, position: new(0f, height / 2f, 0f), size: new(width * 1.12f, height * 0.8f, width * 1.12f))
+            .Part(ModelRecipeRoot, Mesh.Cylinder, Colours.DarkWood, position: new(0f, height - 0.01f, 0f), size: new(width * 0.9f, 0.03f, width * 0.9f));
+        foreach (var y in (ReadOnlySpan<float>)[0.12f, 0.4f, 0.68f])
+        {
+            var bulge = y is > 0.3f and < 0.5f ? 1.12f : 1.02f;
+            r.Part(ModelRecipeRoot, Mesh.Torus, Colours.Steel, position: new(0f, y, 0f), size: new(width * bulge * 1.04f, 0.5f, width * bulge * 1.04f));
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i / 8f * MathF.Tau;
+            r.Part(ModelRecipeRoot, Mesh.Box, Colours.DarkWood, position: new(MathF.Sin(a) * width * 0.555f, height / 2f, MathF.Cos(a) * width * 0.555f), rotation: new(0f, a * 57.2958f, 0f), size: new(0.015f, height * 0.75f, 0.01f));
+        }
+        // Pieces: four staves, the lid and a loose hoop.
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (i + 0.5f) / 4f * MathF.Tau;
+            var piece = Piece(r, i + 1, new(MathF.Sin(a) * width * 0.4f, height / 2f, MathF.Cos(a) * width * 0.4f), new(0f, a * 57.2958f, 0f));
+            r.Part(piece, Mesh.RoundedBox, Colours.Wood, size: new(width * 0.62f, height * 0.92f, 0.07f))
+                .Part(piece, Mesh.Box, Colours.Steel, position: new(0f, -0.28f, 0.04f), size: new(width * 0.64f, 0.04f, 0.02f))
+                .Part(piece, Mesh.Box, Colours.Steel, position: new(0f, 0.28f, 0.04f), size: new(width * 0.64f, 0.04f, 0.02f));
+        }
+        var lid = Piece(r, 5, new(0f, height - 0.02f, 0f));
+        r.Part(lid, Mesh.Cylinder, Colours.DarkWood, size: new(width * 0.95f, 0.05f, width * 0.95f));
+        var hoop = Piece(r, 6, new(0f, 0.12f, 0f));
+        return r.Part(hoop, Mesh.Torus, Colours.Steel, size: new(width * 1.06f, 0.5f, width * 1.06f));
+    }
+
+    public static ArtRecipe ToyCar()
+    {
+        var r = Start("Toy Car", 0.4f).Shadow(0.42f);
+        AddCarBody(r, ModelRecipeRoot, new(0f, 0.2f, 0f));
+        AddCarCabin(r, ModelRecipeRoot, new(0f, 0.38f, -0.04f));
+        foreach (var wheel in Wheels)
+        {
+            AddWheel(r, ModelRecipeRoot, wheel, MathF.Sign(wheel.X));
+        }
+        AddCarBody(r, Piece(r, 1, new(0f, 0.2f, 0f)), Vector3.Zero);
+        AddCarCabin(r, Piece(r, 2, new(0f, 0.38f, -0.04f)), Vector3.Zero);
+        for (var i = 0; i < Wheels.Length; i++)
+        {
+            AddWheel(r, Piece(r, 3 + i, Wheels[i]), Vector3.Zero, MathF.Sign(Wheels[i].X));
+        }
+        return r;
+    }
+
+    private static readonly Vector3[] Wheels = [new(-0.2f, 0.1f, 0.2f), new(0.2f, 0.1f, 0.2f), new(-0.2f, 0.1f, -0.2f), new(0.2f, 0.1f, -0.2f)];
+
+    private static void AddCarBody(ArtRecipe r, string joint, Vector3 at) =>
+        r.Part(joint, Mesh.RoundedBox, Colours.Strawberry, position: at, size: new(0.38f, 0.16f, 0.66f))
+            .Part(joint, Mesh.Sphere, Colours.Butter, position: at + new Vector3(-0.12f, 0.01f, 0.33f), size: new(0.07f, 0.06f, 0.03f))
+            .Part(joint, Mesh.Sphere, Colours.Butter, position: at + new Vector3(0.12f, 0.01f, 0.33f), size: new(0.07f, 0.06f, 0.03f))
+            .Part(joint, Mesh.Box, Colours.Snow, position: at + new Vector3(0f, 0.082f, 0.18f), size: new(0.06f, 0.01f, 0.26f));
+
+    private static void AddCarCabin(ArtRecipe r, string joint, Vector3 at) =>
+        r.Part(joint, Mesh.RoundedBox, Colours.Strawberry, position: at, size: new(0.32f, 0.2f, 0.32f))
+            .Part(joint, Mesh.Box, Colours.Glass, position: at + new Vector3(0f, 0.02f, 0.15f), size: new(0.26f, 0.12f, 0.03f))
+            .Part(joint, Mesh.Box, Colours.Glass, position: at + new Vector3(-0.155f, 0.02f, 0f), size: new(0.02f, 0.12f, 0.24f))
+            .Part(joint, Mesh.Box, Colours.Glass, position: at + new Vector3(0.155f, 0.02f, 0f), size: new(0.02f, 0.12f, 0.24f));
+
+    private static void AddWheel(ArtRecipe r, string joint, Vector3 at, float side) =>
+        r.Part(joint, Mesh.Cylinder, Colours.Rubber, position: at, rotation: new(0f, 0f, 90f), size: new(0.2f, 0.1f, 0.2f))
+            .Part(joint, Mesh.Cylinder, Colours.Metal, position: at + new Vector3(side * 0.03f, 0f, 0f), rotation: new(0f, 0f, 90f), size: new(0.09f, 0.06f, 0.09f));
+}
