@@ -91,29 +91,29 @@ public sealed class ModelRecipe(string name)
         var rig = root.AddComponent<Rig>();
         var joints = new Dictionary<string, Transform>(StringComparer.Ordinal) { [Root] = root.Transform };
 
-        foreach (var spec in _joints)
+        foreach (var declared in _joints)
         {
-            if (joints.ContainsKey(spec.Name))
+            if (joints.ContainsKey(declared.Name))
             {
                 // Also catches a joint named like the root.
-                log.Error($"Model '{Name}' declares joint '{spec.Name}' twice; the second is left out.");
+                log.Error($"Model '{Name}' declares joint '{declared.Name}' twice; the second is left out.");
                 continue;
             }
-            var joint = root.CreateChild(spec.Name);
-            joint.Transform.LocalPosition = spec.Position;
-            joint.Transform.LocalEulerAngles = spec.Rotation;
-            joint.Transform.LocalScale = spec.Scale;
-            joints.Add(spec.Name, joint.Transform);
+            var joint = root.CreateChild(declared.Name);
+            joint.Transform.LocalPosition = declared.Position;
+            joint.Transform.LocalEulerAngles = declared.Rotation;
+            joint.Transform.LocalScale = declared.Scale;
+            joints.Add(declared.Name, joint.Transform);
         }
-        foreach (var spec in _joints)
+        foreach (var declared in _joints)
         {
-            if (spec.Parent == Root || !joints.TryGetValue(spec.Name, out var joint) || joint.Parent != root.Transform)
+            if (declared.Parent == Root || !joints.TryGetValue(declared.Name, out var joint) || joint.Parent != root.Transform)
             {
                 continue;
             }
-            if (!joints.TryGetValue(spec.Parent, out var parent))
+            if (!joints.TryGetValue(declared.Parent, out var parent))
             {
-                log.Error($"Model '{Name}': joint '{spec.Name}' names parent joint '{spec.Parent}', which is not in the recipe; it hangs from the root.");
+                log.Error($"Model '{Name}': joint '{declared.Name}' names parent joint '{declared.Parent}', which is not in the recipe; it hangs from the root.");
                 continue;
             }
             try
@@ -122,14 +122,14 @@ public sealed class ModelRecipe(string name)
             }
             catch (InvalidOperationException)
             {
-                log.Error($"Model '{Name}': joint '{spec.Name}' would hang from its own descendant '{spec.Parent}'; it hangs from the root.");
+                log.Error($"Model '{Name}': joint '{declared.Name}' would hang from its own descendant '{declared.Parent}'; it hangs from the root.");
             }
         }
-        foreach (var spec in _joints)
+        foreach (var declared in _joints)
         {
-            if (spec.Name != Root && joints.TryGetValue(spec.Name, out var joint) && rig.IndexOf(spec.Name) < 0)
+            if (declared.Name != Root && joints.TryGetValue(declared.Name, out var joint) && rig.IndexOf(declared.Name) < 0)
             {
-                rig.AddJoint(spec.Name, joint);
+                rig.AddJoint(declared.Name, joint);
             }
         }
 
