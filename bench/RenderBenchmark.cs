@@ -56,8 +56,9 @@ public static class RenderBenchmark
             var bareAllocated = new long[3];
             for (var q = 0; q < 3; q++)
             {
-                engineTimes[q] = [];
-                bareTimes[q] = [];
+                // Room for every sample up front: a growing list would count its own allocations against the frames.
+                engineTimes[q] = new List<double>(Rounds * MeasuredFrames);
+                bareTimes[q] = new List<double>(Rounds * MeasuredFrames);
             }
             for (var round = 0; round < Rounds; round++)
             {
@@ -132,7 +133,8 @@ public static class RenderBenchmark
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         host.Start(RenderTestScene.Name);
-        host.RunFrames(120);
+        // Long enough for every pool and list of the scene to reach its working size: steady play is what counts.
+        host.RunFrames(900);
         var times = new double[600];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < times.Length; i++)
