@@ -3,6 +3,7 @@ using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Scenes;
 
@@ -23,17 +24,10 @@ public static class TitleScene
         ClipCatalogue.AddTo(scene, sounds);
         scene.Create("Music").AddComponent<TitleMusic>();
 
-        var title = scene.Create("Title").AddComponent<ScreenText>();
-        title.Text = "Puppy Trails";
-        title.Size = 0.16f;
-        title.Anchor = new Vector2(0.5f, 0.42f);
-        title.Colour = new Colour(255, 250, 240);
-
-        var tagline = scene.Create("Tagline").AddComponent<ScreenText>();
-        tagline.Text = "Sniff out every trail";
-        tagline.Size = 0.05f;
-        tagline.Anchor = new Vector2(0.5f, 0.6f);
-        tagline.Shadow = false;
-        tagline.Colour = new Colour(58, 96, 158);
+        var root = UiKit.Canvas(scene, "Title Canvas").Rect;
+        UiKit.Label(root, "Title", "Puppy Trails", 150f, new Colour(255, 250, 240), UiAnchor.Centre, new Vector2(1200f, 190f), new Vector2(0f, -80f))
+            .WithOutline(new Colour(90, 70, 140), 6f)
+            .WithShadow(8f);
+        UiKit.Label(root, "Tagline", "Sniff out every trail", 52f, new Colour(58, 96, 158), UiAnchor.Centre, new Vector2(1000f, 80f), new Vector2(0f, 70f));
     }
 }

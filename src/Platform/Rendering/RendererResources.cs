@@ -33,8 +33,25 @@ internal sealed class RendererResources : IDisposable
         _log = log;
     }
 
-    /// <summary>The UI font (Comfortaa Bold), or Raylib's built-in font when it cannot be loaded.</summary>
-    public Font UiFont { get; private set; }
+    private Font _screenFont;
+    private bool _screenFontLoaded;
+
+    /// <summary>
+    /// The screen-text font (Comfortaa Bold at 96 px), loaded the first time a screen text is drawn; Raylib's built-in
+    /// font when it cannot be loaded.
+    /// </summary>
+    public Font UiFont
+    {
+        get
+        {
+            if (!_screenFontLoaded)
+            {
+                _screenFontLoaded = true;
+                LoadScreenFont();
+            }
+            return _screenFont;
+        }
+    }
 
     /// <summary>The UI's body-text atlas of the main face, or null when its file could not be loaded.</summary>
     public Font? BodyFont { get; private set; }
@@ -57,21 +74,6 @@ internal sealed class RendererResources : IDisposable
 
     public void Load()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf");
-        if (File.Exists(path))
-        {
-            UiFont = Raylib.LoadFontEx(path, AtlasSize, null, 0);
-            _ownsFont = Raylib.IsFontValid(UiFont);
-        }
-        if (!_ownsFont)
-        {
-            _log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
-            UiFont = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(UiFont.Texture, TextureFilter.Bilinear);
-        }
         LoadUiFonts();
         UiShader = UiShaderSource.Compile(_log);
     }
@@ -80,7 +82,7 @@ internal sealed class RendererResources : IDisposable
     {
         if (_ownsFont)
         {
-            Raylib.UnloadFont(UiFont);
+            Raylib.UnloadFont(_screenFont);
             _ownsFont = false;
         }
         if (_titleJob is { } job)
@@ -101,6 +103,23 @@ internal sealed class RendererResources : IDisposable
             Raylib.UnloadShader(shader);
             UiShader = null;
         }
+    }
+
+    private void LoadScreenFont()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf");
+        if (File.Exists(path))
+        {
+            _screenFont = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+            _ownsFont = Raylib.IsFontValid(_screenFont);
+        }
+        if (!_ownsFont)
+        {
+            _log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+            _screenFont = Raylib.GetFontDefault();
+            return;
+        }
+        Raylib.SetTextureFilter(_screenFont.Texture, TextureFilter.Bilinear);
     }
 
     private void LoadUiFonts()

@@ -6,16 +6,22 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>Draws every active <see cref="ScreenText"/>.</summary>
 internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
 {
+    private RendererResources? _resources;
     private Font _font;
 
     public int Order => 100;
 
-    public void Load(RendererResources resources) => _font = resources.UiFont;
+    public void Load(RendererResources resources) => _resources = resources;
 
     public void Draw(int width, int height)
     {
         // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
         var texts = world.Texts;
+        if (texts.Count > 0 && _font.Texture.Id == 0 && _resources is not null)
+        {
+            // The font is only needed once there is screen text to draw.
+            _font = _resources.UiFont;
+        }
         for (var i = 0; i < texts.Count; i++)
         {
             DrawText(texts[i], width, height);
