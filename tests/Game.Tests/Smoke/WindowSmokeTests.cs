@@ -35,6 +35,35 @@ public class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("--render-test")]
+    [InlineData("--ui-gallery")]
+    [InlineData("--gallery")]
+    public void Each_development_scene_opens_draws_and_closes_without_errors(string scene)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"puppy-trails-dev-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start(scene, "--frames", "60", "--screenshot", shot);
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.DoesNotContain("[error]", game.LogText);
+            var image = PngImage.Load(shot);
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 8)
+            {
+                for (var x = 0; x < image.Width; x += 8)
+                {
+                    colours.Add(image[x, y]);
+                }
+            }
+            Assert.True(colours.Count > 200, $"{scene} drew only {colours.Count} distinct colours");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     [Fact]
     public void A_termination_signal_closes_the_game_through_its_quit_path()
     {
