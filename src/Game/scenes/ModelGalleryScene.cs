@@ -50,6 +50,10 @@ public static class ModelGalleryScene
         var camera = scene.Create("Camera");
         var eye = new Vector3(0f, width * 0.26f * page.CameraDistance + depth * 0.3f + 0.5f, -depth * 0.5f - width * 0.62f * page.CameraDistance - 0.3f);
         var look = new Vector3(0f, 0.5f, 0f);
+        if (page.FixedCamera is { } fixedCamera)
+        {
+            (eye, look) = fixedCamera;
+        }
         camera.Transform.Position = eye;
         camera.Transform.LookAt(look);
         var lens = camera.AddComponent<Camera>();
@@ -77,6 +81,10 @@ public static class ModelGalleryScene
                 stand.AddComponent<Turntable>();
             }
             entry.Build(stand.Transform);
+            if (page.FixedCamera is not null)
+            {
+                continue;
+            }
 
             var label = scene.Create($"Label {entry.Title}").AddComponent<ScreenText>();
             label.Text = entry.Title;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Art.Gallery;
@@ -19,4 +20,7 @@ public sealed record GalleryPage(string Title, IReadOnlyList<GalleryEntry> Entri
 
     /// <summary>How far back the camera stands, as a multiple of the grid's width.</summary>
     public float CameraDistance { get; init; } = 1f;
+
+    /// <summary>A fixed camera (eye, point looked at) instead of one framing the grid; the page's models then carry no names.</summary>
+    public (Vector3 Eye, Vector3 Target)? FixedCamera { get; init; }
 }
