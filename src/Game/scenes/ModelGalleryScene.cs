@@ -4,6 +4,7 @@ using PuppyTrails.Art.Palette;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Scenes;
 
@@ -42,7 +43,7 @@ public static class ModelGalleryScene
             world.SkyHorizon = new Colour(222, 238, 250);
         }
 
-        var columns = Math.Min(page.Columns, page.Entries.Count);
+        var columns = Math.Max(1, Math.Min(page.Columns, page.Entries.Count));
         var rows = (page.Entries.Count + columns - 1) / columns;
         var width = columns * page.Spacing;
         var depth = rows * page.Spacing;
@@ -93,6 +94,11 @@ public static class ModelGalleryScene
             // Names sit on the lawn just in front of each model, clear of the row behind.
             var spot = lens.WorldToViewport(at + new Vector3(0f, 0f, -page.Spacing * 0.42f), Aspect);
             label.Anchor = spot is { } s ? new Vector2(s.X, s.Y) : new Vector2(0.5f, 0.5f);
+        }
+
+        if (page.Canvas is { } pictures)
+        {
+            pictures(UiKit.Canvas(scene, "Gallery pictures").Rect);
         }
 
         var title = scene.Create("Page title").AddComponent<ScreenText>();

@@ -16,6 +16,7 @@ public static partial class GalleryPages
         pages.Add(Scenery("Garden, farm yard, pumpkin patch and town square", 5, 2.6f, 0.75f, SceneryKind.VegetableBed, SceneryKind.WateringCan,
             SceneryKind.HayBale, SceneryKind.Trough, SceneryKind.Tractor, SceneryKind.PumpkinVines, SceneryKind.Scarecrow, SceneryKind.Statue, SceneryKind.MarketStall));
         pages.Add(SampleArea.Page());
+        pages.Add(PicturePage.Page());
     }
 
     /// <summary>A page of scenery pieces standing still, turned a little to show their fronts and one side.</summary>
