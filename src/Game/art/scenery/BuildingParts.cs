@@ -54,7 +54,6 @@ internal static class BuildingParts
     {
         r.Part(face, Mesh.Box, frame, position: new(x, y, 0.02f), size: new(width + 0.1f, height + 0.1f, 0.05f))
             .Part(face, Mesh.Box, Colours.Pane, position: new(x, y, 0.035f), size: new(width, height, 0.04f))
-            .Part(face, Mesh.Box, Colours.Light(Colours.Pane, 0.55f), position: new(x - width * 0.22f, y + height * 0.22f, 0.05f), rotation: new(0f, 0f, 40f), size: new(width * 0.3f, 0.04f, 0.02f))
             .Part(face, Mesh.Box, frame, position: new(x, y, 0.06f), size: new(0.04f, height, 0.03f))
             .Part(face, Mesh.Box, frame, position: new(x, y, 0.06f), size: new(width, 0.04f, 0.03f))
             .Part(face, Mesh.Box, frame, position: new(x, y - height / 2f - 0.06f, 0.07f), size: new(width + 0.18f, 0.06f, 0.12f));
@@ -75,10 +74,9 @@ internal static class BuildingParts
     {
         r.Part(face, Mesh.Box, box, position: new(x, y, 0.12f), size: new(width, 0.14f, 0.18f))
             .Part(face, Mesh.Sphere, Colours.Leaf, position: new(x, y + 0.08f, 0.12f), size: new(width * 0.95f, 0.14f, 0.16f));
-        for (var i = 0; i < 3; i++)
+        foreach (var along in (ReadOnlySpan<float>)[-0.25f, 0.25f])
         {
-            var along = (i - 1) * width * 0.32f;
-            r.Part(face, Mesh.Sphere, i == 1 ? Colours.Butter : flowers, position: new(x + along, y + 0.14f, 0.16f), size: new(0.1f));
+            r.Part(face, Mesh.Sphere, flowers, position: new(x + along * width, y + 0.14f, 0.16f), size: new(0.11f));
         }
     }
 

@@ -15,7 +15,7 @@ internal static class Fences
 
     public static ArtRecipe Picket()
     {
-        const int pickets = 7;
+        const int pickets = 5;
         var r = new ArtRecipe("Picket Fence");
         foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
         {
@@ -24,8 +24,8 @@ internal static class Fences
         for (var i = 0; i < pickets; i++)
         {
             var x = (i + 0.5f) / pickets * Length - Length / 2f;
-            r.Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.13f, 0.66f, 0.04f))
-                .Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.092f, 0.092f, 0.04f));
+            r.Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
+                .Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
         }
         return r;
     }

@@ -56,12 +56,12 @@ internal static class Garden
             .Part(Root, Mesh.Sphere, Colours.Butter, position: body + new Vector3(0f, 0.02f, 0.13f), size: new(0.08f, 0.08f, 0.02f));
     }
 
-    /// <summary>A clump of seven flowers in mixed colours round a mound of leaves; low enough to trot through.</summary>
+    /// <summary>A clump of five flowers in mixed colours round a mound of leaves; low enough to trot through.</summary>
     public static ArtRecipe FlowerCluster()
     {
         var r = new ArtRecipe("Flower Cluster")
             .Part(Root, Mesh.Sphere, Colours.Leaf, position: new(0f, 0.06f, 0f), size: new(0.7f, 0.16f, 0.6f));
-        ReadOnlySpan<Colour> petals = [Colours.Strawberry, Colours.Butter, Colours.Lilac, Colours.Bubblegum, Colours.Snow, Colours.Coral, Colours.Sky];
+        ReadOnlySpan<Colour> petals = [Colours.Strawberry, Colours.Butter, Colours.Lilac, Colours.Snow, Colours.Sky];
         for (var i = 0; i < petals.Length; i++)
         {
             var a = i / (float)petals.Length * MathF.Tau;

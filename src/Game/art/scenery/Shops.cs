@@ -56,10 +56,10 @@ internal static class Shops
         // A flat roof edged with a row of toy building blocks.
         r.Part(Root, Mesh.Box, Colours.Snow, position: new(0f, height + 0.04f, 0f), size: new(Width + 0.16f, 0.1f, Depth + 0.16f));
         ReadOnlySpan<Colour> blocks = [Colours.Strawberry, Colours.Sunflower, Colours.Sky, Colours.Mint];
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var x = (i - 3) * (Width / 7f);
-            r.Part(Root, Mesh.RoundedBox, blocks[i % blocks.Length], position: new(x, height + 0.25f, Depth / 2f - 0.1f), size: new(0.36f, 0.32f, 0.3f));
+            var x = (i - 2) * (Width / 5f);
+            r.Part(Root, Mesh.RoundedBox, blocks[i % blocks.Length], position: new(x, height + 0.25f, Depth / 2f - 0.1f), size: new(0.44f, 0.34f, 0.32f));
         }
         // A big striped ball on the roof.
         r.Part(Root, Mesh.Sphere, Colours.Strawberry, position: new(0.8f, height + 0.5f, -0.3f), size: new(0.8f))

@@ -81,15 +81,15 @@ internal static class Tiles
 
     public static ArtRecipe Paving()
     {
-        var r = new ArtRecipe("Paving");
+        // Four slabs in a checker: two raised stone slabs on one diagonal over a paler base that shows as the other two.
+        var r = new ArtRecipe("Paving")
+            .Part(Root, Mesh.Box, Colours.Light(Colours.Pebble, 0.3f), position: new(0f, 0.025f, 0f), size: new(Path, 0.05f, Path));
         const float slab = Path / 2f;
-        for (var i = 0; i < 4; i++)
+        foreach (var corner in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var x = (i % 2 - 0.5f) * slab;
-            var z = (i / 2 - 0.5f) * slab;
-            r.Part(Root, Mesh.RoundedBox, i % 3 == 0 ? Colours.Stone : Colours.Light(Colours.Pebble, 0.3f), position: new(x, 0.03f, z), size: new(slab - 0.05f, 0.06f, slab - 0.05f));
+            r.Part(Root, Mesh.RoundedBox, Colours.Stone, position: new(corner * slab / 2f, 0.035f, corner * slab / 2f), size: new(slab - 0.04f, 0.05f, slab - 0.04f));
         }
-        return r.Part(Root, Mesh.Box, Colours.Pebble, position: new(0f, 0.015f, 0f), size: new(Path, 0.03f, Path));
+        return r;
     }
 
     /// <summary>A raised pavement strip of <paramref name="size"/> (x, z) with a kerb stone along its road side.</summary>
