@@ -1,3 +1,4 @@
+using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Vehicles;
 
 namespace PuppyTrails.Art;
@@ -10,5 +11,9 @@ public static partial class ArtCatalogue
         all.Add(new("vehicle Train Carriage 1", parent => TrainModels.Carriage(0).Build(parent)));
         all.Add(new("vehicle Train Carriage 2", parent => TrainModels.Carriage(1).Build(parent)));
         all.Add(new("ride Teacup Ride", parent => RideModels.TeacupRide().Build(parent)));
+        foreach (var piece in SceneryModels.All)
+        {
+            all.Add(new($"scenery {piece.Title}", piece.Build));
+        }
     }
 }

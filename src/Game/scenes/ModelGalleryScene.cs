@@ -4,6 +4,7 @@ using PuppyTrails.Art.Palette;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Scenes;
 
@@ -42,7 +43,7 @@ public static class ModelGalleryScene
             world.SkyHorizon = new Colour(222, 238, 250);
         }
 
-        var columns = Math.Min(page.Columns, page.Entries.Count);
+        var columns = Math.Max(1, Math.Min(page.Columns, page.Entries.Count));
         var rows = (page.Entries.Count + columns - 1) / columns;
         var width = columns * page.Spacing;
         var depth = rows * page.Spacing;
@@ -50,6 +51,10 @@ public static class ModelGalleryScene
         var camera = scene.Create("Camera");
         var eye = new Vector3(0f, width * 0.26f * page.CameraDistance + depth * 0.3f + 0.5f, -depth * 0.5f - width * 0.62f * page.CameraDistance - 0.3f);
         var look = new Vector3(0f, 0.5f, 0f);
+        if (page.FixedCamera is { } fixedCamera)
+        {
+            (eye, look) = fixedCamera;
+        }
         camera.Transform.Position = eye;
         camera.Transform.LookAt(look);
         var lens = camera.AddComponent<Camera>();
@@ -77,6 +82,10 @@ public static class ModelGalleryScene
                 stand.AddComponent<Turntable>();
             }
             entry.Build(stand.Transform);
+            if (page.FixedCamera is not null)
+            {
+                continue;
+            }
 
             var label = scene.Create($"Label {entry.Title}").AddComponent<ScreenText>();
             label.Text = entry.Title;
@@ -85,6 +94,11 @@ public static class ModelGalleryScene
             // Names sit on the lawn just in front of each model, clear of the row behind.
             var spot = lens.WorldToViewport(at + new Vector3(0f, 0f, -page.Spacing * 0.42f), Aspect);
             label.Anchor = spot is { } s ? new Vector2(s.X, s.Y) : new Vector2(0.5f, 0.5f);
+        }
+
+        if (page.Canvas is { } pictures)
+        {
+            pictures(UiKit.Canvas(scene, "Gallery pictures").Rect);
         }
 
         var title = scene.Create("Page title").AddComponent<ScreenText>();

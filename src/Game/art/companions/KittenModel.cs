@@ -21,9 +21,13 @@ public static class KittenModel
             .Part("head", Mesh.Sphere, Coat, position: new(0f, 0.1f, 0.04f), size: new(0.32f, 0.28f, 0.28f))
             .Part("head", Mesh.Sphere, Colours.Cream, position: new(0f, 0.05f, 0.13f), size: new(0.18f, 0.12f, 0.1f))
             .Part("head", Mesh.Sphere, Colours.Blush, position: new(0f, 0.08f, 0.18f), size: new(0.04f, 0.03f, 0.03f))
-            .Joint("tail", parent: "body", position: new(0f, 0.06f, -0.19f), rotation: new(-20f, 0f, 0f))
-            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.12f, 0f), size: new(0.06f, 0.12f, 0.06f))
-            .Part("tail", Mesh.Capsule, Stripe, position: new(0f, 0.27f, 0.04f), rotation: new(30f, 0f, 0f), size: new(0.06f, 0.05f, 0.06f))
+            // A plump tail that rises and curls forward at the tip, ringed with stripes.
+            .Joint("tail", parent: "body", position: new(0f, 0.05f, -0.19f), rotation: new(-28f, 0f, 0f))
+            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.09f, 0f), size: new(0.09f, 0.08f, 0.09f))
+            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.2f, 0.03f), rotation: new(22f, 0f, 0f), size: new(0.085f, 0.06f, 0.085f))
+            .Part("tail", Mesh.Torus, Stripe, position: new(0f, 0.08f, 0f), size: new(0.1f, 0.5f, 0.1f))
+            .Part("tail", Mesh.Torus, Stripe, position: new(0f, 0.18f, 0.02f), rotation: new(22f, 0f, 0f), size: new(0.095f, 0.5f, 0.095f))
+            .Part("tail", Mesh.Sphere, Stripe, position: new(0f, 0.27f, 0.07f), size: new(0.09f))
             .Shadow(0.28f);
         for (var i = 0; i < 3; i++)
         {
@@ -40,7 +44,7 @@ public static class KittenModel
                 .Part(ear, Mesh.Cone, Coat, position: new(0f, 0.05f, 0f), size: new(0.11f, 0.12f, 0.05f))
                 .Part(ear, Mesh.Cone, Colours.Blush, position: new(0f, 0.04f, 0.014f), size: new(0.06f, 0.08f, 0.02f));
         }
-        CompanionLegs.Add(r, Coat, Colours.Cream, halfWidth: 0.08f, halfLength: 0.13f, top: -0.07f, length: 0.2f, thickness: 0.07f);
+        CompanionLegs.Add(r, Coat, Colours.Cream, halfWidth: 0.075f, halfLength: 0.13f, top: -0.06f, length: 0.19f, thickness: 0.1f);
         return r;
     }
 

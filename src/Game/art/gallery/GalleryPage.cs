@@ -1,4 +1,6 @@
+using System.Numerics;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Art.Gallery;
 
@@ -19,4 +21,10 @@ public sealed record GalleryPage(string Title, IReadOnlyList<GalleryEntry> Entri
 
     /// <summary>How far back the camera stands, as a multiple of the grid's width.</summary>
     public float CameraDistance { get; init; } = 1f;
+
+    /// <summary>A fixed camera (eye, point looked at) instead of one framing the grid; the page's models then carry no names.</summary>
+    public (Vector3 Eye, Vector3 Target)? FixedCamera { get; init; }
+
+    /// <summary>Flat pictures drawn on a UI canvas over the lawn (the page then usually has no models).</summary>
+    public Action<UiRect>? Canvas { get; init; }
 }

@@ -87,29 +87,43 @@ public static class ItemModels
             .Part("disc", Mesh.Torus, Colours.Snow, position: new(0f, 0.035f, 0f), size: new(0.22f, 0.12f, 0.22f))
             .Part("disc", Mesh.Sphere, Colours.Butter, position: new(0f, 0.04f, 0f), size: new(0.07f, 0.02f, 0.07f));
 
+    /// <summary>A big chunky golden key, leaning as it floats, so it reads at a glance next to a bone.</summary>
     private static ArtRecipe Key()
     {
-        var r = new ArtRecipe("Key").Joint("key", position: new(0f, 0.2f, 0f), rotation: new(0f, 0f, 70f)).Shadow(0.2f)
-            .Part("key", Mesh.Torus, Colours.Gold, position: new(0f, 0.13f, 0f), rotation: new(90f, 0f, 0f), size: new(0.2f, 0.6f, 0.2f))
-            .Part("key", Mesh.Sphere, Colours.Strawberry, position: new(0f, 0.13f, 0f), size: new(0.06f, 0.06f, 0.04f))
-            .Part("key", Mesh.Box, Colours.Gold, position: new(0f, -0.06f, 0f), size: new(0.045f, 0.26f, 0.04f));
-        foreach (var (y, w) in (ReadOnlySpan<(float, float)>)[(-0.16f, 0.08f), (-0.09f, 0.06f)])
+        var r = new ArtRecipe("Key").Joint("key", position: new(0f, 0.3f, 0f), rotation: new(0f, 0f, 60f)).Shadow(0.24f)
+            .Part("key", Mesh.Cylinder, Colours.Gold, position: new(0f, 0.17f, 0f), rotation: new(90f, 0f, 0f), size: new(0.26f, 0.06f, 0.26f))
+            .Part("key", Mesh.Torus, Colours.GoldShade, position: new(0f, 0.17f, 0f), rotation: new(90f, 0f, 0f), size: new(0.28f, 0.35f, 0.28f))
+            .Part("key", Mesh.Sphere, Colours.Strawberry, position: new(0f, 0.17f, 0f), size: new(0.1f, 0.1f, 0.09f))
+            .Part("key", Mesh.Cylinder, Colours.GoldShade, position: new(0f, 0.02f, 0f), size: new(0.1f, 0.05f, 0.1f))
+            .Part("key", Mesh.Cylinder, Colours.Gold, position: new(0f, -0.13f, 0f), size: new(0.065f, 0.3f, 0.065f));
+        foreach (var (y, w) in (ReadOnlySpan<(float, float)>)[(-0.25f, 0.12f), (-0.16f, 0.08f)])
         {
-            r.Part("key", Mesh.Box, Colours.Gold, position: new(w / 2f + 0.02f, y, 0f), size: new(w, 0.035f, 0.04f));
+            r.Part("key", Mesh.RoundedBox, Colours.Gold, position: new(w / 2f + 0.025f, y, 0f), size: new(w, 0.055f, 0.055f));
         }
         return r;
     }
 
-    private static ArtRecipe Shoe() =>
-        new ArtRecipe("Shoe").Joint("shoe", rotation: new(0f, 25f, 0f)).Shadow(0.22f)
-            .Part("shoe", Mesh.RoundedBox, Colours.Snow, position: new(0f, 0.03f, 0f), size: new(0.18f, 0.06f, 0.42f))
-            .Part("shoe", Mesh.RoundedBox, Colours.Coral, position: new(0f, 0.11f, -0.05f), size: new(0.16f, 0.14f, 0.3f))
-            .Part("shoe", Mesh.Sphere, Colours.Coral, position: new(0f, 0.08f, 0.12f), size: new(0.16f, 0.1f, 0.18f))
-            .Part("shoe", Mesh.Sphere, Colours.Snow, position: new(0f, 0.07f, 0.18f), size: new(0.14f, 0.06f, 0.08f))
-            .Part("shoe", Mesh.RoundedBox, Colours.Coral, position: new(0f, 0.2f, -0.14f), size: new(0.15f, 0.1f, 0.1f))
-            .Part("shoe", Mesh.Box, Colours.Snow, position: new(0f, 0.185f, 0.02f), rotation: new(20f, 0f, 0f), size: new(0.12f, 0.015f, 0.025f))
-            .Part("shoe", Mesh.Box, Colours.Snow, position: new(0f, 0.17f, 0.07f), rotation: new(20f, 0f, 0f), size: new(0.12f, 0.015f, 0.025f))
-            .Part("shoe", Mesh.Sphere, Colours.Sky, position: new(0.082f, 0.11f, -0.04f), size: new(0.01f, 0.07f, 0.12f));
+    /// <summary>A low canvas sneaker: thick white sole and toe cap, laces over the tongue, a stripe down each side.</summary>
+    private static ArtRecipe Shoe()
+    {
+        var r = new ArtRecipe("Shoe").Joint("shoe", rotation: new(0f, 25f, 0f)).Shadow(0.22f)
+            .Part("shoe", Mesh.RoundedBox, Colours.Snow, position: new(0f, 0.035f, 0f), size: new(0.19f, 0.07f, 0.44f))
+            .Part("shoe", Mesh.RoundedBox, Colours.Coral, position: new(0f, 0.115f, -0.07f), size: new(0.17f, 0.12f, 0.28f))
+            .Part("shoe", Mesh.Sphere, Colours.Coral, position: new(0f, 0.1f, 0.09f), size: new(0.17f, 0.12f, 0.22f))
+            .Part("shoe", Mesh.Sphere, Colours.Snow, position: new(0f, 0.075f, 0.17f), size: new(0.16f, 0.08f, 0.11f))
+            .Part("shoe", Mesh.RoundedBox, Colours.Light(Colours.Coral, 0.35f), position: new(0f, 0.17f, 0f), rotation: new(18f, 0f, 0f), size: new(0.1f, 0.04f, 0.17f))
+            .Part("shoe", Mesh.Sphere, Colours.Cocoa, position: new(0f, 0.176f, -0.12f), size: new(0.12f, 0.025f, 0.12f))
+            .Part("shoe", Mesh.RoundedBox, Colours.Sky, position: new(0f, 0.16f, -0.205f), size: new(0.07f, 0.08f, 0.035f));
+        for (var i = 0; i < 3; i++)
+        {
+            r.Part("shoe", Mesh.Box, Colours.Snow, position: new(0f, 0.19f - i * 0.016f, -0.03f + i * 0.045f), rotation: new(18f, 0f, 0f), size: new(0.13f, 0.014f, 0.02f));
+        }
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            r.Part("shoe", Mesh.Box, Colours.Sky, position: new(side * 0.087f, 0.11f, -0.05f), rotation: new(-20f, 0f, 0f), size: new(0.01f, 0.035f, 0.2f));
+        }
+        return r;
+    }
 
     private static ArtRecipe Ball() =>
         new ArtRecipe("Ball").Joint("ball", position: new(0f, 0.17f, 0f)).Shadow(0.18f)

@@ -67,6 +67,12 @@ public static class Colours
     public static readonly Colour RoadLine = new(250, 246, 230);
     public static readonly Colour Hay = new(236, 206, 120);
 
+    // Buildings.
+    public static readonly Colour Plaster = new(248, 240, 226);
+    public static readonly Colour Pane = new(122, 170, 214);
+    public static readonly Colour Shingle = new(108, 124, 168);
+    public static readonly Colour Lamplight = new(255, 236, 170);
+
     private static readonly Dictionary<string, Colour> ByName = new(StringComparer.OrdinalIgnoreCase)
     {
         ["cream"] = Cream, ["snow"] = Snow, ["tan"] = Tan, ["ginger"] = Ginger, ["chestnut"] = Chestnut, ["cocoa"] = Cocoa,
@@ -78,6 +84,7 @@ public static class Colours
         ["brick"] = Brick, ["roof"] = Roof, ["metal"] = Metal, ["steel"] = Steel, ["rubber"] = Rubber, ["gold"] = Gold,
         ["gold shade"] = GoldShade, ["glass"] = Glass, ["water"] = Water, ["soil"] = Soil, ["sand"] = Sand, ["grass"] = Grass,
         ["deep grass"] = DeepGrass, ["asphalt"] = Asphalt, ["road line"] = RoadLine, ["hay"] = Hay,
+        ["plaster"] = Plaster, ["pane"] = Pane, ["shingle"] = Shingle, ["lamplight"] = Lamplight,
     };
 
     /// <summary>Every colour name the palette knows.</summary>

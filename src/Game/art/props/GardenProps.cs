@@ -60,16 +60,21 @@ internal static class GardenProps
             r.Part(ModelRecipeRoot, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: at, rotation: new(0f, a * 57.2958f, 0f), size: new(0.26f, 0.44f, 0.36f));
         }
         Stem(r, ModelRecipeRoot, new(0f, 0.46f, 0f));
-        // Pieces: each rib is a chunk of pumpkin; the stem stays on the first.
+        // Pieces: six chunks of rind, each centred out where its rib bulges so a break throws them well apart, the
+        // pale flesh and seeds facing inwards; the stem stays on the first.
         for (var i = 0; i < ribs; i++)
         {
             var a = i / (float)ribs * MathF.Tau;
-            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.13f, 0.24f, MathF.Cos(a) * 0.13f), new(0f, a * 57.2958f, 0f));
-            r.Part(piece, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), size: new(0.26f, 0.44f, 0.36f))
-                .Part(piece, Mesh.Box, Colours.Butter, position: new(0f, 0f, -0.1f), size: new(0.16f, 0.3f, 0.05f));
+            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.19f, 0.24f, MathF.Cos(a) * 0.19f), new(0f, a * 57.2958f, 0f));
+            r.Part(piece, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: new(0f, 0f, -0.02f), size: new(0.24f, 0.42f, 0.24f))
+                .Part(piece, Mesh.Box, Colours.Butter, position: new(0f, 0f, -0.12f), size: new(0.17f, 0.3f, 0.04f));
+            foreach (var x in (ReadOnlySpan<float>)[-0.04f, 0.04f])
+            {
+                r.Part(piece, Mesh.Sphere, Colours.Cream, position: new(x, 0.03f - x, -0.145f), size: new(0.03f, 0.05f, 0.02f));
+            }
             if (i == 0)
             {
-                Stem(r, piece, new(0f, 0.22f, -0.13f));
+                Stem(r, piece, new(0f, 0.22f, -0.19f));
             }
         }
         return r;

@@ -32,18 +32,23 @@ internal static class WoodenProps
     /// <summary>One face of the crate: a board with a darker frame and a diagonal brace.</summary>
     private static void CrateSide(ArtRecipe r, string joint, Vector3 at, Vector3 normal)
     {
-        var flat = new Vector3(1f) - Vector3.Abs(normal) * 0.9f;
+        // A thin board, with the frame and the brace standing proud of it so the crate reads as slatted wood.
+        var flat = Vector3.One - Vector3.Abs(normal);
         var thin = Vector3.Abs(normal) * 0.05f;
         r.Part(joint, Mesh.Box, Colours.Wood, position: at, size: flat * Crate + thin);
+        for (var slat = -1; slat <= 1; slat += 2)
+        {
+            r.Part(joint, Mesh.Box, Colours.Deep(Colours.Wood, 0.1f), position: at + normal * 0.026f + (MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY) * slat * Crate * 0.17f, size: (MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitZ : Vector3.Abs(Vector3.Cross(normal, Vector3.UnitY))) * Crate * 0.8f + (MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY) * 0.012f + Vector3.Abs(normal) * 0.004f);
+        }
         var up = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
         var across = Vector3.Cross(normal, up);
         foreach (var edge in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.02f + up * edge * Crate * 0.44f, size: Vector3.Abs(across) * Crate + Vector3.Abs(up) * 0.08f + thin);
-            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.02f + across * edge * Crate * 0.44f, size: Vector3.Abs(up) * Crate + Vector3.Abs(across) * 0.08f + thin);
+            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.035f + up * edge * Crate * 0.44f, size: Vector3.Abs(across) * Crate + Vector3.Abs(up) * 0.08f + thin);
+            r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.035f + across * edge * Crate * 0.44f, size: Vector3.Abs(up) * Crate + Vector3.Abs(across) * 0.08f + thin);
         }
         var turn = normal.X != 0f ? new Vector3(45f, 0f, 0f) : normal.Y != 0f ? new Vector3(0f, 45f, 0f) : new Vector3(0f, 0f, 45f);
-        r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.025f, rotation: turn, size: (Vector3.Abs(up) * Crate * 1.2f + Vector3.Abs(across) * 0.07f) * 0.9f + thin);
+        r.Part(joint, Mesh.Box, Colours.DarkWood, position: at + normal * 0.04f, rotation: turn, size: (Vector3.Abs(up) * Crate * 1.2f + Vector3.Abs(across) * 0.07f) * 0.9f + thin);
     }
 
     private static readonly Vector3[] Faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitY];

@@ -1,0 +1,60 @@
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Platform.Rendering;
+using static PuppyTrails.Art.Scenery.BuildingParts;
+
+namespace PuppyTrails.Art.Scenery;
+
+/// <summary>Fence and hedge sections, each <see cref="SceneryModels.SectionLength"/> long along X, to stand end to end.</summary>
+internal static class Fences
+{
+    private const float Length = SceneryModels.SectionLength;
+
+    public static readonly Footprint PicketFootprint = Footprint.Standing(Length, 0.75f, 0.14f);
+    public static readonly Footprint FarmFootprint = Footprint.Standing(Length, 0.9f, 0.16f);
+    public static readonly Footprint HedgeFootprint = Footprint.Standing(Length, 0.85f, 0.6f);
+
+    public static ArtRecipe Picket()
+    {
+        const int pickets = 5;
+        var r = new ArtRecipe("Picket Fence");
+        foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
+        {
+            r.Part(Root, Mesh.Box, Colours.Light(Colours.Pebble, 0.5f), position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
+        }
+        for (var i = 0; i < pickets; i++)
+        {
+            var x = (i + 0.5f) / pickets * Length - Length / 2f;
+            r.Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
+                .Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
+        }
+        return r;
+    }
+
+    public static ArtRecipe Farm()
+    {
+        var r = new ArtRecipe("Farm Fence");
+        foreach (var x in (ReadOnlySpan<float>)[-Length / 2f + 0.06f, Length / 2f - 0.06f])
+        {
+            r.Part(Root, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
+                .Part(Root, Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
+        }
+        foreach (var y in (ReadOnlySpan<float>)[0.3f, 0.6f])
+        {
+            r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
+        }
+        // A cross brace, the way a field gate is braced.
+        return r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
+    }
+
+    public static ArtRecipe Hedge()
+    {
+        var r = new ArtRecipe("Hedge")
+            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Leaf, 0.12f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i + 0.5f) / 4f * Length - Length / 2f;
+            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Leaf : Colours.Deep(Colours.Leaf, 0.06f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
+        }
+        return r;
+    }
+}
