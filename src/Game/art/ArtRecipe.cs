@@ -113,18 +113,18 @@ public sealed class ArtRecipe(string name)
             log.Warning(problem);
         }
         var rig = root.GetComponent<Rig>();
-        foreach (var spec in _anchors)
+        foreach (var anchorEntry in _anchors)
         {
-            var parent = spec.Parent is null ? root.Transform : Find(root, rig, spec.Parent);
+            var parent = anchorEntry.Parent is null ? root.Transform : Find(root, rig, anchorEntry.Parent);
             if (parent is null)
             {
-                log.Error($"Model '{Name}': anchor '{spec.Name}' names parent '{spec.Parent}', which is not in the recipe; it hangs from the root.");
+                log.Error($"Model '{Name}': anchor '{anchorEntry.Name}' names parent '{anchorEntry.Parent}', which is not in the recipe; it hangs from the root.");
                 parent = root.Transform;
             }
-            var anchor = parent.Object.CreateChild(spec.Name);
-            anchor.Transform.LocalPosition = spec.Position;
-            anchor.Transform.LocalEulerAngles = spec.Rotation;
-            if (spec.SiblingIndex is { } index)
+            var anchor = parent.Object.CreateChild(anchorEntry.Name);
+            anchor.Transform.LocalPosition = anchorEntry.Position;
+            anchor.Transform.LocalEulerAngles = anchorEntry.Rotation;
+            if (anchorEntry.SiblingIndex is { } index)
             {
                 anchor.Transform.SetSiblingIndex(index);
             }

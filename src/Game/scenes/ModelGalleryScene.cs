@@ -46,7 +46,8 @@ public static class ModelGalleryScene
         var columns = Math.Max(1, Math.Min(page.Columns, page.Entries.Count));
         var rows = (page.Entries.Count + columns - 1) / columns;
         var width = columns * page.Spacing;
-        var depth = rows * page.Spacing;
+        var rowSpacing = page.RowSpacing ?? page.Spacing;
+        var depth = rows * rowSpacing;
 
         var camera = scene.Create("Camera");
         var eye = new Vector3(0f, width * 0.26f * page.CameraDistance + depth * 0.3f + 0.5f, -depth * 0.5f - width * 0.62f * page.CameraDistance - 0.3f);
@@ -72,7 +73,7 @@ public static class ModelGalleryScene
             var column = i % columns;
             var row = i / columns;
             var rowCount = Math.Min(columns, page.Entries.Count - row * columns);
-            var at = new Vector3((column - (rowCount - 1) / 2f) * page.Spacing, 0f, (row - (rows - 1) / 2f) * page.Spacing);
+            var at = new Vector3((column - (rowCount - 1) / 2f) * page.Spacing, 0f, (row - (rows - 1) / 2f) * rowSpacing);
             var stand = scene.Create($"Stand {entry.Title}");
             stand.Transform.Position = at;
             // Models face +Z; the camera looks from −Z, so turn them to face it.

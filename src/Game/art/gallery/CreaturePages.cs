@@ -45,6 +45,6 @@ public static partial class GalleryPages
                 }) { Turns = false });
             }
         }
-        return new GalleryPage("Enemies", entries) { Columns = 4, Spacing = 1.5f, CameraDistance = 0.8f };
+        return new GalleryPage("Enemies", entries) { Columns = 4, Spacing = 2.3f, RowSpacing = 2.3f, CameraDistance = 0.75f };
     }
 }

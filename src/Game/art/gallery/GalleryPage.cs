@@ -17,6 +17,9 @@ public sealed record GalleryPage(string Title, IReadOnlyList<GalleryEntry> Entri
     /// <summary>Distance between neighbouring models.</summary>
     public float Spacing { get; init; } = 1.6f;
 
+    /// <summary>Distance between rows, front to back; the same as <see cref="Spacing"/> when not given.</summary>
+    public float? RowSpacing { get; init; }
+
     public int Columns { get; init; } = 4;
 
     /// <summary>How far back the camera stands, as a multiple of the grid's width.</summary>

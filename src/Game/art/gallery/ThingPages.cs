@@ -40,7 +40,7 @@ public static partial class GalleryPages
                 return model.Root;
             }));
         }
-        return new GalleryPage("Shattered props and their coins", entries) { Columns = 5, Spacing = 1.4f, CameraDistance = 0.8f };
+        return new GalleryPage("Shattered props and their coins", entries) { Columns = 5, Spacing = 2.3f, RowSpacing = 2.2f, CameraDistance = 0.78f };
     }
 
     private static GalleryPage Items()
