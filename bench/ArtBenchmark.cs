@@ -3,9 +3,7 @@ using PuppyTrails.Art;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
-using Raylib_cs;
 
 namespace PuppyTrails.Benchmarks;
 
@@ -97,57 +95,34 @@ public static class ArtBenchmark
 
     private static void MeasureGalleryFrames(TextWriter output)
     {
-        var folder = Directory.CreateTempSubdirectory("puppy-trails-art-bench-").FullName;
-        var log = new Log(useConsole: false);
-        log.StartCapture();
-        NativeHeap.Tune(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Art benchmark");
-        try
+        using var window = new WindowedEngine("Art benchmark", Width, Height);
+        var engine = window.Engine;
+        ModelGalleryScene.Register(engine.Scenes);
+        var world = window.World;
+        world.Quality = 2;
+        output.WriteLine($"Gallery frames (update + render + present) at {Width}x{Height}, quality 2, {MeasuredFrames} frames per page:");
+        output.WriteLine($"  {"page",-52} {"median",9} {"p95",8} {"renderers",10}   budget <= 16.7 ms");
+        var busiest = 0.0;
+        for (var page = 0; page < ModelGalleryScene.PageCount; page++)
         {
-            var engine = new Engine(new EngineOptions { Log = log, Preferences = PreferenceStore.Open(Path.Combine(folder, "p.json"), log), DataFolder = folder, Seed = 1 });
-            EngineSystems.AddShared(engine);
-            EngineSystems.AddWindowed(engine, log);
-            ModelGalleryScene.Register(engine.Scenes);
-            var world = engine.GetSystem<RenderWorld>()!;
-            world.Quality = 2;
-            output.WriteLine($"Gallery frames (update + render + present) at {Width}x{Height}, quality 2, {MeasuredFrames} frames per page:");
-            output.WriteLine($"  {"page",-52} {"median",9} {"p95",8} {"renderers",10}   budget <= 16.7 ms");
-            var busiest = 0.0;
-            for (var page = 0; page < ModelGalleryScene.PageCount; page++)
+            engine.Scenes.LoadNow(ModelGalleryScene.PageName(page));
+            for (var i = 0; i < WarmupFrames; i++)
             {
-                engine.Scenes.LoadNow(ModelGalleryScene.PageName(page));
-                for (var i = 0; i < WarmupFrames; i++)
-                {
-                    engine.RunFrame(1f / 60f);
-                }
-                var times = new double[MeasuredFrames];
-                for (var i = 0; i < times.Length; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    engine.RunFrame(1f / 60f);
-                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                var median = FrameLoopBenchmark.Median(times);
-                busiest = Math.Max(busiest, median);
-                var title = PuppyTrails.Art.Gallery.GalleryPages.All[page].Title;
-                output.WriteLine($"  {page,2} {(title.Length > 48 ? title[..48] : title),-49} {median,6:0.00} ms {FrameLoopBenchmark.Percentile(times, 0.95),5:0.00} {world.Renderers.Count,10}");
+                engine.RunFrame(1f / 60f);
             }
-            output.WriteLine($"  slowest page median: {busiest:0.00} ms");
-            foreach (var entry in log.Captured)
+            var times = new double[MeasuredFrames];
+            for (var i = 0; i < times.Length; i++)
             {
-                if (entry.Level != LogLevel.Info)
-                {
-                    output.WriteLine($"  log {entry.Level}: {entry.Message}");
-                }
+                var start = Stopwatch.GetTimestamp();
+                engine.RunFrame(1f / 60f);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
-            engine.NotifyQuit();
-            engine.Shutdown();
+            var median = FrameLoopBenchmark.Median(times);
+            busiest = Math.Max(busiest, median);
+            var title = PuppyTrails.Art.Gallery.GalleryPages.All[page].Title;
+            output.WriteLine($"  {page,2} {(title.Length > 48 ? title[..48] : title),-49} {median,6:0.00} ms {FrameLoopBenchmark.Percentile(times, 0.95),5:0.00} {world.Renderers.Count,10}");
         }
-        finally
-        {
-            Raylib.CloseWindow();
-            Directory.Delete(folder, recursive: true);
-        }
+        output.WriteLine($"  slowest page median: {busiest:0.00} ms");
+        window.ReportProblems(output);
     }
 }

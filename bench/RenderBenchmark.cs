@@ -3,7 +3,6 @@ using System.Numerics;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
 using Raylib_cs;
 using Mesh = PuppyTrails.Platform.Rendering.Mesh;
@@ -30,102 +29,80 @@ public static class RenderBenchmark
         var shots = args.Length > 2 ? args[2] : Path.GetTempPath();
         var update = MeasureUpdateOnly();
 
-        var folder = Directory.CreateTempSubdirectory("puppy-trails-render-bench-").FullName;
-        var log = new Log(useConsole: false);
-        log.StartCapture();
-        NativeHeap.Tune(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Render benchmark");
-        try
+        using var window = new WindowedEngine("Render benchmark", Width, Height);
+        var engine = window.Engine;
+        var log = window.Log;
+        engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        engine.Scenes.LoadNow(RenderTestScene.Name);
+        var world = window.World;
+        for (var i = 0; i < 120; i++)
         {
-            var engine = new Engine(new EngineOptions { Log = log, Preferences = PreferenceStore.Open(Path.Combine(folder, "p.json"), log), DataFolder = folder, Seed = 1 });
-            EngineSystems.AddShared(engine);
-            EngineSystems.AddWindowed(engine, log);
-            engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
-            engine.Scenes.LoadNow(RenderTestScene.Name);
-            var world = engine.GetSystem<RenderWorld>()!;
-            for (var i = 0; i < 120; i++)
-            {
-                engine.RunFrame(1f / 60f);
-            }
-            using var bare = new BareScene(world, log);
+            engine.RunFrame(1f / 60f);
+        }
+        using var bare = new BareScene(world, log);
 
-            var engineTimes = new List<double>[3];
-            var bareTimes = new List<double>[3];
-            var allocated = new long[3];
-            var bareAllocated = new long[3];
+        var engineTimes = new List<double>[3];
+        var bareTimes = new List<double>[3];
+        var allocated = new long[3];
+        var bareAllocated = new long[3];
+        for (var q = 0; q < 3; q++)
+        {
+            // Room for every sample up front: a growing list would count its own allocations against the frames.
+            engineTimes[q] = new List<double>(Rounds * MeasuredFrames);
+            bareTimes[q] = new List<double>(Rounds * MeasuredFrames);
+        }
+        for (var round = 0; round < Rounds; round++)
+        {
             for (var q = 0; q < 3; q++)
             {
-                // Room for every sample up front: a growing list would count its own allocations against the frames.
-                engineTimes[q] = new List<double>(Rounds * MeasuredFrames);
-                bareTimes[q] = new List<double>(Rounds * MeasuredFrames);
-            }
-            for (var round = 0; round < Rounds; round++)
-            {
-                for (var q = 0; q < 3; q++)
+                world.Quality = q;
+                for (var i = 0; i < WarmupFrames; i++)
                 {
-                    world.Quality = q;
-                    for (var i = 0; i < WarmupFrames; i++)
-                    {
-                        engine.RunFrame(1f / 60f);
-                    }
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    for (var i = 0; i < MeasuredFrames; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        engine.RunFrame(1f / 60f);
-                        engineTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    }
-                    allocated[q] += GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (round == 0)
-                    {
-                        world.RequestScreenshot(Path.Combine(shots, $"render-test-quality-{q}.png"));
-                        engine.RunFrame(1f / 60f);
-                    }
+                    engine.RunFrame(1f / 60f);
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < MeasuredFrames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    engine.RunFrame(1f / 60f);
+                    engineTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                allocated[q] += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (round == 0)
+                {
+                    world.RequestScreenshot(Path.Combine(shots, $"render-test-quality-{q}.png"));
+                    engine.RunFrame(1f / 60f);
+                }
 
-                    var settings = GraphicsQuality.Of(q);
-                    for (var i = 0; i < WarmupFrames; i++)
-                    {
-                        bare.Draw(settings);
-                    }
-                    var bareBefore = GC.GetAllocatedBytesForCurrentThread();
-                    for (var i = 0; i < MeasuredFrames; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        bare.Draw(settings);
-                        bareTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    }
-                    bareAllocated[q] += GC.GetAllocatedBytesForCurrentThread() - bareBefore;
-                }
-            }
-            var stats = world.Stats;
-            output.WriteLine($"Render test scene at {Width}x{Height} ({RenderTestScene.PropCount} props + ground + 5 rigs + particles + screen text; {world.Renderers.Count} mesh renderers, {world.Shadows.Count} blob shadows), {Rounds}x{MeasuredFrames} frames per case:");
-            output.WriteLine($"  last engine frame: {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} drawn, {stats.ObjectsCulled} culled, {stats.ShadowsDrawn} shadows, {stats.ParticlesDrawn} particles");
-            output.WriteLine($"  {"quality",-10} {"engine median",14} {"p95",8} {"bare median",12} {"ratio",7} {"alloc/frame",12} {"bare alloc",11}   budget");
-            for (var q = 0; q < 3; q++)
-            {
-                var e = engineTimes[q].ToArray();
-                var b = bareTimes[q].ToArray();
-                var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
-                output.WriteLine($"  {q,-10} {FrameLoopBenchmark.Median(e),11:0.00} ms {FrameLoopBenchmark.Percentile(e, 0.95),5:0.00} {FrameLoopBenchmark.Median(b),9:0.00} ms {FrameLoopBenchmark.Median(e) / FrameLoopBenchmark.Median(b),6:0.00}x {(double)allocated[q] / (Rounds * MeasuredFrames),12:0.0} {(double)bareAllocated[q] / (Rounds * MeasuredFrames),11:0.0}   {budget}, ratio <= 1.3x");
-            }
-            output.WriteLine($"  update alone (headless host, same scene): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
-            output.WriteLine($"  screenshots: {Path.Combine(shots, "render-test-quality-{0,1,2}.png")}");
-            foreach (var entry in log.Captured)
-            {
-                if (entry.Level != LogLevel.Info)
+                var settings = GraphicsQuality.Of(q);
+                for (var i = 0; i < WarmupFrames; i++)
                 {
-                    output.WriteLine($"  log {entry.Level}: {entry.Message}");
+                    bare.Draw(settings);
                 }
+                var bareBefore = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < MeasuredFrames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    bare.Draw(settings);
+                    bareTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                bareAllocated[q] += GC.GetAllocatedBytesForCurrentThread() - bareBefore;
             }
-            engine.NotifyQuit();
-            engine.Shutdown();
         }
-        finally
+        var stats = world.Stats;
+        output.WriteLine($"Render test scene at {Width}x{Height} ({RenderTestScene.PropCount} props + ground + 5 rigs + particles + screen text; {world.Renderers.Count} mesh renderers, {world.Shadows.Count} blob shadows), {Rounds}x{MeasuredFrames} frames per case:");
+        output.WriteLine($"  last engine frame: {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} drawn, {stats.ObjectsCulled} culled, {stats.ShadowsDrawn} shadows, {stats.ParticlesDrawn} particles");
+        output.WriteLine($"  {"quality",-10} {"engine median",14} {"p95",8} {"bare median",12} {"ratio",7} {"alloc/frame",12} {"bare alloc",11}   budget");
+        for (var q = 0; q < 3; q++)
         {
-            Raylib.CloseWindow();
-            Directory.Delete(folder, recursive: true);
+            var e = engineTimes[q].ToArray();
+            var b = bareTimes[q].ToArray();
+            var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
+            output.WriteLine($"  {q,-10} {FrameLoopBenchmark.Median(e),11:0.00} ms {FrameLoopBenchmark.Percentile(e, 0.95),5:0.00} {FrameLoopBenchmark.Median(b),9:0.00} ms {FrameLoopBenchmark.Median(e) / FrameLoopBenchmark.Median(b),6:0.00}x {(double)allocated[q] / (Rounds * MeasuredFrames),12:0.0} {(double)bareAllocated[q] / (Rounds * MeasuredFrames),11:0.0}   {budget}, ratio <= 1.3x");
         }
+        output.WriteLine($"  update alone (headless host, same scene): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
+        output.WriteLine($"  screenshots: {Path.Combine(shots, "render-test-quality-{0,1,2}.png")}");
+        window.ReportProblems(output);
     }
 
     private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly()
