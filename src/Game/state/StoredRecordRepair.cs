@@ -55,12 +55,12 @@ public static class StoredRecordRepair
         if (puppy.hats is not { Length: > 0 })
         {
             log.Warning($"Stored puppy {index} has no hats; giving it the shipped hats.");
-            puppy.hats = Array.ConvertAll(model.hats!, h => new Hats { isUnlocked = h.isUnlocked, price = h.price });
+            puppy.hats = CopyHats(model.hats!);
         }
         if (puppy.glasses is not { Length: > 0 })
         {
             log.Warning($"Stored puppy {index} has no glasses; giving it the shipped glasses.");
-            puppy.glasses = Array.ConvertAll(model.glasses!, g => new Glasses { isUnlocked = g.isUnlocked, price = g.price });
+            puppy.glasses = CopyGlasses(model.glasses!);
         }
         ReplaceNullEntries(puppy.hats, () => new Hats(), $"puppy {index}'s hats", log);
         ReplaceNullEntries(puppy.glasses, () => new Glasses(), $"puppy {index}'s glasses", log);
@@ -95,8 +95,13 @@ public static class StoredRecordRepair
         isUnlocked = p.isUnlocked,
         price = p.price,
         selectedHat = p.selectedHat,
-        hats = Array.ConvertAll(p.hats!, h => new Hats { isUnlocked = h.isUnlocked, price = h.price }),
+        hats = CopyHats(p.hats!),
         selectedGlasses = p.selectedGlasses,
-        glasses = Array.ConvertAll(p.glasses!, g => new Glasses { isUnlocked = g.isUnlocked, price = g.price }),
+        glasses = CopyGlasses(p.glasses!),
     };
+
+    // Hats and glasses are owned per puppy, so a repaired puppy gets entries of its own, not the shipped ones.
+    private static Hats[] CopyHats(Hats[] hats) => Array.ConvertAll(hats, h => new Hats { isUnlocked = h.isUnlocked, price = h.price });
+
+    private static Glasses[] CopyGlasses(Glasses[] glasses) => Array.ConvertAll(glasses, g => new Glasses { isUnlocked = g.isUnlocked, price = g.price });
 }
