@@ -43,9 +43,6 @@ public sealed class GameTime
     /// <summary>How far game time has run past the last fixed step, as a fraction of a step (0 to 1); drawing interpolates with it.</summary>
     public float FixedStepFraction => (float)Math.Clamp(_fixedAccumulator / FixedStep, 0.0, 1.0);
 
-    /// <summary>True while fixed-step callbacks and the physics step run.</summary>
-    public bool InFixedStep => _inFixedStep;
-
     /// <summary>The global game-time multiplier; survives scene changes; never below <see cref="MinTimeScale"/>.</summary>
     public float TimeScale
     {

@@ -36,8 +36,6 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
-    public IEnumerable<string> RegisteredNames => _builders.Keys;
-
     /// <summary>Replaces the current scene with <paramref name="name"/> at the end of this frame.</summary>
     public void Load(string name)
     {
