@@ -105,6 +105,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     void IEngineSystem.EndFrame() => EnsureBaked();
 
+    SystemOrder IEngineSystem.Order => SystemOrder.Navigation;
+
     private void AddDebugLines()
     {
         var render = engine.GetSystem<RenderWorld>();
