@@ -29,6 +29,8 @@ public sealed partial class Engine
 
     private bool _destroyedSinceCompaction;
 
+    private readonly MainLoopQueue _handedOff;
+
     public Engine(EngineOptions options)
     {
         Log = options.Log;
@@ -41,6 +43,7 @@ public sealed partial class Engine
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        _handedOff = new MainLoopQueue(Log);
         _current = this;
     }
 
@@ -83,6 +86,12 @@ public sealed partial class Engine
     public void Quit() => QuitRequested = true;
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to the main loop from any thread; it runs once, early in the next frame (right
+    /// after input), in posting order. Returns false, and logs, once the engine has shut down.
+    /// </summary>
+    public bool Post(Action action) => _handedOff.Post(action);
 
     /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -149,7 +158,7 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// One frame: input; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates, then
+    /// One frame: input; work handed over from other threads; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates, then
     /// systems' updates (agents);
     /// delayed calls, then timed routines; after-frame updates; animation (tweens); rendering; end of frame
     /// (destroys, then a pending scene change, then the preference store's write-through).
@@ -159,6 +168,7 @@ public sealed partial class Engine
         _current = this;
         Time.BeginFrame(realDeltaTime);
         Input.Poll();
+        _handedOff.Drain();
         RunStarts();
 
         var steps = Time.TakeFixedSteps();
@@ -213,6 +223,7 @@ public sealed partial class Engine
     /// <summary>Destroys every scene (the host calls this after the quit callbacks).</summary>
     public void Shutdown()
     {
+        _handedOff.Close();
         Scenes.UnloadAll();
         ProcessDestroys();
         CompactBehaviours();
