@@ -35,7 +35,7 @@ public static class NavigationBenchmark
             }
         });
         host.Start("Bench");
-        var navigation = host.Engine.GetSystem<NavigationWorld>()!;
+        var navigation = host.Engine.Navigation;
         var grid = navigation.Bake(new NavigationBakeSettings
         {
             Min = new Vector3(-25f, -2f, -25f),

@@ -47,7 +47,7 @@ public static class PhysicsBenchmark
             controller.Centre = new Vector3(0f, 1f, 0f);
         });
         host.Start("Bench");
-        var physics = host.Engine.GetSystem<PhysicsWorld>()!;
+        var physics = host.Engine.Physics;
         physics.AllowSleep = false;
 
         var engineTimes = new double[MeasuredSteps];

@@ -64,7 +64,7 @@ public static class SoundBenchmark
             }
         });
         host.Start("Mix");
-        var audio = host.Engine.GetSystem<AudioSystem>()!;
+        var audio = host.Engine.Audio;
         var seconds = (float)BlockFrames / AudioSystem.SampleRate;
         const int blocks = 20_000;
         for (var i = 0; i < 2_000; i++)

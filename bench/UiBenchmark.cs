@@ -38,7 +38,7 @@ public static class UiBenchmark
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("Menu", BuildMenu);
         host.Start("Menu");
-        var ui = host.Engine.GetSystem<UiSystem>()!;
+        var ui = host.Engine.Ui;
         var times = new double[MeasuredFrames];
         var frames = new double[MeasuredFrames];
         for (var i = -WarmupFrames; i < MeasuredFrames; i++)
@@ -151,7 +151,7 @@ public static class UiBenchmark
         {
             var button = UiKit.Button(panel, names[i], names[i], new Colour(255, 159, 67), Colour.White, UiAnchor.Top, new Vector2(300f, 90f),
                 new Vector2(-480f + i % 4 * 320f, 170f + i / 4 * 120f));
-            scene.Engine.Tweens().Scale(button.Transform, 0.95f, 0.75f + i * 0.1f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong, Ease = Ease.InOutSine });
+            scene.Engine.Tweens.Scale(button.Transform, 0.95f, 0.75f + i * 0.1f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong, Ease = Ease.InOutSine });
         }
         var group = UiKit.Element(panel, "Quality", UiAnchor.Top, new Vector2(600f, 60f), new Vector2(0f, 430f)).Object.AddComponent<UiToggleGroup>();
         string[] levels = ["Low", "Medium", "High"];
@@ -180,7 +180,7 @@ public static class UiBenchmark
 
         protected internal override void OnUpdate()
         {
-            var ui = Engine.GetSystem<UiSystem>()!;
+            var ui = Engine.Ui;
             if (_frame == 0)
             {
                 _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();

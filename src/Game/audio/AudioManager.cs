@@ -133,5 +133,5 @@ public sealed class AudioManager : AudioClipsSource
     }
 
     private AudioSource EnsureSource(AudioSource? source, string name) =>
-        Live.Is(source) ? source! : Object.CreateChild(name).AddComponent<AudioSource>();
+        Live.Is(source) ? source : Object.CreateChild(name).AddComponent<AudioSource>();
 }

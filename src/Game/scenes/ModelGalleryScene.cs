@@ -36,7 +36,7 @@ public static class ModelGalleryScene
     public static void Build(Scene scene, int index)
     {
         var page = GalleryPages.All[index];
-        var world = scene.Engine.GetSystem<RenderWorld>();
+        var world = scene.Engine.Render;
         if (world is not null)
         {
             world.SkyTop = new Colour(120, 186, 240);

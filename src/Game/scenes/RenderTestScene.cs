@@ -25,7 +25,7 @@ public static class RenderTestScene
 
     public static void Build(Scene scene)
     {
-        var world = scene.Engine.GetSystem<RenderWorld>();
+        var world = scene.Engine.Render;
         if (world is not null)
         {
             world.SkyTop = new Colour(110, 178, 238);
@@ -278,11 +278,7 @@ public static class RenderTestScene
 
         protected override void OnUpdate()
         {
-            var world = Engine.GetSystem<RenderWorld>();
-            if (world is null)
-            {
-                return;
-            }
+            var world = Render;
             for (var level = 0; level <= 2; level++)
             {
                 if (Input.GetKeyDown(KeyCode.Alpha0 + level))

@@ -14,7 +14,7 @@ public static class TitleScene
 
     public static void Build(Scene scene, GameSounds sounds)
     {
-        var sky = scene.Engine.GetSystem<RenderWorld>();
+        var sky = scene.Engine.Render;
         if (sky is not null)
         {
             sky.SkyTop = new Colour(104, 176, 236);

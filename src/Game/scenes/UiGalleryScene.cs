@@ -27,11 +27,9 @@ public static class UiGalleryScene
 
     public static void Build(Scene scene)
     {
-        if (scene.Engine.GetSystem<RenderWorld>() is { } sky)
-        {
-            sky.SkyTop = new Colour(120, 190, 242);
-            sky.SkyHorizon = new Colour(222, 240, 250);
-        }
+        var sky = scene.Engine.Render;
+        sky.SkyTop = new Colour(120, 190, 242);
+        sky.SkyHorizon = new Colour(222, 240, 250);
         var canvas = UiKit.Canvas(scene, "Gallery Canvas");
         var root = canvas.Rect;
         var gallery = canvas.Object.AddComponent<UiGalleryDriver>();
@@ -203,7 +201,7 @@ public sealed class UiGalleryDriver : Behaviour
 
     protected override void OnStart()
     {
-        var tweens = Engine.Tweens();
+        var tweens = Tweens;
         TitleDissolve?.Play();
         if (Title is not null)
         {
@@ -229,7 +227,7 @@ public sealed class UiGalleryDriver : Behaviour
     {
         if (ShakeBadge is not null)
         {
-            Engine.Tweens().ShakeAnchored(ShakeBadge, 1.2f, 12f, 20f, 90f);
+            Tweens.ShakeAnchored(ShakeBadge, 1.2f, 12f, 20f, 90f);
         }
     }
 

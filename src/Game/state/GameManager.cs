@@ -83,7 +83,7 @@ public sealed class GameManager : Behaviour
         }
         if (Live.Is(PersistentDataManager.instance))
         {
-            PersistentDataManager.instance!.SaveData();
+            PersistentDataManager.instance.SaveData();
         }
         else
         {
@@ -100,15 +100,15 @@ public sealed class GameManager : Behaviour
     {
         if (Live.Is(UIManager.instance))
         {
-            UIManager.instance!.OnWatchedVideoSuccessfully();
+            UIManager.instance.OnWatchedVideoSuccessfully();
         }
         else if (Live.Is(CharacterSelectionHandler.instance))
         {
-            CharacterSelectionHandler.instance!.OnSuccessfulyWatchVideoResult();
+            CharacterSelectionHandler.instance.OnSuccessfulyWatchVideoResult();
         }
         else if (Live.Is(LevelSelectionHandler.instance))
         {
-            LevelSelectionHandler.instance!.OnSuccessfullyWatchVideo();
+            LevelSelectionHandler.instance.OnSuccessfullyWatchVideo();
         }
     }
 

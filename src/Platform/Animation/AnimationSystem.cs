@@ -92,27 +92,27 @@ public abstract class AnimationComponent : Component
     internal override void Initialise()
     {
         SwitchedOn();
-        Engine.GetSystem<AnimationSystem>()?.Add(this);
+        Engine.Animation.Add(this);
     }
 
     internal override void ActiveChanged(bool active)
     {
-        var system = Engine.GetSystem<AnimationSystem>();
+        var system = Engine.Animation;
         if (active)
         {
             SwitchedOn();
-            system?.Add(this);
+            system.Add(this);
         }
         else
         {
-            system?.Remove(this);
+            system.Remove(this);
             SwitchedOff();
         }
     }
 
     internal override void Teardown()
     {
-        Engine.GetSystem<AnimationSystem>()?.Remove(this);
+        Engine.Animation.Remove(this);
         SwitchedOff();
     }
 

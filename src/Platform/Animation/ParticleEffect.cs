@@ -128,7 +128,7 @@ public sealed class ParticleEffect : AnimationComponent
 
     private protected override void SwitchedOn()
     {
-        _world = Engine.GetSystem<RenderWorld>();
+        _world = Engine.Render;
         _world?.Particles.Add(this);
         if (PlayWhenSwitchedOn)
         {

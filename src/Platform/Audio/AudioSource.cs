@@ -236,11 +236,7 @@ public sealed class AudioSource : Component
         {
             return true;
         }
-        _system ??= Engine.GetSystem<AudioSystem>();
-        if (_system is null)
-        {
-            return false;
-        }
+        _system ??= Engine.Audio;
         _group = _system.Mixer.CreateGroup();
         _system.Mixer.SetGroupGain(_group, _volume);
         return true;

@@ -1,7 +1,12 @@
 using System.Collections;
+using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Navigation;
 using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Storage;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Core;
 
@@ -52,6 +57,18 @@ public abstract class Behaviour : Component
     protected SceneManager Scenes => Engine.Scenes;
 
     protected PreferenceStore Preferences => Engine.Preferences;
+
+    protected PhysicsWorld Physics => Engine.Physics;
+
+    protected NavigationWorld Navigation => Engine.Navigation;
+
+    protected TweenRunner Tweens => Engine.Tweens;
+
+    protected UiSystem Ui => Engine.Ui;
+
+    protected RenderWorld Render => Engine.Render;
+
+    protected AudioSystem Audio => Engine.Audio;
 
     // Callbacks, in the order they first happen.
 

@@ -5,6 +5,7 @@ namespace PuppyTrails.Platform.Core;
 /// says what runs when. In order:
 /// <list type="number">
 /// <item><b>Input</b>: the devices are polled; a key press is true only in the frame it went down.</item>
+/// <item><b>Posted work</b>: actions other threads handed over with <see cref="Post"/>, each once, in posting order.</item>
 /// <item><b>Starts</b>: start callbacks of behaviours that have not started, so a start always precedes the behaviour's
 /// first fixed step and frame update.</item>
 /// <item><b>Fixed steps</b>: as many 0.02 s steps as the scaled time owed allows, at most
@@ -31,6 +32,7 @@ public sealed partial class Engine
         _current = this;
         Time.BeginFrame(realDeltaTime);
         Input.Poll();
+        _handedOff.Drain();
         RunStarts();
         RunFixedSteps();
         RunUpdates(afterFrame: false);

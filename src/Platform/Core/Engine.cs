@@ -29,6 +29,8 @@ public sealed partial class Engine
 
     private bool _destroyedSinceCompaction;
 
+    private readonly MainLoopQueue _handedOff;
+
     public Engine(EngineOptions options)
     {
         Log = options.Log;
@@ -41,6 +43,7 @@ public sealed partial class Engine
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        _handedOff = new MainLoopQueue(Log);
         _current = this;
     }
 
@@ -95,6 +98,12 @@ public sealed partial class Engine
 
     /// <summary>The engine systems in the order their frame hooks run.</summary>
     public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to the main loop from any thread; it runs once, early in the next frame (right
+    /// after input), in posting order. Returns false, and logs, once the engine has shut down.
+    /// </summary>
+    public bool Post(Action action) => _handedOff.Post(action);
 
     /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -180,6 +189,7 @@ public sealed partial class Engine
     /// <summary>Destroys every scene (the host calls this after the quit callbacks).</summary>
     public void Shutdown()
     {
+        _handedOff.Close();
         Scenes.UnloadAll();
         ProcessDestroys();
         CompactBehaviours();

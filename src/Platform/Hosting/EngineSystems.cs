@@ -41,15 +41,15 @@ internal static class EngineSystems
     public static RaylibRenderer AddWindowed(Engine engine, Log log)
     {
         // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
-        var audio = engine.GetSystem<AudioSystem>()!;
+        var audio = engine.Audio;
         if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)
         {
             audio.AttachDevice(device);
         }
 
-        var world = engine.GetSystem<RenderWorld>()!;
+        var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
-        world.AddPass(new UiPass(engine.GetSystem<UiSystem>()!, log));
+        world.AddPass(new UiPass(engine.Ui, log));
         var renderer = new RaylibRenderer(world, log);
         renderer.Load();
         engine.AddSystem(renderer);

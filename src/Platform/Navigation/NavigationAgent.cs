@@ -94,7 +94,7 @@ public sealed class NavigationAgent : Component
             return;
         }
         _destination = destination;
-        var cell = World?.Grid?.CellSize ?? 0f;
+        var cell = World.Grid?.CellSize ?? 0f;
         if (!_hasDestination || _corners.Count == 0 || Flat(destination - _plannedDestination).Length() > cell)
         {
             _needsPlan = true;
@@ -129,7 +129,7 @@ public sealed class NavigationAgent : Component
     {
         if (Object.ActiveInHierarchy)
         {
-            World?.Add(this);
+            World.Add(this);
         }
     }
 
@@ -137,16 +137,16 @@ public sealed class NavigationAgent : Component
     {
         if (active)
         {
-            World?.Add(this);
+            World.Add(this);
         }
         else
         {
-            World?.Remove(this);
+            World.Remove(this);
             _velocity = Vector3.Zero;
         }
     }
 
-    internal override void Teardown() => World?.Remove(this);
+    internal override void Teardown() => World.Remove(this);
 
     internal void GridChanged()
     {
@@ -303,5 +303,5 @@ public sealed class NavigationAgent : Component
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private NavigationWorld? World => Object.Engine.GetSystem<NavigationWorld>();
+    private NavigationWorld World => Object.Engine.Navigation;
 }

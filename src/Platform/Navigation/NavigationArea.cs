@@ -7,7 +7,7 @@ public sealed class NavigationArea : Component
 {
     public NavigationBakeSettings Settings { get; set; } = new();
 
-    internal override void Initialise() => Object.Engine.GetSystem<NavigationWorld>()?.RequestBake(Settings);
+    internal override void Initialise() => Object.Engine.Navigation.RequestBake(Settings);
 
-    internal override void Teardown() => Object.Engine.GetSystem<NavigationWorld>()?.Clear();
+    internal override void Teardown() => Object.Engine.Navigation.Clear();
 }

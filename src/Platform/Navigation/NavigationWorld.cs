@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using PuppyTrails.Platform.Core;
-using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Platform.Navigation;
@@ -35,15 +34,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     public NavigationGrid? Bake(NavigationBakeSettings settings)
     {
         _pendingBake = null;
-        var physics = engine.GetSystem<PhysicsWorld>();
+        var physics = engine.Physics;
         var started = Stopwatch.GetTimestamp();
-        if (physics is null)
-        {
-            engine.Log.Error("Navigation cannot bake without a physics world; agents stand still.");
-            Grid = null;
-            Finder = null;
-            return null;
-        }
         Grid = NavigationGrid.Bake(physics, settings, engine.Log);
         Finder = new PathFinder(Grid);
         LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -109,11 +101,7 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     private void AddDebugLines()
     {
-        var render = engine.GetSystem<RenderWorld>();
-        if (render is null)
-        {
-            return;
-        }
+        var render = engine.Render;
         foreach (var line in _gridLines)
         {
             render.AddDebugLine(line.From, line.To, line.Colour);

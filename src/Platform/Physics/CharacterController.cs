@@ -80,8 +80,8 @@ public sealed class CharacterController : Collider
     /// </summary>
     public ControllerContacts Move(Vector3 displacement)
     {
-        var world = Engine.GetSystem<PhysicsWorld>();
-        if (Link is null || world is null)
+        var world = Engine.Physics;
+        if (Link is null)
         {
             if (!_warnedInactive)
             {

@@ -75,18 +75,18 @@ public abstract class Collider : Component
     /// <summary>Adds this collider's shapes, sized for <paramref name="scale"/>, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes);
 
-    internal override void Initialise() => World?.Refresh(this);
+    internal override void Initialise() => World.Refresh(this);
 
-    internal override void ActiveChanged(bool active) => World?.Refresh(this);
+    internal override void ActiveChanged(bool active) => World.Refresh(this);
 
-    internal override void Teardown() => World?.Remove(this);
+    internal override void Teardown() => World.Remove(this);
 
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>
     protected void Rebuild()
     {
         if (Activated && !IsDestroyed)
         {
-            World?.Rebuild(this);
+            World.Rebuild(this);
         }
     }
 
@@ -110,5 +110,5 @@ public abstract class Collider : Component
         return offset == Vector3.Zero ? shape : new TransformedShape(shape, JitterMath.ToJitter(offset));
     }
 
-    private PhysicsWorld? World => Object.Engine.GetSystem<PhysicsWorld>();
+    private PhysicsWorld World => Object.Engine.Physics;
 }

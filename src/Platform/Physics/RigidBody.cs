@@ -231,11 +231,11 @@ public sealed class RigidBody : Component
     /// <summary>Wakes the body if it is resting.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
-    internal override void Initialise() => World?.Refresh(this);
+    internal override void Initialise() => World.Refresh(this);
 
-    internal override void ActiveChanged(bool active) => World?.Refresh(this);
+    internal override void ActiveChanged(bool active) => World.Refresh(this);
 
-    internal override void Teardown() => World?.Remove(this);
+    internal override void Teardown() => World.Remove(this);
 
     /// <summary>Copies every setting and the stored velocities onto the simulated body.</summary>
     internal void ApplyTo(Jitter2.Dynamics.RigidBody body)
@@ -328,5 +328,5 @@ public sealed class RigidBody : Component
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private PhysicsWorld? World => Object.Engine.GetSystem<PhysicsWorld>();
+    private PhysicsWorld World => Object.Engine.Physics;
 }

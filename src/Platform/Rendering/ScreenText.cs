@@ -39,11 +39,7 @@ public sealed class ScreenText : Component
 
     internal override void ActiveChanged(bool active)
     {
-        var world = Engine.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            return;
-        }
+        var world = Engine.Render;
         if (active)
         {
             world.Add(this);
@@ -54,5 +50,5 @@ public sealed class ScreenText : Component
         }
     }
 
-    internal override void Teardown() => Engine.GetSystem<RenderWorld>()?.Remove(this);
+    internal override void Teardown() => Engine.Render.Remove(this);
 }

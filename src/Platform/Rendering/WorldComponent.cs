@@ -10,7 +10,7 @@ public abstract class WorldComponent : Component
 
     internal override void Initialise()
     {
-        World = Engine.GetSystem<RenderWorld>();
+        World = Engine.Render;
         if (World is not null)
         {
             Enter(World);

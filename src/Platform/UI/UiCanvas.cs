@@ -21,7 +21,7 @@ public sealed class UiCanvas : UiComponent
         set
         {
             _sortOrder = value;
-            System?.SortCanvases();
+            System.SortCanvases();
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class UiCanvas : UiComponent
     {
         if (Object.ActiveInHierarchy)
         {
-            System?.AddCanvas(this);
+            System.AddCanvas(this);
         }
     }
 
@@ -55,13 +55,13 @@ public sealed class UiCanvas : UiComponent
     {
         if (active)
         {
-            System?.AddCanvas(this);
+            System.AddCanvas(this);
         }
         else
         {
-            System?.RemoveCanvas(this);
+            System.RemoveCanvas(this);
         }
     }
 
-    internal override void Detach(UiRect rect) => System?.RemoveCanvas(this);
+    internal override void Detach(UiRect rect) => System.RemoveCanvas(this);
 }

@@ -10,7 +10,7 @@ public abstract class UiComponent : Component
     /// <summary>The element's layout rectangle on the same object (added when missing).</summary>
     public UiRect Rect => _rect ??= Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
 
-    internal UiSystem? System => Engine.GetSystem<UiSystem>();
+    internal UiSystem System => Engine.Ui;
 
     internal override void Initialise() => Attach(Rect);
 

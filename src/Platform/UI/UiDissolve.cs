@@ -38,13 +38,7 @@ public sealed class UiDissolve : UiComponent
     {
         _run.Stop();
         Progress = 0f;
-        var tweens = Engine.GetSystem<TweenRunner>();
-        if (tweens is null)
-        {
-            Progress = 1f;
-            return default;
-        }
-        _run = tweens.Dissolve(this, Duration, new TweenSettings { RealTime = RealTime });
+        _run = Engine.Tweens.Dissolve(this, Duration, new TweenSettings { RealTime = RealTime });
         return _run;
     }
 

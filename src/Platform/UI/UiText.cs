@@ -109,7 +109,7 @@ public sealed class UiText : UiGraphic
     /// <summary>Width and height the text needs on one line per paragraph (no wrapping), in reference units.</summary>
     public Vector2 MeasureUnwrapped()
     {
-        var fonts = System?.Fonts;
+        var fonts = System.Fonts;
         if (fonts is null)
         {
             return Vector2.Zero;

@@ -11,7 +11,7 @@ public class PictureTests
         var stage = new ArtStage(scene => build(UiKit.Canvas(scene).Rect));
         if (window is { } size)
         {
-            stage.Host.Engine.GetSystem<UiSystem>()!.ScreenSize = size;
+            stage.Host.Engine.Ui.ScreenSize = size;
         }
         stage.Host.RunFrames(1);
         return stage;

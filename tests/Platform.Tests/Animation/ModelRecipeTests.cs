@@ -41,7 +41,7 @@ public class ModelRecipeTests
         Assert.Equal(Cream, torso.Material.Colour);
         Assert.Equal(new Vector3(0.4f, 0.3f, 0.8f), torso.Transform.LocalScale);
         Assert.NotNull(model.GetComponent<BlobShadow>());
-        Assert.Equal(3, host.Engine.GetSystem<RenderWorld>()!.Renderers.Count);
+        Assert.Equal(3, host.Engine.Render.Renderers.Count);
 
         var rig = model.GetComponent<Rig>()!;
         Assert.Equal(["head", "body", "camera pivot"], rig.JointNames);
@@ -86,6 +86,6 @@ public class ModelRecipeTests
         a.GetComponent<Rig>()!.Pose("shaft", new Vector3(45f, 0f, 0f));
 
         Assert.Equal(0f, b.Transform.FindChild("shaft")!.LocalEulerAngles.X, 3);
-        Assert.Equal(2, host.Engine.GetSystem<RenderWorld>()!.Renderers.Count);
+        Assert.Equal(2, host.Engine.Render.Renderers.Count);
     }
 }

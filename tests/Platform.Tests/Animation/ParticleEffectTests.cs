@@ -70,7 +70,7 @@ public class ParticleEffectTests
     {
         var (host, effect) = Make(ParticleStyle.Dust with { BurstCount = 20 });
         using var _ = host;
-        host.Engine.GetSystem<RenderWorld>()!.Quality = quality;
+        host.Engine.Render.Quality = quality;
 
         effect.Play();
 

@@ -294,7 +294,7 @@ public class AudioSourceTests
         }
         stage.Run(0.1);
 
-        var audio = stage.Host.Engine.GetSystem<AudioSystem>()!;
+        var audio = stage.Host.Engine.Audio;
         Assert.Equal(AudioMixer.MaxVoices, audio.PlayingVoices);
         Assert.True(stage.Source.IsPlaying);
         Assert.Single(stage.Host.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("oldest one-shot was cut"));

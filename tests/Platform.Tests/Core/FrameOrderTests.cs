@@ -129,7 +129,7 @@ public class FrameOrderTests
         var journal = new List<string>();
         UiButton button = null!;
         using var host = new HeadlessHost();
-        host.Engine.GetSystem<UiSystem>()!.ScreenSize = new Vector2(1920f, 1080f);
+        host.Engine.Ui.ScreenSize = new Vector2(1920f, 1080f);
         host.Engine.AddSystem(new RecordingSystem(journal));
         host.Engine.Scenes.Register("S", s =>
         {
@@ -140,7 +140,7 @@ public class FrameOrderTests
         });
         host.Start("S");
         host.RunFrames(1);
-        host.Engine.Tweens().Value(button.Object, 0f, 1f, 10f, _ => journal.Add("tween"));
+        host.Engine.Tweens.Value(button.Object, 0f, 1f, 10f, _ => journal.Add("tween"));
         host.Input.MoveMouse(new Vector2(960f, 540f));
         host.Input.SetMouseButton(0, true);
         host.RunFrames(1);

@@ -14,7 +14,7 @@ public class NavigationGridTests
     /// </summary>
     private static NavigationGrid BakeCourse(PhysicsScene scene)
     {
-        return scene.Engine.GetSystem<NavigationWorld>()!.Bake(new NavigationBakeSettings
+        return scene.Engine.Navigation.Bake(new NavigationBakeSettings
         {
             Min = new Vector3(-10f, -1f, -10f),
             Max = new Vector3(10f, 5f, 10f),

@@ -28,7 +28,7 @@ public sealed class PhysicsScene : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public PhysicsWorld World => Engine.GetSystem<PhysicsWorld>()!;
+    public PhysicsWorld World => Engine.Physics;
 
     /// <summary>Runs whole fixed steps (one frame each).</summary>
     public void Steps(int count) => Host.RunFrames(count);

@@ -23,7 +23,7 @@ public class CameraTests
             forUi.SetActive(false);
         });
         host.Start("S");
-        var world = host.Engine.GetSystem<RenderWorld>()!;
+        var world = host.Engine.Render;
         Assert.Same(main, world.ActiveCamera);
 
         cutscene.Object.SetActive(true);

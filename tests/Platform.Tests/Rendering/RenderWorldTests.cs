@@ -22,7 +22,7 @@ public class RenderWorldTests
             hidden.SetActive(false);
         });
         host.Start("S");
-        var world = host.Engine.GetSystem<RenderWorld>()!;
+        var world = host.Engine.Render;
         Assert.Equal((1, 1), (world.Renderers.Count, world.Shadows.Count));
 
         crate.SetActive(false);
@@ -41,7 +41,7 @@ public class RenderWorldTests
     public void Quality_levels_outside_0_to_2_are_logged_and_clamped(int asked, int used)
     {
         using var host = new HeadlessHost();
-        var world = host.Engine.GetSystem<RenderWorld>()!;
+        var world = host.Engine.Render;
         world.Quality = asked;
         Assert.Equal(used, world.Quality);
         Assert.Equal(asked != used, host.Log.Contains($"Graphics quality {asked} does not exist", LogLevel.Warning));
@@ -69,7 +69,7 @@ public class RenderWorldTests
         BlobShadow shadow = null!;
         host.Engine.Scenes.Register("S", s => shadow = s.Create("Ball").AddComponent<BlobShadow>());
         host.Start("S");
-        var world = host.Engine.GetSystem<RenderWorld>()!;
+        var world = host.Engine.Render;
         world.GroundProbe = _ => 1.5f;
         shadow.Transform.Position = new Vector3(3f, 1.5f + height, -2f);
 
@@ -84,7 +84,7 @@ public class RenderWorldTests
     public void A_screenshot_asked_for_without_a_window_is_logged_and_not_taken()
     {
         using var host = new HeadlessHost();
-        var world = host.Engine.GetSystem<RenderWorld>()!;
+        var world = host.Engine.Render;
         world.RequestScreenshot("/tmp/never.png");
         Assert.Null(world.TakeScreenshotRequest());
         Assert.True(host.Log.Contains("/tmp/never.png", LogLevel.Warning));

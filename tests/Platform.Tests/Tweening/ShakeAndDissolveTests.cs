@@ -1,7 +1,6 @@
 using System.Numerics;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Platform.Tweening;
 using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Tests.Tweening;
@@ -29,7 +28,7 @@ public class ShakeAndDissolveTests
         var (host, logo) = Start();
         using var _ = host;
         var rest = logo.AnchoredPosition;
-        var handle = host.Engine.Tweens().ShakeAnchored(logo, 10f, 5f, 20f, 90f, fadeOut: fadeOut);
+        var handle = host.Engine.Tweens.ShakeAnchored(logo, 10f, 5f, 20f, 90f, fadeOut: fadeOut);
         float early = 0f, late = 0f;
         var moved = 0;
         var last = rest;
@@ -94,7 +93,7 @@ public class ShakeAndDissolveTests
 
     private static UiDrawItem FindItem(HeadlessHost host, UiRect rect)
     {
-        foreach (var item in host.Engine.GetSystem<UiSystem>()!.Items)
+        foreach (var item in host.Engine.Ui.Items)
         {
             if (item.Rect == rect)
             {

@@ -15,7 +15,7 @@ public class TweenTests
         SceneObject target = null!;
         host.Engine.Scenes.Register("T", s => target = s.Create("Target"));
         host.Start("T");
-        return (host, target, host.Engine.Tweens());
+        return (host, target, host.Engine.Tweens);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class TweenTests
             text = UiKit.Label(banner.Rect, "Text", "Find 3 bones", 30f, PuppyTrails.Platform.Rendering.Colour.Black, UiAnchor.Fill, Vector2.Zero);
         });
         host.Start("T");
-        var tweens = host.Engine.Tweens();
+        var tweens = host.Engine.Tweens;
         tweens.Fade(text, 0f, 0.5f, new TweenSettings { Completed = () => tweens.Fade(banner, 0f, 0.5f) });
 
         host.RunSeconds(0.5);

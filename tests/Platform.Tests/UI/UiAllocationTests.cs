@@ -21,11 +21,11 @@ public class UiAllocationTests
             for (var i = 0; i < 12; i++)
             {
                 var tile = UiKit.Button(scroll.Content!, $"Day {i}", $"Day {i + 1} ★", Colour.White, Colour.Black, UiAnchor.TopLeft, layout.CellSize, Vector2.Zero, UiIcon.Coin);
-                host.Engine.Tweens().Scale(tile.Transform, 0.95f, 0.7f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong });
+                host.Engine.Tweens.Scale(tile.Transform, 0.95f, 0.7f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong });
             }
             UiKit.Slider(root, "Sensitivity", Colour.White, Colour.Black, Colour.White, UiAnchor.Bottom, new Vector2(600f, 50f), new Vector2(0f, -40f));
             counter = UiKit.Label(root, "Coins", "1250", 48f, Colour.White, UiAnchor.TopLeft, new Vector2(300f, 80f));
-            host.Engine.Tweens().ShakeAnchored(counter.Rect, 100f, 5f, 20f);
+            host.Engine.Tweens.ShakeAnchored(counter.Rect, 100f, 5f, 20f);
         });
         host.Start("Menu");
         host.RunFrames(10);

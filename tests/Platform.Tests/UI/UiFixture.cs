@@ -11,7 +11,7 @@ internal sealed class UiFixture : IDisposable
     public UiFixture(Action<UiRect> build, float width = 1920f, float height = 1080f)
     {
         Host = new HeadlessHost();
-        Ui = Host.Engine.GetSystem<UiSystem>()!;
+        Ui = Host.Engine.Ui;
         Ui.ScreenSize = new Vector2(width, height);
         Host.Engine.Scenes.Register("UI", scene =>
         {
