@@ -16,7 +16,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in
     linux-*)
       cp packaging/linux/puppy-trails.desktop packaging/linux/install-desktop-entry.sh "$dir/"
-      cp src/Game/content/icon.png "$dir/puppy-trails.png" 2>/dev/null || true
+      cp src/Game/content/icon.png "$dir/puppy-trails.png"
       tar -C artifacts/publish -czf "$out/$name.tar.gz" --transform "s|^$rid|PuppyTrails|" "$rid"
       echo "$out/$name.tar.gz" ;;
     win-*)
