@@ -78,7 +78,7 @@ public sealed class WindowHost : IDisposable
     {
         NativeHeap.Tune(Log);
         ListenForSignals();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
