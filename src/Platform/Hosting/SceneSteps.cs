@@ -34,7 +34,13 @@ public sealed class SceneSteps(HeadlessHost host)
     });
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails if it still does not after <paramref name="seconds"/> on <paramref name="clock"/>.</summary>
-    public SceneSteps Until(string name, Func<bool> condition, double seconds, StepClock clock = StepClock.Game) => Add(name, () =>
+    public SceneSteps Until(string name, Func<bool> condition, double seconds, StepClock clock = StepClock.Game)
+    {
+        if (!(seconds >= 0) || double.IsInfinity(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The time-out of step '{name}' must be a finite number of seconds.");
+        }
+        return Add(name, () =>
     {
         var time = host.Engine.Time;
         var start = clock == StepClock.Game ? time.Time : time.RealTime;
@@ -51,6 +57,7 @@ public sealed class SceneSteps(HeadlessHost host)
         }
         return null;
     });
+    }
 
     /// <summary>Fails unless <paramref name="check"/> is true now; <paramref name="detail"/> adds what was seen to the report.</summary>
     public SceneSteps Assert(string name, Func<bool> check, Func<string>? detail = null) =>
