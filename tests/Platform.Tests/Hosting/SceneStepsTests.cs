@@ -73,5 +73,9 @@ public class SceneStepsTests
             .Run);
         Assert.Equal("Step 2 of 2, 'break': threw InvalidOperationException: no such button", thrown.Message);
         Assert.IsType<InvalidOperationException>(thrown.InnerException);
+
+        // A time-out that can never pass is refused when the step is written, not found out by a test that never ends.
+        var endless = Assert.Throws<ArgumentOutOfRangeException>(() => new SceneSteps(host).Until("wait forever", () => false, double.NaN));
+        Assert.Contains("'wait forever'", endless.Message);
     }
 }
