@@ -34,8 +34,8 @@ public sealed class WindowHostOptions
 
 /// <summary>
 /// The shipped game's host: a resizable Raylib window paced at 60 frames per second, the real clock, keyboard,
-/// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM
-/// or Ctrl+C reach it as app quit, after which the preference store is written.
+/// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM,
+/// Ctrl+C or a closing terminal (SIGHUP) reach it as app quit, after which the preference store is written.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -202,12 +202,13 @@ public sealed class WindowHost : IDisposable
             };
             return;
         }
-        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT])
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
                 _signalledToQuit = true;
+                Log.Info($"Quit signal {context.Signal} received; closing the game.");
             }));
         }
     }
