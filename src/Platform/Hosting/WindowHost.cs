@@ -101,6 +101,7 @@ public sealed class WindowHost : IDisposable
         }
         RunLoop(started);
         Engine.NotifyQuit();
+        Engine.Preferences.ReportUnsavedAtQuit();
         Engine.Shutdown();
         Raylib.CloseWindow();
         Log.Info("Game closed.");
