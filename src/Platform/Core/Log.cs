@@ -62,8 +62,8 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Writes every line to <paramref name="stream"/>, named <paramref name="name"/> in messages (tests pass one that fails).</summary>
-    internal void UseFile(Stream stream, string name)
+    /// <summary>Writes every line to <paramref name="stream"/> in place of a log file, named <paramref name="name"/> in messages.</summary>
+    public void UseFile(Stream stream, string name)
     {
         lock (_gate)
         {
