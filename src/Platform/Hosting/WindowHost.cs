@@ -44,6 +44,10 @@ public sealed class WindowHost : IDisposable
 
     private const string LogFileName = "puppy-trails.log";
 
+    private const int UsualWidth = 1280;
+
+    private const int UsualHeight = 720;
+
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
     private RaylibRenderer? _renderer;
@@ -78,12 +82,15 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The display's size is only known once a window is open, and a window far larger than the display can fail in
+        // the windowing system or the driver: open at most the usual size, then grow to what was asked, within the display.
+        Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
             return 1;
         }
+        GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)
@@ -159,6 +166,22 @@ public sealed class WindowHost : IDisposable
             {
                 break;
             }
+        }
+    }
+
+    private void GrowWithinDisplay()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = displayWidth > 0 ? Math.Min(_options.Width, displayWidth) : Raylib.GetScreenWidth();
+        var height = displayHeight > 0 ? Math.Min(_options.Height, displayHeight) : Raylib.GetScreenHeight();
+        if ((width, height) != (_options.Width, _options.Height))
+        {
+            Log.Warning($"The window size {_options.Width}x{_options.Height} does not fit the display ({displayWidth}x{displayHeight}); the window opens at {width}x{height}.");
+        }
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(width, height);
         }
     }
 
