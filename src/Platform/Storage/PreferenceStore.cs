@@ -154,12 +154,19 @@ public sealed class PreferenceStore
         var probe = FilePath + ".tmp";
         try
         {
-            CreateFile(probe).Dispose();
+            using (var stream = CreateFile(probe))
+            {
+                // One byte, so a full disk shows too: creating an empty file takes no space.
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"The preference file '{FilePath}' cannot be written ({e.Message}); progress is not being saved.");
+            // Said once: the writes that fail from here on are part of this run of failures.
+            _lastWriteFailed = true;
         }
     }
 

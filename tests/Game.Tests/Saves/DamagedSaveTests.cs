@@ -84,7 +84,6 @@ public class DamagedSaveTests
             run.Host.Quit();
 
             Assert.True(run.Host.Log.Contains("cannot be written any more", LogLevel.Warning));
-            Assert.True(run.Host.Log.Contains("Cannot write preference file", LogLevel.Error));
             Assert.True(run.Host.Log.Contains("it is not saved", LogLevel.Error));
         }
         blocker.Delete();

@@ -61,7 +61,13 @@ public sealed class PreferenceStoreFileSystemTests : IDisposable
         store.SetInt("coins", 5);
         store.Flush();
         store.ReportUnsavedAtQuit();
+        Assert.Equal(2, _log.Captured.Count(e => e.Level == LogLevel.Error));
         Assert.True(_log.Contains("it is not saved", LogLevel.Error));
+
+        Directory.Delete(StorePath + ".tmp");
+        store.Flush();
+        Assert.Equal(5, PreferenceStore.Open(StorePath, Log.Capturing()).GetInt("coins"));
+        Assert.True(_log.Contains("written again", LogLevel.Info));
     }
 
     [Fact]
