@@ -47,8 +47,9 @@ public class RecordRoundTripTests
             object? value = was switch
             {
                 bool b => !b,
-                // Selections must stay inside their lists (every list has at least two entries) or the load repairs them.
-                int i when field.Name.StartsWith("selected", StringComparison.Ordinal) => i == 1 ? 0 : 1,
+                // Selections and the quality level must stay inside their ranges (every list has at least two entries,
+                // quality runs 0 to 2) or the load repairs them.
+                int i when field.Name.StartsWith("selected", StringComparison.Ordinal) || field.Name == nameof(GameData.qualityLevel) => i == 1 ? 0 : 1,
                 int i => i + 100 + n++,
                 float f => f + 1.25f + n++,
                 Array => null,
