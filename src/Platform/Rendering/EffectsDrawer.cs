@@ -50,8 +50,8 @@ internal sealed class EffectsDrawer : IDisposable
         });
     }
 
-    /// <summary>Draws every blob shadow; call inside the 3D pass after the opaque world.</summary>
-    public void DrawShadows(RenderWorld world, RenderStats stats)
+    /// <summary>Draws every blob shadow within <paramref name="distance"/> of <paramref name="eye"/>; call inside the 3D pass after the opaque world.</summary>
+    public void DrawShadows(RenderWorld world, Vector3 eye, float distance, RenderStats stats)
     {
         var shadows = world.Shadows;
         if (shadows.Count == 0)
@@ -62,7 +62,7 @@ internal sealed class EffectsDrawer : IDisposable
         for (var i = 0; i < shadows.Count; i++)
         {
             shadows[i].Place(world, out var centre, out var radius, out var opacity);
-            if (opacity <= 0.003f || radius <= 0f)
+            if (opacity <= 0.003f || radius <= 0f || Vector3.DistanceSquared(centre, eye) > (distance + radius) * (distance + radius))
             {
                 continue;
             }

@@ -53,7 +53,8 @@ public class RenderWorldTests
         var low = GraphicsQuality.Of(GraphicsQuality.Low);
         var medium = GraphicsQuality.Of(GraphicsQuality.Medium);
         var high = GraphicsQuality.Of(GraphicsQuality.High);
-        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale <= high.RenderScale);
+        Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance <= high.DrawDistance);
+        Assert.True(low.ShadowDistance < medium.ShadowDistance && medium.ShadowDistance <= high.ShadowDistance);
         Assert.True(low.ParticleFraction < medium.ParticleFraction && medium.ParticleFraction < high.ParticleFraction);
         Assert.Equal((0, 0, 4), (low.Msaa, medium.Msaa, high.Msaa));
     }
