@@ -27,6 +27,12 @@ public static class PuppyRecipe
     public const string HatMount = "hat mount";
     public const string GlassesMount = "glasses mount";
 
+    /// <summary>The head's round part, for checks that measure what rests on it.</summary>
+    public const string Skull = "skull";
+
+    /// <summary>The outer cone of an upright ear, for checks that keep hats clear of it.</summary>
+    public const string UprightEarPart = "upright ear";
+
     /// <summary>Where the camera sits behind the pivot, in the pivot's space.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 0.55f, -3.1f);
 
@@ -110,7 +116,7 @@ public static class PuppyRecipe
         var h = breed.Head;
         var c = PuppyBreeds.HeadCentre(breed);
         r.Joint(Head, parent: Body, position: new(0f, b.Y * 0.38f, b.Z * 0.44f))
-            .Part(Head, Mesh.Sphere, breed.Coat, position: c, size: h);
+            .Part(Head, Mesh.Sphere, breed.Coat, position: c, size: h, name: Skull);
         if (breed.Mask)
         {
             r.Part(Head, Mesh.Sphere, breed.Pale, position: c + new Vector3(0f, -h.Y * 0.16f, h.Z * 0.12f), size: new(h.X * 0.78f, h.Y * 0.6f, h.Z * 0.82f));
@@ -148,8 +154,11 @@ public static class PuppyRecipe
             .Part(Jaw, Mesh.RoundedBox, Colours.Tongue, position: new(0f, 0.02f, s.Z * 0.5f), size: new(s.X * 0.42f, 0.02f, s.Z * 0.5f));
 
         r.Anchor(HatMount, parent: Head, position: c + new Vector3(0f, h.Y * 0.42f, -h.Z * 0.02f))
-            .Anchor(GlassesMount, parent: Head, position: c + new Vector3(0f, h.Y * 0.06f, h.Z * 0.47f));
+            .Anchor(GlassesMount, parent: Head, position: c + GlassesMountOffset(breed));
     }
+
+    /// <summary>Where the glasses mount sits from the head's centre: in front of the eyes.</summary>
+    internal static Vector3 GlassesMountOffset(Breed breed) => new(0f, breed.Head.Y * 0.06f, breed.Head.Z * 0.47f);
 
     private static void AddEars(ArtRecipe r, Breed breed)
     {
@@ -168,10 +177,11 @@ public static class PuppyRecipe
                         .Part(joint, Mesh.Sphere, PuppyBreeds.EarTip(breed), position: new(side * 0.04f, -h.Y * 0.64f, 0f), size: new(0.06f, h.Y * 0.22f, h.Z * 0.34f));
                     break;
                 default:
+                    // Set wide and leaning out, so a hat fits between them.
+                    var size = PuppyBreeds.UprightEar(breed);
                     var big = breed.Ears == EarStyle.Big;
-                    var size = big ? new Vector3(0.22f, 0.3f, 0.08f) : new Vector3(0.17f, 0.21f, 0.08f);
-                    r.Joint(joint, parent: Head, position: c + new Vector3(side * h.X * (big ? 0.3f : 0.27f), h.Y * 0.36f, -h.Z * 0.06f), rotation: new(-8f, 0f, -side * (big ? 16f : 12f)))
-                        .Part(joint, Mesh.Cone, breed.EarColour, position: new(0f, size.Y * 0.45f, 0f), size: size)
+                    r.Joint(joint, parent: Head, position: c + new Vector3(side * PuppyBreeds.UprightEarSpread(breed), h.Y * (big ? 0.24f : 0.27f), -h.Z * 0.06f), rotation: new(-8f, 0f, -side * (big ? 20f : 18f)))
+                        .Part(joint, Mesh.Cone, breed.EarColour, position: new(0f, size.Y * 0.45f, 0f), size: size, name: UprightEarPart)
                         .Part(joint, Mesh.Cone, inner, position: new(0f, size.Y * 0.38f, 0.025f), size: size * new Vector3(0.55f, 0.7f, 0.5f));
                     break;
             }
