@@ -187,7 +187,7 @@ public static class RenderBenchmark
             }
             for (var i = 0; i < world.Shadows.Count; i++)
             {
-                world.Shadows[i].Place(world, out var centre, out var radius, out var opacity);
+                world.Shadows[i].Place(world, out var centre, out _, out _, out var radius, out var opacity);
                 _shadows.Add((centre, radius, (byte)(opacity * 255f)));
             }
             for (var i = 0; i < world.Particles.Count; i++)

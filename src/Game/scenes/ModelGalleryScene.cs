@@ -1,6 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Art.Gallery;
 using PuppyTrails.Art.Palette;
+using PuppyTrails.Art.Scenery;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
@@ -66,6 +67,7 @@ public static class ModelGalleryScene
         var grass = ground.AddComponent<MeshRenderer>();
         grass.Mesh = Mesh.Quad;
         grass.Material = Material.Of(Colours.Grass);
+        Backdrop.Build(scene);
 
         for (var i = 0; i < page.Entries.Count; i++)
         {
