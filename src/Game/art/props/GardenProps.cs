@@ -14,17 +14,23 @@ internal static class GardenProps
         var r = Start("Plant", 0.8f).Shadow(0.36f);
         Pot(r, ModelRecipeRoot, Vector3.Zero, 1f);
         Leaves(r, ModelRecipeRoot, new(0f, 0.42f, 0f));
-        // Pieces: two halves of the pot, the soil, and three leafy sprigs.
-        Pot(r, Piece(r, 1, new(-0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
-        Pot(r, Piece(r, 2, new(0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
-        r.Part(Piece(r, 3, new(0f, 0.36f, 0f)), Mesh.Sphere, Colours.Soil, size: new(0.3f, 0.1f, 0.3f));
-        for (var i = 0; i < 3; i++)
+        // Pieces: four curved shards of the pot, each pale where it broke and dark inside, and the plant on its root ball.
+        for (var i = 0; i < 4; i++)
         {
-            var a = i / 3f * MathF.Tau;
-            var sprig = Piece(r, 4 + i, new(MathF.Sin(a) * 0.08f, 0.55f, MathF.Cos(a) * 0.08f), new(MathF.Cos(a) * 20f, 0f, -MathF.Sin(a) * 20f));
-            r.Part(sprig, Mesh.Sphere, i == 0 ? Colours.Leaf : Colours.Pine, size: new(0.24f, 0.3f, 0.2f))
-                .Part(sprig, Mesh.Cylinder, Colours.Pine, position: new(0f, -0.14f, 0f), size: new(0.03f, 0.16f, 0.03f));
+            var a = (i + 0.5f) / 4f * MathF.Tau;
+            var low = i % 2 == 0;
+            var shard = Piece(r, 1 + i, new(MathF.Sin(a) * 0.17f, low ? 0.13f : 0.3f, MathF.Cos(a) * 0.17f), new(low ? -10f : 8f, a * 57.2958f, 0f));
+            r.Part(shard, Mesh.RoundedBox, Colours.Brick, size: new(0.26f, low ? 0.24f : 0.2f, 0.05f))
+                .Part(shard, Mesh.Box, Colours.Deep(Colours.Brick, 0.35f), position: new(0f, 0f, -0.027f), size: new(0.22f, low ? 0.2f : 0.16f, 0.01f))
+                .Part(shard, Mesh.Wedge, Colours.Brick, position: new(0.04f, low ? 0.15f : -0.13f, 0f), rotation: new(low ? 0f : 180f, 0f, 90f), size: new(0.06f, 0.12f, 0.05f));
+            if (!low)
+            {
+                r.Part(shard, Mesh.Box, Colours.Deep(Colours.Brick, 0.1f), position: new(0f, 0.1f, 0.01f), size: new(0.28f, 0.05f, 0.07f));
+            }
         }
+        var plant = Piece(r, 5, new(0f, 0.36f, 0f));
+        r.Part(plant, Mesh.Sphere, Colours.Soil, size: new(0.28f, 0.16f, 0.28f));
+        Leaves(r, plant, new(0f, 0.06f, 0f));
         return r;
     }
 
@@ -60,23 +66,22 @@ internal static class GardenProps
             r.Part(ModelRecipeRoot, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: at, rotation: new(0f, a * 57.2958f, 0f), size: new(0.26f, 0.44f, 0.36f));
         }
         Stem(r, ModelRecipeRoot, new(0f, 0.46f, 0f));
-        // Pieces: six chunks of rind, each centred out where its rib bulges so a break throws them well apart, the
-        // pale flesh and seeds facing inwards; the stem stays on the first.
+        // Pieces: six curved shards of rind with the pale flesh and seeds on their inner faces and a torn point, and the stem.
         for (var i = 0; i < ribs; i++)
         {
             var a = i / (float)ribs * MathF.Tau;
-            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.19f, 0.24f, MathF.Cos(a) * 0.19f), new(0f, a * 57.2958f, 0f));
-            r.Part(piece, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: new(0f, 0f, -0.02f), size: new(0.24f, 0.42f, 0.24f))
-                .Part(piece, Mesh.Box, Colours.Butter, position: new(0f, 0f, -0.12f), size: new(0.17f, 0.3f, 0.04f));
-            foreach (var x in (ReadOnlySpan<float>)[-0.04f, 0.04f])
+            var high = i % 2 == 0;
+            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.2f, high ? 0.32f : 0.16f, MathF.Cos(a) * 0.2f), new(high ? -12f : 10f, a * 57.2958f, 0f));
+            var rind = i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f);
+            r.Part(piece, Mesh.Sphere, rind, size: new(0.22f, 0.24f, 0.09f))
+                .Part(piece, Mesh.Sphere, Colours.Light(Colours.Sunflower, 0.3f), position: new(0f, 0f, -0.03f), size: new(0.19f, 0.2f, 0.05f))
+                .Part(piece, Mesh.Wedge, rind, position: new(0.05f, high ? -0.13f : 0.13f, 0f), rotation: new(high ? 180f : 0f, 0f, 90f), size: new(0.08f, 0.09f, 0.07f));
+            foreach (var x in (ReadOnlySpan<float>)[-0.04f, 0.03f])
             {
-                r.Part(piece, Mesh.Sphere, Colours.Cream, position: new(x, 0.03f - x, -0.145f), size: new(0.03f, 0.05f, 0.02f));
-            }
-            if (i == 0)
-            {
-                Stem(r, piece, new(0f, 0.22f, -0.19f));
+                r.Part(piece, Mesh.Sphere, Colours.Cream, position: new(x, 0.02f - x, -0.055f), size: new(0.03f, 0.045f, 0.015f));
             }
         }
+        Stem(r, Piece(r, ribs + 1, new(0f, 0.46f, 0f)), Vector3.Zero);
         return r;
     }
 
@@ -92,17 +97,24 @@ internal static class GardenProps
             .Part(ModelRecipeRoot, Mesh.Box, Colours.Soil, position: new(0f, 0.1f, 0f), size: new(length - 0.04f, 0.2f, width - 0.04f));
         Planks(r, ModelRecipeRoot, length, width);
         Flowers(r, ModelRecipeRoot, new(0f, 0.2f, 0f), petals, pale, length);
-        // Pieces: the four boards and two clumps of flowers.
-        ReadOnlySpan<Vector3> boards = [new(0f, 0.12f, width / 2f), new(0f, 0.12f, -width / 2f), new(length / 2f, 0.12f, 0f), new(-length / 2f, 0.12f, 0f)];
-        for (var i = 0; i < 4; i++)
+        // Pieces: each long board snapped in two, the two end boards, and two clumps of flowers.
+        var n = 1;
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var piece = Piece(r, i + 1, boards[i]);
-            var across = i < 2;
-            r.Part(piece, Mesh.RoundedBox, Colours.Wood, size: across ? new(length, 0.24f, 0.06f) : new(0.06f, 0.24f, width))
-                .Part(piece, Mesh.Box, Colours.DarkWood, position: new(0f, 0.1f, 0f), size: across ? new(length * 1.01f, 0.03f, 0.07f) : new(0.07f, 0.03f, width * 1.01f));
+            foreach (var (x, part, yaw) in (ReadOnlySpan<(float, float, float)>)[(-0.22f, 0.56f, 0f), (0.28f, 0.4f, 180f)])
+            {
+                var board = Piece(r, n++, new(x * length, 0.12f, z * width / 2f), new(0f, yaw + (z > 0f ? 0f : 180f), 0f));
+                BrokenBoard(r, board, Vector3.Zero, new(length * part, 0.24f, 0.06f), Colours.Wood);
+            }
         }
-        Flowers(r, Piece(r, 5, new(-length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
-        Flowers(r, Piece(r, 6, new(length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var end = Piece(r, n++, new(x * length / 2f, 0.12f, 0f), new(0f, x * 90f, 0f));
+            r.Part(end, Mesh.RoundedBox, Colours.Wood, size: new(width, 0.24f, 0.06f))
+                .Part(end, Mesh.Box, Colours.DarkWood, position: new(0f, 0.1f, 0f), size: new(width * 1.01f, 0.03f, 0.07f));
+        }
+        Flowers(r, Piece(r, n++, new(-length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        Flowers(r, Piece(r, n, new(length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
         return r;
     }
 

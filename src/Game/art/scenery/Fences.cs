@@ -49,11 +49,11 @@ internal static class Fences
     public static ArtRecipe Hedge()
     {
         var r = new ArtRecipe("Hedge").Grounded(HedgeFootprint, 0.35f, 0.36f)
-            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Leaf, 0.12f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
+            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Hedge, 0.08f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
         for (var i = 0; i < 4; i++)
         {
             var x = (i + 0.5f) / 4f * Length - Length / 2f;
-            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Leaf : Colours.Deep(Colours.Leaf, 0.06f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
+            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Hedge : Colours.Light(Colours.Hedge, 0.1f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
         }
         return r;
     }

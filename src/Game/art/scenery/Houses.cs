@@ -82,10 +82,11 @@ internal static class Houses
         const float depth = 3.8f;
         const float height = 2f;
         var r = new ArtRecipe("Barn").Grounded(BarnFootprint, 0.8f);
-        Walls(r, Root, Vector3.Zero, new(width, height, depth), Colours.Roof, Colours.DarkWood);
+        // A soft barn red with white trim, in the same pastel family as the houses.
+        Walls(r, Root, Vector3.Zero, new(width, height, depth), Colours.Light(Colours.Roof, 0.3f), Colours.Light(Colours.DarkWood, 0.2f));
         // The ridge runs front to back, so the big doors sit under the gable.
         r.Joint("roof", position: new(0f, height, 0f), rotation: new(0f, 90f, 0f));
-        GableRoof(r, "roof", depth, width, 1.5f, Colours.Roof, Colours.Slate);
+        GableRoof(r, "roof", depth, width, 1.5f, Colours.Light(Colours.Roof, 0.3f), Colours.Light(Colours.Slate, 0.25f));
         foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])

@@ -18,9 +18,9 @@ internal static class Shops
     {
         const float height = 2.2f;
         var r = new ArtRecipe("Bakery").Grounded(BakeryFootprint, 0.7f);
-        Walls(r, Root, Vector3.Zero, new(Width, height, Depth), Colours.Peach, Colours.Cocoa);
+        Walls(r, Root, Vector3.Zero, new(Width, height, Depth), Colours.Light(Colours.Peach, 0.25f), Colours.Light(Colours.Cocoa, 0.3f));
         r.Joint("roof", position: new(0f, height, 0f));
-        GableRoof(r, "roof", Width, Depth, 0.9f, Colours.Peach, Colours.Cocoa);
+        GableRoof(r, "roof", Width, Depth, 0.9f, Colours.Peach, Colours.Coral);
         Chimney(r, Root, new(-0.9f, 3.3f, -0.4f), 0.8f);
 
         var front = Face(r, "front", new(0f, 0f, Depth / 2f), 0f);
