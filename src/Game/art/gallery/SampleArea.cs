@@ -29,6 +29,10 @@ internal static class SampleArea
         {
             Place(at, SceneryKind.RoadStraight, new(3.5f, 0f, z));
         }
+        // The road bends away out of town behind the cottage rather than stopping in the grass.
+        Place(at, SceneryKind.RoadCorner, new(3.5f, 0f, 18f), 180f);
+        Place(at, SceneryKind.RoadStraight, new(7.5f, 0f, 18f), 90f);
+        Place(at, SceneryKind.RoadStraight, new(11.5f, 0f, 18f), 90f);
         for (var x = -3.5f; x <= 0.5f; x += SceneryModels.PathTile)
         {
             for (var z = 3f; z <= 9f; z += SceneryModels.PathTile)

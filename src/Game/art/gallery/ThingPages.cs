@@ -15,7 +15,7 @@ public static partial class GalleryPages
         {
             entries.Add(new GalleryEntry(BreakableModels.Title(kind), parent => BreakableModels.Build(kind, parent).Root));
         }
-        return new GalleryPage("Breakable props", entries) { Columns = 5, Spacing = 1.4f, CameraDistance = 0.8f };
+        return new GalleryPage("Breakable props", entries) { Columns = 5, Spacing = 1.4f, RowSpacing = 1.9f, CameraDistance = 0.8f };
     }
 
     /// <summary>The broken versions, pieces nudged apart so each can be seen, with the coin hovering above.</summary>
@@ -98,6 +98,6 @@ public static partial class GalleryPages
         {
             entries.Add(new GalleryEntry(ItemModels.Title(kind), parent => ItemModels.Recipe(kind).Build(parent)));
         }
-        return new GalleryPage("Items", entries) { Columns = 4, Spacing = 0.9f, CameraDistance = 0.85f };
+        return new GalleryPage("Items", entries) { Columns = 4, Spacing = 0.9f, RowSpacing = 1.25f, CameraDistance = 0.85f };
     }
 }

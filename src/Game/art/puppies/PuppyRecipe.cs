@@ -196,12 +196,12 @@ public static class PuppyRecipe
         {
             case TailStyle.Flag:
                 // A sabre held high, curving up to a white tip.
-                Curve(r, breed.Coat, segments: 6, step: 0.045f, fromAngle: 50f, toAngle: 0f, fromWidth: 0.09f, toWidth: 0.06f, out var flagTip);
+                var flagTip = TailCurve.Add(r, Tail, breed.Coat, segments: 6, step: 0.045f, fromAngle: 50f, toAngle: 0f, fromWidth: 0.09f, toWidth: 0.06f);
                 r.Part(Tail, Mesh.Sphere, breed.Pale, position: flagTip, size: new(0.085f, 0.1f, 0.085f));
                 break;
             case TailStyle.Curl:
                 // A thick plume that rolls forward over the back.
-                Curve(r, breed.Coat, segments: 7, step: 0.054f, fromAngle: 20f, toAngle: -160f, fromWidth: 0.15f, toWidth: 0.11f, out var curlTip);
+                var curlTip = TailCurve.Add(r, Tail, breed.Coat, segments: 7, step: 0.054f, fromAngle: 20f, toAngle: -160f, fromWidth: 0.15f, toWidth: 0.11f);
                 r.Part(Tail, Mesh.Sphere, breed.Pale, position: curlTip, size: new(0.11f));
                 break;
             case TailStyle.Stub:
@@ -209,28 +209,8 @@ public static class PuppyRecipe
                 break;
             default:
                 // A long thin whip that sweeps out behind and lifts at the end.
-                Curve(r, breed.Coat, segments: 7, step: 0.05f, fromAngle: 115f, toAngle: 45f, fromWidth: 0.065f, toWidth: 0.035f, out _);
+                TailCurve.Add(r, Tail, breed.Coat, segments: 7, step: 0.05f, fromAngle: 115f, toAngle: 45f, fromWidth: 0.065f, toWidth: 0.035f);
                 break;
-        }
-    }
-
-    /// <summary>
-    /// A tapering tail of overlapping capsules on the tail joint, bending from <paramref name="fromAngle"/> to
-    /// <paramref name="toAngle"/> (degrees from straight up, positive leaning backwards); <paramref name="tip"/> is where it ends.
-    /// </summary>
-    private static void Curve(ArtRecipe r, Colour colour, int segments, float step, float fromAngle, float toAngle, float fromWidth, float toWidth, out Vector3 tip)
-    {
-        tip = Vector3.Zero;
-        for (var i = 0; i < segments; i++)
-        {
-            var t = segments == 1 ? 0f : i / (segments - 1f);
-            var degrees = fromAngle + (toAngle - fromAngle) * t;
-            var angle = float.DegreesToRadians(degrees);
-            var along = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle)) * step;
-            var width = fromWidth + (toWidth - fromWidth) * t;
-            // A capsule is two of its sizes long; each reaches a little past its step so the joints stay closed.
-            r.Part(Tail, Mesh.Capsule, colour, position: tip + along / 2f, rotation: new(-degrees, 0f, 0f), size: new(width, step * 0.5f + width * 0.35f, width));
-            tip += along;
         }
     }
 
