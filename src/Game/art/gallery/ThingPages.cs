@@ -15,7 +15,7 @@ public static partial class GalleryPages
         {
             entries.Add(new GalleryEntry(BreakableModels.Title(kind), parent => BreakableModels.Build(kind, parent).Root));
         }
-        return new GalleryPage("Breakable props", entries) { Columns = 5, Spacing = 1.4f, RowSpacing = 1.9f, CameraDistance = 0.8f };
+        return new GalleryPage("Breakable props", entries) { Columns = 5, Spacing = 1.5f, RowSpacing = 3f, CameraDistance = 0.85f };
     }
 
     /// <summary>The broken versions, pieces nudged apart so each can be seen, with the coin hovering above.</summary>

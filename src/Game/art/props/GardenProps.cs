@@ -12,7 +12,7 @@ internal static class GardenProps
     public static ArtRecipe Plant()
     {
         var r = Start("Plant", 0.8f).Shadow(0.36f);
-        Pot(r, ModelRecipeRoot, Vector3.Zero, 1f);
+        Pot(r, ModelRecipeRoot, Vector3.Zero);
         Leaves(r, ModelRecipeRoot, new(0f, 0.42f, 0f));
         // Pieces: four curved shards of the pot, each pale where it broke and dark inside, and the plant on its root ball.
         for (var i = 0; i < 4; i++)
@@ -34,25 +34,31 @@ internal static class GardenProps
         return r;
     }
 
-    /// <summary>A terracotta pot with a rim; <paramref name="width"/> 0.5 makes half a pot (one side of it).</summary>
-    private static void Pot(ArtRecipe r, string joint, Vector3 at, float width)
+    /// <summary>A terracotta flowerpot: a straight foot flaring out to a rolled rim, soil showing at the top.</summary>
+    private static void Pot(ArtRecipe r, string joint, Vector3 at)
     {
-        r.Part(joint, Mesh.Cone, Colours.Brick, position: at + new Vector3(0f, 0.22f, 0f), rotation: new(180f, 0f, 0f), size: new(0.5f * width + 0.02f, 0.62f, 0.5f))
-            .Part(joint, Mesh.Cylinder, Colours.Brick, position: at + new Vector3(0f, 0.1f, 0f), size: new(0.32f * width + 0.02f, 0.2f, 0.32f))
-            .Part(joint, Mesh.Cylinder, Colours.Deep(Colours.Brick, 0.1f), position: at + new Vector3(0f, 0.38f, 0f), size: new(0.42f * width + 0.02f, 0.06f, 0.42f));
+        r.Part(joint, Mesh.Cylinder, Colours.Brick, position: at + new Vector3(0f, 0.13f, 0f), size: new(0.32f, 0.26f, 0.32f))
+            .Part(joint, Mesh.Cone, Colours.Brick, position: at + new Vector3(0f, 0.2f, 0f), rotation: new(180f, 0f, 0f), size: new(0.46f, 0.5f, 0.46f))
+            .Part(joint, Mesh.Cylinder, Colours.Deep(Colours.Brick, 0.12f), position: at + new Vector3(0f, 0.44f, 0f), size: new(0.5f, 0.08f, 0.5f))
+            .Part(joint, Mesh.Cylinder, Colours.Light(Colours.Brick, 0.15f), position: at + new Vector3(0f, 0.03f, 0f), size: new(0.34f, 0.06f, 0.34f));
     }
 
+    /// <summary>A leafy plant in flower on the soil at <paramref name="at"/>.</summary>
     private static void Leaves(ArtRecipe r, string joint, Vector3 at)
     {
-        r.Part(joint, Mesh.Cylinder, Colours.Soil, position: at - new Vector3(0f, 0.03f, 0f), size: new(0.36f, 0.02f, 0.36f))
-            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0f, 0.2f, 0f), size: new(0.34f, 0.36f, 0.34f));
-        for (var i = 0; i < 5; i++)
+        r.Part(joint, Mesh.Cylinder, Colours.Soil, position: at + new Vector3(0f, 0.05f, 0f), size: new(0.42f, 0.02f, 0.42f))
+            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0f, 0.24f, 0f), size: new(0.36f, 0.34f, 0.36f));
+        for (var i = 0; i < 6; i++)
         {
-            var a = i / 5f * MathF.Tau;
-            r.Part(joint, Mesh.Sphere, i % 2 == 0 ? Colours.Pine : Colours.Leaf, position: at + new Vector3(MathF.Sin(a) * 0.14f, 0.12f + (i % 2) * 0.08f, MathF.Cos(a) * 0.14f), rotation: new(MathF.Cos(a) * 35f, 0f, -MathF.Sin(a) * 35f), size: new(0.14f, 0.24f, 0.1f));
+            var a = i / 6f * MathF.Tau;
+            r.Part(joint, Mesh.Sphere, i % 2 == 0 ? Colours.Pine : Colours.Leaf, position: at + new Vector3(MathF.Sin(a) * 0.16f, 0.17f + (i % 2) * 0.09f, MathF.Cos(a) * 0.16f), rotation: new(MathF.Cos(a) * 30f, 0f, -MathF.Sin(a) * 30f), size: new(0.16f, 0.34f, 0.08f));
         }
-        r.Part(joint, Mesh.Sphere, Colours.Bubblegum, position: at + new Vector3(0.05f, 0.38f, 0.05f), size: new(0.1f))
-            .Part(joint, Mesh.Sphere, Colours.Butter, position: at + new Vector3(0.05f, 0.4f, 0.1f), size: new(0.04f));
+        ReadOnlySpan<Vector3> flowers = [new(0.06f, 0.42f, 0.06f), new(-0.1f, 0.36f, 0.08f), new(0.04f, 0.38f, -0.11f)];
+        foreach (var flower in flowers)
+        {
+            r.Part(joint, Mesh.Sphere, Colours.Bubblegum, position: at + flower, size: new(0.1f, 0.07f, 0.1f))
+                .Part(joint, Mesh.Sphere, Colours.Butter, position: at + flower + new Vector3(0f, 0.03f, 0f), size: new(0.04f));
+        }
     }
 
     public static ArtRecipe Pumpkin()
