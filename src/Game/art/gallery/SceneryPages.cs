@@ -17,7 +17,7 @@ public static partial class GalleryPages
             SceneryKind.HayBale, SceneryKind.Trough, SceneryKind.Tractor, SceneryKind.PumpkinVines, SceneryKind.Scarecrow, SceneryKind.Statue, SceneryKind.MarketStall));
         pages.Add(SampleArea.Page());
         pages.Add(PicturePage.Page());
-        pages.Add(BehindPage.Page());
+        pages.Add(SampleArea.Lineup());
     }
 
     /// <summary>A page of scenery pieces standing still, turned a little to show their fronts and one side.</summary>
