@@ -16,6 +16,9 @@ public readonly record struct HeadFit(float HatWidth, float HatLift, float EyeSp
     /// <summary>Room kept between a hat set between upright ears and the ears' inner edges.</summary>
     private const float EarClearance = 0.014f;
 
+    /// <summary>How much wider than the gap at the ears' roots a hat may be, as a share of the head's width.</summary>
+    private const float EarLeanRoom = 0.22f;
+
     public static HeadFit Of(Breed breed)
     {
         var h = breed.Head;
@@ -23,8 +26,9 @@ public readonly record struct HeadFit(float HatWidth, float HatLift, float EyeSp
         {
             return new HeadFit(h.X * 0.82f, 0f, h.X * 0.44f, h.X, BetweenEars: false);
         }
-        // Upright ears stand where a wide hat would be: the hat takes the room between their roots.
-        var hatWidth = 2f * (PuppyBreeds.UprightEarSpread(breed) - PuppyBreeds.UprightEar(breed).X / 2f - EarClearance);
+        // Upright ears stand where a wide hat would be: the hat takes the room between them at the height it sits,
+        // where the ears have leant out past their roots.
+        var hatWidth = 2f * (PuppyBreeds.UprightEarSpread(breed) - PuppyBreeds.UprightEar(breed).X / 2f - EarClearance) + h.X * EarLeanRoom;
         return new HeadFit(hatWidth, 0.01f, h.X * 0.44f, h.X, BetweenEars: true);
     }
 }
