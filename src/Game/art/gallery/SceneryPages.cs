@@ -35,6 +35,6 @@ public static partial class GalleryPages
                 return model;
             }) { Turns = false });
         }
-        return new GalleryPage(title, entries) { Columns = columns, Spacing = spacing, RowSpacing = spacing * 1.25f, CameraDistance = distance };
+        return new GalleryPage(title, entries) { Columns = columns, Spacing = spacing, RowSpacing = spacing * 1.4f, CameraDistance = distance };
     }
 }
