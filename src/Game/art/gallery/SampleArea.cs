@@ -28,11 +28,11 @@ internal static class SampleArea
     /// <summary>The beagle where the player's puppy stands, resting.</summary>
     private static readonly (int Puppy, float X, PuppyMove Move)[] Alone = [(PuppyBreeds.Beagle, 0f, PuppyMove.Idle)];
 
-    /// <summary>Beagle, husky, corgi and dalmatian from left to right as the camera sees them, walking and running.</summary>
+    /// <summary>Beagle, husky, corgi and dalmatian from right to left as the camera sees them, on the lawn between path and pavement, walking and running.</summary>
     private static readonly (int Puppy, float X, PuppyMove Move)[] Abreast =
     [
-        (PuppyBreeds.Beagle, 1.8f, PuppyMove.Walk), (PuppyBreeds.Husky, 0.6f, PuppyMove.Run),
-        (PuppyBreeds.Corgi, -0.6f, PuppyMove.Walk), (PuppyBreeds.Dalmatian, -1.8f, PuppyMove.Run),
+        (PuppyBreeds.Beagle, 1.15f, PuppyMove.Walk), (PuppyBreeds.Husky, 0.35f, PuppyMove.Run),
+        (PuppyBreeds.Corgi, -0.45f, PuppyMove.Walk), (PuppyBreeds.Dalmatian, -1.25f, PuppyMove.Run),
     ];
 
     private static SceneObject Build(Transform parent, (int Puppy, float X, PuppyMove Move)[] puppies)
