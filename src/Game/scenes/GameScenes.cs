@@ -1,3 +1,4 @@
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
@@ -15,6 +16,7 @@ public static class GameScenes
     /// </summary>
     public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
     {
+        scenes.Engine.Ui.Style = GameUiStyle.Instance;
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
