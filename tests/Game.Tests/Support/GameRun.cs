@@ -74,6 +74,7 @@ public sealed class GameRun : IDisposable
         UIManager.instance = null;
         CharacterSelectionHandler.instance = null;
         LevelSelectionHandler.instance = null;
+        MainMenuHandler.instance = null;
         Singleton<SoundManager>.ForgetForNewRun();
         AudioClipsSource.Instance = null;
         AudioManager.Instance = null;
