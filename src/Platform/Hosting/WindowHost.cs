@@ -187,7 +187,7 @@ public sealed class WindowHost : IDisposable
             Engine.RunFrame(frames == 1 ? 0f : delta);
             if (frames == 1)
             {
-                Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for.");
+                Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for, {SinceProcessStart():0} ms after the process started.");
             }
             if (lastFrame)
             {
@@ -210,6 +210,13 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetWindowSize(width, height);
         }
+    }
+
+    /// <summary>Milliseconds since the operating system started this process (runtime start-up included).</summary>
+    internal static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private void ApplyCursor()
