@@ -128,8 +128,8 @@ public static class CharacterSelectionScene
 
         var bottom = new Vector2(0f, -50f);
         handler.SelectButton = Wired(UiKit.Button(ui, new UiButtonOptions("Select", "Select") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(380f, 130f), Position = bottom }), handler.SelectButtonFunction);
-        var buy = UiKit.Button(ui, new UiButtonOptions("Buy", "Buy") { Look = style.Warm, Anchor = UiAnchor.Bottom, Size = new Vector2(440f, 130f), Position = bottom });
-        buy.Rect.Transform.GetChild(0).Object.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-110f, 0f);
+        var buy = UiKit.Button(ui, new UiButtonOptions("Buy") { Look = style.Warm, Anchor = UiAnchor.Bottom, Size = new Vector2(440f, 130f), Position = bottom });
+        UiKit.Label(buy.Rect, new UiLabelOptions("Buy Label", "Buy") { FontSize = 55f, Colour = style.Warm.Label, Anchor = UiAnchor.Left, Size = new Vector2(200f, 130f), Position = new Vector2(10f, 0f) });
         var tag = UiKit.Box(buy.Rect, new UiBoxOptions("Price Tag") { Colour = Colours.Snow.WithAlpha(0.92f), Anchor = UiAnchor.Right, Size = new Vector2(210f, 90f), Position = new Vector2(-20f, 0f), CornerRadius = 45f, CatchesPointer = false }).Rect;
         UiKit.Icon(tag, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(62f), Position = new Vector2(12f, 0f) });
         handler.priceTagText = UiKit.Label(tag, new UiLabelOptions("Price", "0") { FontSize = 46f, Anchor = UiAnchor.Fill, Size = new Vector2(-80f, 0f), Position = new Vector2(36f, 0f) });
