@@ -6,6 +6,7 @@ namespace PuppyTrails;
 /// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size,
 /// <c>--render-test</c> opens the renderer's test scene, <c>--gallery</c>
 /// (with <c>--gallery-page N</c>, counted from 0) opens the art review gallery.
+/// <c>--level N</c> (or <c>--free</c>) starts straight in story level N (or free mode).
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
@@ -15,6 +16,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
 
     /// <summary>The scene to open instead of the game's first one (development scenes), or null.</summary>
     public string? FirstScene { get; init; }
+
+    /// <summary>The level to start straight in, or null for the title.</summary>
+    public Scenes.LevelStart? Level { get; init; }
 
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -26,6 +30,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? sound = null;
         string? scene = null;
         (int, int)? size = null;
+        Scenes.LevelStart? level = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -78,6 +83,17 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     scene = Scenes.ModelGalleryScene.PageName(page);
                     i++;
                     break;
+                case "--level":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var number) || number < 1)
+                    {
+                        return new LaunchOptions(null, null, "--level needs a level number from 1.");
+                    }
+                    level = new Scenes.LevelStart(number, false);
+                    i++;
+                    break;
+                case "--free":
+                    level = new Scenes.LevelStart(1, true);
+                    break;
                 case "--data-dir":
                     i++;
                     break;
@@ -87,6 +103,6 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level };
     }
 }

@@ -45,7 +45,7 @@ public static class Program
         });
         var sounds = new GameSounds(host.Log);
         _ = sounds.RenderAllInBackground();
-        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level);
         if (options.PlaySound is { } sound)
         {
             SoundCheck.Register(host.Engine.Scenes, sound);

@@ -1,4 +1,5 @@
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
@@ -11,11 +12,13 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
-    /// fills its clip catalogue from <paramref name="sounds"/>.
+    /// fills its clip catalogue from <paramref name="sounds"/>. A <paramref name="start"/> goes straight into a level;
+    /// <paramref name="levels"/> null reads the levels from <c>content/levels/</c> when the level scene is first built.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null)
     {
-        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
+        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, start));
+        scenes.Register(GameplayScene.Name, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);

@@ -72,6 +72,7 @@ public sealed class GameRun : IDisposable
         GameManager.GamePaused = false;
         PersistentDataManager.instance = null;
         UIManager.instance = null;
+        GameplayHandler.instance = null;
         CharacterSelectionHandler.instance = null;
         LevelSelectionHandler.instance = null;
         Singleton<SoundManager>.ForgetForNewRun();
