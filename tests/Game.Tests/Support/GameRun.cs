@@ -36,7 +36,7 @@ public sealed class GameRun : IDisposable
     /// <paramref name="storedRecord"/> is put under "GameData" first.
     /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
-        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First)
+        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null)
     {
         ResetStatics();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
@@ -46,7 +46,7 @@ public sealed class GameRun : IDisposable
         {
             host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
         }
-        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value, levels: levels);
         registerExtraScenes?.Invoke(host);
         host.Start(firstScene);
         return new GameRun(host, data);
