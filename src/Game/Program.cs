@@ -57,6 +57,6 @@ public static class Program
             SoundCheck.Register(host.Engine.Scenes, sound);
             return host.Run(SoundCheck.SceneName);
         }
-        return host.Run(options.FirstScene ?? GameScenes.First);
+        return host.Run(options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name));
     }
 }

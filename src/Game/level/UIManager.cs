@@ -13,8 +13,8 @@ namespace PuppyTrails.Level;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    public const string GameplayScene = "Gameplay";
-    public const string MainMenuScene = "MainMenu";
+    public const string GameplayScene = Frontend.SceneNames.Gameplay;
+    public const string MainMenuScene = Frontend.SceneNames.MainMenu;
     public const string LevelReachedKey = "LevelReached";
 
     /// <summary>The last story level; there is no next button after it.</summary>
@@ -60,8 +60,13 @@ public sealed partial class UIManager : Behaviour
     protected override void OnStart()
     {
         Manager?.isGamePaused(false);
+        // In play the arrows and the pad steer the puppy; the UI's focus moves only on an open panel.
+        Ui.Focus.Enabled = false;
         BuildObjectiveList();
+        Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
     }
+
+    protected override void OnDestroy() => Ui.Focus.Enabled = true;
 
     protected override void OnUpdate()
     {
@@ -69,7 +74,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        if (PauseMenuPanel is { ActiveSelf: true })
+        if (IsOpen(PauseMenuPanel))
         {
             ResumeButton();
         }
@@ -108,7 +113,7 @@ public sealed partial class UIManager : Behaviour
         ButtonSound();
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         PlayerUI?.SetActive(false);
-        PauseMenuPanel?.SetActive(true);
+        Open(PauseMenuPanel);
         Manager?.isGamePaused(true);
     }
 
@@ -122,7 +127,7 @@ public sealed partial class UIManager : Behaviour
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Manager?.isGamePaused(false);
         PlayerUI?.SetActive(true);
-        PauseMenuPanel?.SetActive(false);
+        Close(PauseMenuPanel);
     }
 
     public void DelayOnLevelComplete(float delay) => Invoke(nameof(OnShowLevelCompletePanel), delay);
@@ -148,7 +153,7 @@ public sealed partial class UIManager : Behaviour
         BankCoins(award);
         SetText(levelCompleteDisplayedCoins, award);
         nextLevelButton?.SetActive(hasNext);
-        LevelCompletePanel?.SetActive(true);
+        Open(LevelCompletePanel);
         if (manager is { forLevelWatchVideo: false, freeRoam: false })
         {
             winLevel(level - 1);
@@ -182,7 +187,7 @@ public sealed partial class UIManager : Behaviour
         CameraForUI?.SetActive(true);
         BankCoins(LocalCoins);
         SetText(levelFailDisplayedCoins, LocalCoins);
-        LevelFailPanel?.SetActive(true);
+        Open(LevelFailPanel);
         Save();
         Manager?.isGamePaused(true);
     }
@@ -198,7 +203,7 @@ public sealed partial class UIManager : Behaviour
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         Sound?.PlayEffect(Clips?.TimeOver);
         PlayerUI?.SetActive(false);
-        WatchVideoPannel?.SetActive(true);
+        Open(WatchVideoPannel);
         Manager?.isGamePaused(true);
     }
 
@@ -221,7 +226,7 @@ public sealed partial class UIManager : Behaviour
         }
         ButtonSound();
         _offerOpen = false;
-        WatchVideoPannel?.SetActive(false);
+        Close(WatchVideoPannel);
         Manager?.isGamePaused(false);
         OnShowLevelFailPanel();
     }
@@ -242,7 +247,7 @@ public sealed partial class UIManager : Behaviour
             ShowCoins(handler.localCoins);
         }
         PlayerUI?.SetActive(true);
-        WatchVideoPannel?.SetActive(false);
+        Close(WatchVideoPannel);
         Log.Info("Watch Video Successfully");
         _decided = false;
         if (Timer is { } timer)
@@ -307,7 +312,39 @@ public sealed partial class UIManager : Behaviour
 
     private static AudioClipsSource? Clips => Live.Is(AudioClipsSource.Instance) ? AudioClipsSource.Instance : null;
 
-    private static bool IsOpen(SceneObject? panel) => panel is { ActiveSelf: true };
+    /// <summary>Open or opening: a panel of the UI kit by its state, any other object by being switched on.</summary>
+    public static bool IsOpen(SceneObject? panel) =>
+        panel?.GetComponent<UiPanel>() is { } kit ? kit.IsOpen : panel is { ActiveSelf: true };
+
+    private void Open(SceneObject? panel)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+        Ui.Focus.Enabled = true;
+        if (panel.GetComponent<UiPanel>() is { } kit)
+        {
+            kit.Show();
+        }
+        else
+        {
+            panel.SetActive(true);
+        }
+    }
+
+    private void Close(SceneObject? panel)
+    {
+        Ui.Focus.Enabled = false;
+        if (panel?.GetComponent<UiPanel>() is { } kit)
+        {
+            kit.Hide();
+        }
+        else
+        {
+            panel?.SetActive(false);
+        }
+    }
 
     private void BankCoins(int amount)
     {

@@ -1,25 +1,29 @@
 using System.Numerics;
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
-using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Scenes;
 
 public static partial class GameplayHud
 {
-    private static readonly Colour Dim = new(30, 24, 52, 150);
-
     private static void BuildObjectives(UiRect hud, UIManager manager, string levelTitle)
     {
         var layout = new UiVerticalLayout { Spacing = 12f, StretchWidth = true, Padding = UiPadding.All(8f) };
-        var scroll = UiKit.ScrollView(hud, "Objective List", new Colour(255, 255, 255, 150), UiAnchor.TopLeft, new Vector2(520f, 440f), new Vector2(40f, 150f), layout);
+        var scroll = UiKit.ScrollView(hud, new UiScrollViewOptions("Objective List")
+        {
+            Anchor = UiAnchor.TopLeft, Size = new Vector2(520f, 440f), Position = new Vector2(40f, 150f), Layout = layout, Colour = Colours.Snow.WithAlpha(0.6f),
+        });
         manager.ScrollView = scroll;
         manager.ScrollContent = scroll.Content!.Object;
         manager.ObjectiveTemplate = new ObjectTemplate("Objective Row", BuildRow);
 
-        var banner = UiKit.Panel(hud, "Objective Banner", UiAnchor.Top, new Vector2(740f, 90f), new Vector2(0f, 150f), new Colour(126, 92, 196, 230), 45f);
-        UiKit.Label(banner.Rect, "Text", levelTitle, 44f, Colour.White, UiAnchor.Fill, new Vector2(-40f, 0f));
+        var banner = UiKit.Box(hud, new UiBoxOptions("Objective Banner")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(740f, 90f), Position = new Vector2(0f, 150f), Colour = Colours.Grape.WithAlpha(0.9f), CornerRadius = 45f,
+        });
+        UiKit.Label(banner.Rect, new UiLabelOptions("Text", levelTitle) { FontSize = 44f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = new Vector2(-40f, 0f) });
         manager.Objectives = banner.Object;
     }
 
@@ -27,77 +31,71 @@ public static partial class GameplayHud
     private static void BuildRow(SceneObject root)
     {
         var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 96f));
-        var name = UiKit.Label(row, "Name", "", 34f, Ink, UiAnchor.TopLeft, new Vector2(420f, 44f), new Vector2(64f, 6f));
-        name.Align = UiTextAlign.Left;
-        UiKit.Icon(row, "Paw", UiIcon.Paw, Grape, UiAnchor.TopLeft, new Vector2(40f), new Vector2(12f, 8f));
-        var bar = UiKit.Slider(row, "Progress", new Colour(228, 222, 238), Mint, Colour.Clear, UiAnchor.BottomLeft, new Vector2(300f, 32f), new Vector2(64f, -10f));
+        UiKit.Label(row, new UiLabelOptions("Name", "") { FontSize = 34f, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(420f, 44f), Position = new Vector2(64f, 6f) });
+        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(40f), Position = new Vector2(12f, 8f) });
+        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 32f), Position = new Vector2(64f, -10f) });
         bar.Interactable = false;
         bar.Handle!.Object.SetActive(false);
-        UiKit.Label(bar.Rect, "Count", "0 / 1", 30f, Ink, UiAnchor.Right, new Vector2(120f, 40f), new Vector2(130f, 0f));
+        if (bar.Fill?.Object.GetComponent<UiImage>() is { } fill)
+        {
+            fill.Colour = Colours.Leaf;
+        }
+        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 30f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 40f), Position = new Vector2(130f, 0f) });
         root.AddComponent<ObjectiveRow>();
     }
 
     private static void BuildPanels(UiRect root, UIManager manager)
     {
-        var pause = Panel(root, "Pause Menu", "Paused", Grape, out var pauseCard);
-        var focus = pause.AddComponent<PanelFocus>();
-        focus.Add(CardButton(pauseCard, "Resume", Mint, 0, manager.ResumeButton));
-        focus.Add(CardButton(pauseCard, "Restart", Sky, 1, manager.RestartButton));
-        focus.Add(CardButton(pauseCard, "Main Menu", Coral, 2, () => manager.MainMenuButton(true)));
-        manager.PauseMenuPanel = pause;
+        var pause = Dialog(root, "Pause Menu", "Paused");
+        CardButton(pause, "Resume", 0, manager.ResumeButton);
+        CardButton(pause, "Restart", 1, manager.RestartButton, Quiet);
+        CardButton(pause, "Main Menu", 2, () => manager.MainMenuButton(true), Quiet);
+        manager.PauseMenuPanel = pause.Object;
 
-        var complete = Panel(root, "Level Complete", "Level Complete!", Mint, out var completeCard);
-        manager.levelCompleteDisplayedCoins = CoinLine(completeCard);
-        focus = complete.AddComponent<PanelFocus>();
-        var next = CardButton(completeCard, "Next Level", Mint, 1, manager.NextButton);
-        manager.nextLevelButton = next.Object;
-        focus.Add(next);
-        focus.Add(CardButton(completeCard, "Restart", Sky, 2, manager.RestartButton));
-        focus.Add(CardButton(completeCard, "Main Menu", Coral, 3, () => manager.MainMenuButton(false)));
-        manager.LevelCompletePanel = complete;
+        var complete = Dialog(root, "Level Complete", "Level Complete!");
+        manager.levelCompleteDisplayedCoins = CoinLine(complete);
+        manager.nextLevelButton = CardButton(complete, "Next Level", 1, manager.NextButton).Object;
+        CardButton(complete, "Restart", 2, manager.RestartButton, Quiet);
+        CardButton(complete, "Main Menu", 3, () => manager.MainMenuButton(false), Quiet);
+        manager.LevelCompletePanel = complete.Object;
 
-        var fail = Panel(root, "Level Failed", "Oh no, try again!", Coral, out var failCard);
-        manager.levelFailDisplayedCoins = CoinLine(failCard);
-        focus = fail.AddComponent<PanelFocus>();
-        focus.Add(CardButton(failCard, "Restart", Sky, 1, manager.RestartButton));
-        focus.Add(CardButton(failCard, "Main Menu", Coral, 2, () => manager.MainMenuButton(false)));
-        manager.LevelFailPanel = fail;
+        var fail = Dialog(root, "Level Failed", "Oh no, try again!");
+        manager.levelFailDisplayedCoins = CoinLine(fail);
+        CardButton(fail, "Restart", 1, manager.RestartButton);
+        CardButton(fail, "Main Menu", 2, () => manager.MainMenuButton(false), Quiet);
+        manager.LevelFailPanel = fail.Object;
 
-        var offer = Panel(root, "Extra Time", "Time's up!", Sun, out var offerCard);
-        var pitch = UiKit.Label(offerCard, "Offer", "Watch a video for 80 more seconds\nand triple your coins!", 40f, Ink, UiAnchor.Top, new Vector2(760f, 120f), new Vector2(0f, 190f));
-        pitch.Align = UiTextAlign.Centre;
-        focus = offer.AddComponent<PanelFocus>();
-        focus.Add(CardButton(offerCard, "Watch Video", Mint, 1, manager.WatchVideoAd, UiIcon.Play));
-        focus.Add(CardButton(offerCard, "No Thanks", Coral, 2, manager.nothanks));
-        manager.WatchVideoPannel = offer;
+        var offer = Dialog(root, "Extra Time", "Time's up!");
+        UiKit.Label(offer.Content, new UiLabelOptions("Offer", "Watch a video for 80 more seconds\nand triple your coins!")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(760f, 120f), Position = new Vector2(0f, 170f),
+        });
+        var watch = CardButton(offer, "Watch Video", 1, manager.WatchVideoAd);
+        offer.DefaultFocus = watch;
+        offer.BackButton = CardButton(offer, "No Thanks", 2, manager.nothanks, Quiet);
+        manager.WatchVideoPannel = offer.Object;
     }
 
-    /// <summary>A full-window dimmed backdrop holding a centred card with a title; switched off.</summary>
-    private static SceneObject Panel(UiRect root, string name, string title, Colour accent, out UiRect card)
+    private static readonly UiButtonLook Quiet = GameUiStyle.Instance.Quiet;
+
+    /// <summary>A closed dialog over a dimmed backdrop, with its heading; its controls go in its content.</summary>
+    private static UiPanel Dialog(UiRect root, string name, string heading) => ScreenParts.Dialog(root, name, heading, new Vector2(860f, 720f));
+
+    private static UiText CoinLine(UiPanel panel)
     {
-        var backdrop = UiKit.Panel(root, name, UiAnchor.Fill, Vector2.Zero, Vector2.Zero, Dim);
-        var face = UiKit.Panel(backdrop.Rect, "Card", UiAnchor.Centre, new Vector2(860f, 720f), Vector2.Zero, Card, 48f);
-        face.OutlineColour = accent;
-        face.OutlineWidth = 8f;
-        face.ShadowColour = new Colour(20, 10, 40, 90);
-        face.ShadowOffset = new Vector2(0f, 14f);
-        UiKit.Label(face.Rect, "Title", title, 80f, accent, UiAnchor.Top, new Vector2(800f, 110f), new Vector2(0f, 95f)).WithOutline(Ink, 4f);
-        backdrop.Object.SetActive(false);
-        card = face.Rect;
-        return backdrop.Object;
+        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-70f, 160f) });
+        return UiKit.Label(panel.Content, new UiLabelOptions("Coins", "0")
+        {
+            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(260f, 90f), Position = new Vector2(90f, 155f),
+        });
     }
 
-    private static UiText CoinLine(UiRect card)
+    private static UiButton CardButton(UiPanel panel, string label, int row, Action click, UiButtonLook? look = null)
     {
-        UiKit.Icon(card, "Coin", UiIcon.Coin, Sun, UiAnchor.Top, new Vector2(80f), new Vector2(-70f, 215f));
-        var amount = UiKit.Label(card, "Coins", "0", 70f, Ink, UiAnchor.Top, new Vector2(260f, 90f), new Vector2(80f, 215f));
-        amount.Align = UiTextAlign.Left;
-        return amount;
-    }
-
-    private static UiButton CardButton(UiRect card, string label, Colour colour, int row, Action click, UiIcon? icon = null)
-    {
-        var button = UiKit.Button(card, label, label, colour, Colour.White, UiAnchor.Top, new Vector2(520f, 100f), new Vector2(0f, 250f + row * 125f), icon);
+        var button = UiKit.Button(panel.Content, new UiButtonOptions(label, label)
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(520f, 100f), Position = new Vector2(0f, 270f + row * 125f), Look = look,
+        });
         button.Clicked += click;
         return button;
     }

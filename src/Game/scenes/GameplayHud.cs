@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
@@ -15,14 +16,7 @@ namespace PuppyTrails.Scenes;
 /// </summary>
 public static partial class GameplayHud
 {
-    private static readonly Colour Ink = new(54, 44, 86);
-    private static readonly Colour Card = new(255, 250, 240, 245);
-    private static readonly Colour Chip = new(255, 255, 255, 215);
-    private static readonly Colour Grape = new(126, 92, 196);
-    private static readonly Colour Mint = new(96, 196, 150);
-    private static readonly Colour Sun = new(255, 196, 64);
-    private static readonly Colour Coral = new(240, 110, 100);
-    private static readonly Colour Sky = new(92, 170, 240);
+    private static readonly Colour Chip = Colours.Snow.WithAlpha(0.85f);
 
     public static UIManager Build(Scene scene, GameData data, string levelTitle)
     {
@@ -34,16 +28,22 @@ public static partial class GameplayHud
 
         var hud = UiKit.Element(root, "HUD", UiAnchor.Fill, Vector2.Zero);
         manager.PlayerUI = hud.Object;
-        var health = BuildHealth(hud);
+        BuildHealth(hud);
         var timerText = BuildTimerDisplay(hud);
         manager.DisplayedCoinsImage = BuildCoinBadge(hud).Object;
-        var pause = UiKit.Button(hud, "Pause Button", "", Grape, Colour.White, UiAnchor.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 26f), UiIcon.Pause);
+        var pause = UiKit.Button(hud, new UiButtonOptions("Pause Button")
+        {
+            Icon = UiIcon.Pause, Anchor = UiAnchor.TopRight, Size = new Vector2(104f), Position = new Vector2(-40f, 26f),
+            Look = new UiButtonLook(Colours.Grape, Colours.Snow),
+        });
         pause.Clicked += manager.PauseButton;
         BuildObjectives(hud, manager, levelTitle);
         BuildActionButtons(hud, manager, input);
-        var hint = UiKit.Label(hud, "Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause", 30f, Colour.White,
-            UiAnchor.BottomLeft, new Vector2(1100f, 50f), new Vector2(40f, -24f)).WithOutline(Ink, 3f);
-        hint.Align = UiTextAlign.Left;
+        UiKit.Label(hud, new UiLabelOptions("Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause")
+        {
+            Kind = UiTextKind.Small, Colour = Colours.Snow, Align = UiTextAlign.Left,
+            Anchor = UiAnchor.BottomLeft, Size = new Vector2(1100f, 50f), Position = new Vector2(40f, -24f),
+        }).WithOutline(GameUiStyle.Plum, 3f);
         hud.Object.SetActive(false);
 
         // The countdown lives outside the HUD: switching the HUD off for a panel must not stop its tick.
@@ -57,62 +57,64 @@ public static partial class GameplayHud
         return manager;
     }
 
-    /// <summary>Gives the puppy's controller its health bar once the puppy is built.</summary>
+    /// <summary>The HUD's health bar, for the puppies' controllers.</summary>
     public static HealthBar? HealthBarOf(UIManager manager) => manager.PlayerUI?.GetComponentInChildren<HealthBar>(includeInactive: true);
 
-    private static HealthBar BuildHealth(UiRect hud)
+    private static UiImage Chipped(UiRect hud, string name, UiAnchor anchor, Vector2 size, Vector2 position) =>
+        UiKit.Box(hud, new UiBoxOptions(name) { Anchor = anchor, Size = size, Position = position, Colour = Chip, CornerRadius = size.Y / 2f, Raised = true });
+
+    private static void BuildHealth(UiRect hud)
     {
-        var chip = UiKit.Panel(hud, "Health", UiAnchor.TopLeft, new Vector2(520f, 96f), new Vector2(40f, 30f), Chip, 48f);
-        UiKit.Icon(chip.Rect, "Heart", UiIcon.Heart, Coral, UiAnchor.Left, new Vector2(70f), new Vector2(20f, 0f));
-        var slider = UiKit.Slider(chip.Rect, "Health Slider", new Colour(230, 224, 236), Coral, Colour.Clear, UiAnchor.Left,
-            new Vector2(390f, 56f), new Vector2(105f, 0f), 0f, 100f, 100f);
+        var chip = Chipped(hud, "Health", UiAnchor.TopLeft, new Vector2(520f, 96f), new Vector2(40f, 30f));
+        UiKit.Icon(chip.Rect, new UiIconOptions("Heart", UiIcon.Heart) { Colour = Colours.Coral, Anchor = UiAnchor.Left, Size = new Vector2(70f), Position = new Vector2(20f, 0f) });
+        var slider = UiKit.Slider(chip.Rect, new UiSliderOptions("Health Slider")
+        {
+            Anchor = UiAnchor.Left, Size = new Vector2(390f, 56f), Position = new Vector2(105f, 0f), Max = 100f, Value = 100f,
+        });
         slider.Interactable = false;
         slider.Handle!.Object.SetActive(false);
         var bar = chip.Object.AddComponent<HealthBar>();
         bar.slider = slider;
         bar.fill = slider.Fill!.Object.GetComponent<UiImage>();
-        bar.gradient = new UiGradient((0f, new Colour(226, 64, 64)), (0.5f, new Colour(250, 196, 60)), (1f, new Colour(96, 200, 110)));
-        return bar;
+        bar.gradient = new UiGradient((0f, Colours.Strawberry), (0.5f, Colours.Sunflower), (1f, Colours.Leaf));
     }
 
     private static UiText BuildTimerDisplay(UiRect hud)
     {
-        var pill = UiKit.Panel(hud, "Timer", UiAnchor.Top, new Vector2(260f, 96f), new Vector2(0f, 30f), Chip, 48f);
-        UiKit.Icon(pill.Rect, "Clock", UiIcon.Star, Sun, UiAnchor.Left, new Vector2(54f), new Vector2(22f, 0f));
-        return UiKit.Label(pill.Rect, "Time", "00:00", 56f, Ink, UiAnchor.Fill, new Vector2(-60f, 0f), new Vector2(28f, 0f));
+        var pill = Chipped(hud, "Timer", UiAnchor.Top, new Vector2(260f, 96f), new Vector2(0f, 30f));
+        UiKit.Icon(pill.Rect, new UiIconOptions("Clock", UiIcon.Star) { Colour = Colours.Sunflower, Anchor = UiAnchor.Left, Size = new Vector2(54f), Position = new Vector2(22f, 0f) });
+        return UiKit.Label(pill.Rect, new UiLabelOptions("Time", "00:00") { FontSize = 56f, Anchor = UiAnchor.Fill, Size = new Vector2(-60f, 0f), Position = new Vector2(28f, 0f) });
     }
 
+    /// <summary>The coin badge: child 0 the count, child 1 the coin.</summary>
     private static UiImage BuildCoinBadge(UiRect hud)
     {
-        var badge = UiKit.Panel(hud, "Coins", UiAnchor.TopRight, new Vector2(220f, 96f), new Vector2(-170f, 30f), Chip, 48f);
-        var count = UiKit.Label(badge.Rect, "Count", "0", 56f, Ink, UiAnchor.Fill, new Vector2(-90f, 0f), new Vector2(40f, 0f));
-        count.Align = UiTextAlign.Left;
-        UiKit.Icon(badge.Rect, "Coin", UiIcon.Coin, Sun, UiAnchor.Left, new Vector2(70f), new Vector2(16f, 0f));
+        var badge = Chipped(hud, "Coins", UiAnchor.TopRight, new Vector2(220f, 96f), new Vector2(-170f, 30f));
+        UiKit.Label(badge.Rect, new UiLabelOptions("Count", "0") { FontSize = 56f, Align = UiTextAlign.Left, Anchor = UiAnchor.Fill, Size = new Vector2(-90f, 0f), Position = new Vector2(40f, 0f) });
+        UiKit.Icon(badge.Rect, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(70f), Position = new Vector2(16f, 0f) });
         return badge;
     }
 
     private static void BuildActionButtons(UiRect hud, UIManager manager, InputState input)
     {
-        ActionButton(hud, "Jump Button", "Jump", Sky, new Vector2(-50f, -60f), input, KeyCode.Space);
-        manager.BarkButton = ActionButton(hud, "Bark Button", "Bark", Grape, new Vector2(-250f, -40f), input, KeyCode.V);
-        var eat = ActionButton(hud, "Eat Button", "Eat", Mint, new Vector2(-70f, -260f), input, KeyCode.G);
+        ActionButton(hud, "Jump Button", "Jump", Colours.Sky, new Vector2(-50f, -60f), KeyCode.Space);
+        manager.BarkButton = ActionButton(hud, "Bark Button", "Bark", Colours.Grape, new Vector2(-250f, -40f), KeyCode.V);
+        var eat = ActionButton(hud, "Eat Button", "Eat", Colours.Leaf, new Vector2(-70f, -260f), KeyCode.G);
         eat.SetActive(false);
         manager.EatButton = eat;
     }
 
     /// <summary>A round on-screen button that presses <paramref name="key"/> the moment it is touched.</summary>
-    private static SceneObject ActionButton(UiRect hud, string name, string label, Colour colour, Vector2 at, InputState input, KeyCode key)
+    private static SceneObject ActionButton(UiRect hud, string name, string label, Colour colour, Vector2 at, KeyCode key)
     {
-        var button = UiKit.Button(hud, name, label, colour, Colour.White, UiAnchor.BottomRight, new Vector2(170f, 170f), at);
-        button.Picture!.Shape = UiShape.Circle;
-        button.Picture.OutlineColour = Colour.White;
-        button.Picture.OutlineWidth = 6f;
-        if (button.Transform.GetChild(0).Object.GetComponent<UiText>() is { } text)
+        var button = UiKit.Button(hud, new UiButtonOptions(name, label)
         {
-            text.Size = 46f;
-        }
-        var fixedButton = button.Object.AddComponent<FixedButton>();
-        fixedButton.Key = key;
+            Anchor = UiAnchor.BottomRight, Size = new Vector2(170f), Position = at, FontSize = 46f,
+            Look = new UiButtonLook(colour, Colours.Snow) { Outline = Colours.Snow },
+        });
+        button.Picture!.Shape = UiShape.Circle;
+        button.Picture.OutlineWidth = 6f;
+        button.Object.AddComponent<FixedButton>().Key = key;
         return button.Object;
     }
 
@@ -125,8 +127,7 @@ public static partial class GameplayHud
         flight.Coins = new UiImage[8];
         for (var i = 0; i < flight.Coins.Length; i++)
         {
-            var coin = UiKit.Icon(layer, "Flying Coin", UiIcon.Coin, Sun, UiAnchor.TopLeft, new Vector2(64f));
-            coin.CatchesPointer = false;
+            var coin = UiKit.Icon(layer, new UiIconOptions("Flying Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.TopLeft, Size = new Vector2(64f) });
             coin.Object.SetActive(false);
             flight.Coins[i] = coin;
         }

@@ -26,7 +26,7 @@ public class LevelResultTests
         Assert.False(LevelRun.Ui.PlayerUI!.ActiveSelf);
         level.Host.RunSeconds(2);
 
-        Assert.True(LevelRun.Ui.LevelCompletePanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
         Assert.Equal(40 + 12 + number * 100, data.Coins);
         Assert.Equal((12 + number * 100).ToString(), LevelRun.Ui.levelCompleteDisplayedCoins!.Text);
         Assert.Equal(completedAfter, data.levelCompleted);
@@ -70,9 +70,9 @@ public class LevelResultTests
             level.Host.RunUntil(() => LevelRun.Ui.ExtraTimeOffered, 10);
             GameManager.instance!.OnWatchVideoReward();
             level.Host.RunSeconds(78);
-            Assert.False(LevelRun.Ui.LevelFailPanel!.ActiveSelf);
-            Assert.True(level.Host.RunUntil(() => LevelRun.Ui.LevelFailPanel.ActiveSelf, 5));
-            Assert.False(LevelRun.Ui.WatchVideoPannel!.ActiveSelf);
+            Assert.False(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
+            Assert.True(level.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.LevelFailPanel), 5));
+            Assert.False(LevelRun.Shown(LevelRun.Ui.WatchVideoPannel));
             Assert.Equal(6, level.Run.Data.Coins);
         }
         using (var level = LevelRun.Play(1, Catalogue(Flat(time: 5f))))
@@ -80,7 +80,7 @@ public class LevelResultTests
             LevelRun.Handler.localCoins = 7;
             level.Host.RunUntil(() => LevelRun.Ui.ExtraTimeOffered, 10);
             LevelRun.Ui.nothanks();
-            Assert.True(LevelRun.Ui.LevelFailPanel!.ActiveSelf);
+            Assert.True(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
             Assert.Equal("7", LevelRun.Ui.levelFailDisplayedCoins!.Text);
             Assert.Equal(7, level.Run.Data.Coins);
             Assert.True(GameManager.GamePaused);
@@ -95,7 +95,7 @@ public class LevelResultTests
         using var level = LevelRun.Play();
         LevelRun.Handler.localCoins = 4;
         level.Press(Platform.Input.KeyCode.Escape);
-        Assert.True(LevelRun.Ui.PauseMenuPanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.PauseMenuPanel));
         Assert.True(GameManager.GamePaused);
         if (toMainMenu)
         {
@@ -122,7 +122,7 @@ public class LevelResultTests
         level.Host.RunSeconds(2);
         var paid = level.Run.Data.Coins;
         level.Press(Platform.Input.KeyCode.Escape);
-        Assert.False(LevelRun.Ui.PauseMenuPanel!.ActiveSelf);
+        Assert.False(LevelRun.Shown(LevelRun.Ui.PauseMenuPanel));
         LevelRun.Ui.ResumeButton();
         Assert.True(GameManager.GamePaused);
         LevelRun.Ui.MainMenuButton(true);
@@ -139,8 +139,8 @@ public class LevelResultTests
         LevelRun.Puppy.PlayerIsDead();
         Win();
         level.Host.RunSeconds(3);
-        Assert.True(LevelRun.Ui.LevelFailPanel!.ActiveSelf);
-        Assert.False(LevelRun.Ui.LevelCompletePanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
+        Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
         Assert.Equal(9, level.Run.Data.Coins);
         Assert.Equal(0, level.Run.Data.levelCompleted);
     }
@@ -153,8 +153,8 @@ public class LevelResultTests
         LevelRun.Puppy.currentHealth = 10;
         LevelRun.Puppy.TakeDamageToPlayer();
         level.Host.RunSeconds(4);
-        Assert.True(LevelRun.Ui.LevelCompletePanel!.ActiveSelf);
-        Assert.False(LevelRun.Ui.LevelFailPanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
+        Assert.False(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
         Assert.Equal(100, level.Run.Data.Coins);
     }
 
@@ -180,7 +180,7 @@ public class LevelResultTests
         level.Host.Engine.Time.TimeScale = 1f;
         level.Host.RunSeconds(2);
         Assert.False(LevelRun.Ui.ExtraTimeOffered);
-        Assert.True(LevelRun.Ui.PauseMenuPanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.PauseMenuPanel));
         LevelRun.Ui.ResumeButton();
         level.Host.RunFrames(2);
         Assert.True(LevelRun.Ui.ExtraTimeOffered);

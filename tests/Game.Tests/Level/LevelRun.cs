@@ -2,6 +2,7 @@ using System.Numerics;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Player;
 using PuppyTrails.Scenes;
@@ -26,17 +27,20 @@ internal sealed class LevelRun : IDisposable
 
     public static TPPController Puppy => Handler.Player!.GetComponent<TPPController>()!;
 
+    public static bool Shown(SceneObject? panel) => UIManager.IsOpen(panel);
+
     public static TimerScript Timer => Ui.TimerObject!.GetComponent<TimerScript>()!;
 
     public static LevelRun Play(int level = 1, LevelCatalogue? levels = null, Action<GameData>? edit = null, bool free = false, bool forVideo = false)
     {
-        var run = GameRun.Start(editShipped: edit, levels: levels ?? TestLevels.Catalogue(TestLevels.Flat()));
-        run.Host.RunUntil(() => run.Host.Engine.Scenes.CurrentName == TitleScene.Name && !run.Data.firstTime, 30);
-        var manager = GameManager.instance!;
-        manager.levelSelected = level;
-        manager.freeRoam = free;
-        manager.forLevelWatchVideo = forVideo;
-        manager.ChangeScene(GameplayScene.Name);
+        // A played record: the first-run reset must not reset what a test sets up once the level runs.
+        var run = GameRun.Start(editShipped: d =>
+        {
+            d.firstTime = false;
+            edit?.Invoke(d);
+        }, levels: levels ?? TestLevels.Catalogue(TestLevels.Flat()), firstScene: LevelStartScene.Name, start: new LevelStart(level, free));
+        run.Host.RunUntil(() => run.Host.Engine.Scenes.CurrentName == GameplayScene.Name, 30);
+        GameManager.instance!.forLevelWatchVideo = forVideo;
         run.Host.RunFrames(3);
         return new LevelRun(run);
     }

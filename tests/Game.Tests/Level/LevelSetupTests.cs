@@ -77,7 +77,7 @@ public class LevelSetupTests
         Assert.Equal(300f, LevelRun.Timer.timeLeft + 1f);
         LevelRun.Handler.IncrementObjective(ObjectiveType.Box);
         level.Host.RunSeconds(2);
-        Assert.False(LevelRun.Ui.LevelCompletePanel!.ActiveSelf);
+        Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
         Assert.All(LevelRun.Handler.FreeRoamItems!, item => Assert.True(item.ActiveSelf));
         Assert.True(LevelRun.Handler.Player!.ActiveSelf);
     }

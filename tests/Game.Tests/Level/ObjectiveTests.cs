@@ -13,7 +13,7 @@ public class ObjectiveTests
     private static bool Completing(LevelRun level)
     {
         level.Host.RunSeconds(2);
-        return LevelRun.Ui.LevelCompletePanel!.ActiveSelf;
+        return LevelRun.Shown(LevelRun.Ui.LevelCompletePanel);
     }
 
     [Fact]

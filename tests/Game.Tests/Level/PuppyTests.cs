@@ -19,7 +19,7 @@ public class PuppyTests
         Assert.True(LevelRun.Puppy.singleDead);
         Assert.False(LevelRun.Ui.PlayerUI!.ActiveSelf);
         level.Host.RunSeconds(2.1);
-        Assert.True(LevelRun.Ui.LevelFailPanel!.ActiveSelf);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
     }
 
     [Theory]

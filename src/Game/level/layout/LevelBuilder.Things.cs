@@ -12,6 +12,7 @@ namespace PuppyTrails.Level.Layout;
 public sealed partial class LevelBuilder
 {
     public const float PieceMass = 0.4f;
+    public const float PieceDrag = 0.6f;
     public const float CoinMass = 1f;
     public const float PickReach = 1.1f;
     public const float EatReach = 1f;
@@ -42,6 +43,9 @@ public sealed partial class LevelBuilder
                 var body = piece.AddComponent<RigidBody>();
                 body.Mass = PieceMass;
                 body.ContinuousCollision = true;
+                // Air and grass slow the pieces so they settle where they land instead of skating away.
+                body.Drag = PieceDrag;
+                body.AngularDrag = PieceDrag;
             }
             MakeBreakCoin(model.Coin);
             var prop = AddBreakable(model.Root, kind);
