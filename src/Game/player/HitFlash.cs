@@ -12,8 +12,6 @@ public sealed class HitFlash : Behaviour
     private readonly List<MeshRenderer> _renderers = [];
     private float _left;
 
-    public bool IsFlashing => _left > 0f;
-
     protected override void OnStart() => Object.GetComponentsInChildren(_renderers, includeInactive: true);
 
     public void Flash() => _left = Duration;
