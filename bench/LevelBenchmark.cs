@@ -79,7 +79,7 @@ public static class LevelBenchmark
 
     private static bool EnterLevel(Engine engine, Log log)
     {
-        ForgetLastRun();
+        GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         data.firstTime = false;
         GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), new LevelStart(1, false));
@@ -95,17 +95,6 @@ public static class LevelBenchmark
     private static bool InPlay(Engine engine) =>
         engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
-    /// <summary>The game's static instances outlive an engine inside one process; each run starts from none.</summary>
-    private static void ForgetLastRun()
-    {
-        GameManager.instance = null;
-        GameManager.GamePaused = false;
-        PersistentDataManager.instance = null;
-        GameplayHandler.instance = null;
-        UIManager.instance = null;
-        Audio.Singleton<Audio.SoundManager>.ForgetForNewRun();
-        Audio.AudioClipsSource.Instance = null;
-    }
 
     private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly()
     {
