@@ -149,6 +149,18 @@ public class PuppyTests
         Assert.Equal(2, LevelRun.Handler.KeyCount + LevelRun.Handler.ShoeCount);
     }
 
+    [Fact]
+    public void Steady_play_with_the_puppy_running_allocates_nothing()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat(time: 600f, scenery: [At("PicketFence", 0f, 6f)], items: [At("Coin", 8f, 8f)])));
+        level.Input.SetAxis(InputState.Vertical, 1f);
+        level.Input.SetAxis(InputState.Horizontal, 0.3f);
+        level.Host.RunSeconds(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Host.RunSeconds(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static RigidBody Crate(LevelRun level, Vector3 at)
     {
         var crate = level.Host.Engine.Scenes.Current!.Create("Test Crate");
