@@ -19,8 +19,12 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --size WxH            open the window at W by H pixels (at least 320x240; kept within the display)
           --ui-gallery          open the UI gallery instead of the game
           --render-test         open the renderer's test scene
+          --rigs                open the test rigs' development scene
           --gallery             open the art review gallery
           --gallery-page N      open the art review gallery at page N (counted from 0)
+          --level N             start straight in story level N (development)
+          --free                start straight in free mode (development)
+          --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
           --data-dir DIR        keep saves and logs in DIR
           --help                show this list
         """;
@@ -30,6 +34,12 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
 
     /// <summary>The scene to open instead of the game's first one (development scenes), or null.</summary>
     public string? FirstScene { get; init; }
+
+    /// <summary>A folder of level layouts to play instead of the shipped ones (development), or null.</summary>
+    public string? LevelsFolder { get; init; }
+
+    /// <summary>The level to start straight in, or null for the title.</summary>
+    public Scenes.LevelStart? Level { get; init; }
 
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -44,6 +54,8 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? sound = null;
         string? scene = null;
         (int, int)? size = null;
+        Scenes.LevelStart? level = null;
+        string? levels = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -55,17 +67,23 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
             {
                 continue; // read, and checked, by the engine's data folders
             }
-            if (arg is "--ui-gallery" or "--render-test" or "--gallery")
+            if (arg is "--free")
+            {
+                level = new Scenes.LevelStart(1, true);
+                continue;
+            }
+            if (arg is "--ui-gallery" or "--render-test" or "--gallery" or "--rigs")
             {
                 scene = arg switch
                 {
                     "--ui-gallery" => Scenes.UiGalleryScene.Name,
                     "--render-test" => Scenes.RenderTestScene.Name,
+                    "--rigs" => Scenes.RigsScene.Name,
                     _ => scene ?? Scenes.ModelGalleryScene.PageName(0),
                 };
                 continue;
             }
-            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--data-dir"))
+            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--data-dir"))
             {
                 return Refused($"'{arg}' is not a switch this game knows.");
             }
@@ -97,6 +115,15 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     scene = page <= last ? Scenes.ModelGalleryScene.PageName(page.Value) : null;
                     problem = scene is null ? $"--gallery-page needs a page number from 0 to {last}." : null;
                     break;
+                case "--levels":
+                    levels = value;
+                    problem = value is null ? "--levels needs a folder holding levels.json, as in --levels DIR." : null;
+                    break;
+                case "--level":
+                    var number = Whole(value, 1);
+                    level = number is { } n ? new Scenes.LevelStart(n, false) : null;
+                    problem = level is null ? "--level needs a level number from 1." : null;
+                    break;
                 default:
                     problem = value is null ? $"{arg} needs a folder after it, as in {arg} DIR." : null;
                     break;
@@ -110,7 +137,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels };
     }
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");

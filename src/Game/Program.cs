@@ -53,14 +53,16 @@ public static class Program
             }
             var sounds = new GameSounds(host.Log);
             _ = sounds.RenderAllInBackground();
-            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds);
+            var levels = options.LevelsFolder is { } folder ? Level.Layout.LevelCatalogue.Load(folder, host.Log) : null;
+            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
             if (options.PlaySound is { } sound)
             {
                 SoundCheck.Register(host.Engine.Scenes, sound);
             }
             return null;
         }
-        var first = options.PlaySound is not null ? SoundCheck.SceneName : options.FirstScene ?? GameScenes.First;
+        var first = options.PlaySound is not null ? SoundCheck.SceneName
+            : options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name);
         return host.Run(first, Prepare);
     }
 }

@@ -1,6 +1,7 @@
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Frontend;
+using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
@@ -13,9 +14,11 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
-    /// fills its clip catalogue from <paramref name="sounds"/>.
+    /// fills its clip catalogue from <paramref name="sounds"/>. A <paramref name="start"/> adds the development way
+    /// straight into a level; <paramref name="levels"/> null reads the levels from <c>content/levels/</c> when the level
+    /// scene is first built.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
         var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
@@ -25,9 +28,14 @@ public static class GameScenes
         scenes.Register(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
         scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.Gameplay, scene => GameplayStandInScene.Build(scene, sounds));
+        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
+        if (start is not null)
+        {
+            scenes.Register(LevelStartScene.Name, scene => LevelStartScene.Build(scene, data, sounds, start));
+        }
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        scenes.Register(RigsScene.Name, RigsScene.Build);
         ModelGalleryScene.Register(scenes);
     }
 }

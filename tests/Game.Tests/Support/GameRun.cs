@@ -32,7 +32,7 @@ public sealed class GameRun : IDisposable
     /// <paramref name="storedRecord"/> is put under "GameData" first.
     /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
-        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First)
+        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null, LevelStart? start = null)
     {
         GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
@@ -42,7 +42,7 @@ public sealed class GameRun : IDisposable
         {
             host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
         }
-        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value, start, levels);
         registerExtraScenes?.Invoke(host);
         host.Start(firstScene);
         return new GameRun(host, data);
