@@ -1,0 +1,127 @@
+using PuppyTrails.Frontend;
+using PuppyTrails.Game.Tests.Support;
+using PuppyTrails.Level;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Selection;
+using PuppyTrails.State;
+using Xunit.Abstractions;
+
+namespace PuppyTrails.Game.Tests.EndToEnd;
+
+/// <summary>
+/// A player's first two sessions, start to finish, through the screens' own buttons and the puppy's own controls:
+/// what they see on each screen, and what the data folder holds when they come back.
+/// </summary>
+public class PlayerJourneyTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_first_session_wins_level_one_buys_a_hat_and_a_second_session_finds_it_all_kept()
+    {
+        using var folder = new TempFolder();
+        int coinsAtEnd;
+        using (var run = GameRun.Start(folder.Path))
+        {
+            var screen = new PlayerScreen(run);
+            Assert.Equal(SceneNames.Splash, screen.Scene);
+            screen.WaitFor(SceneNames.MainMenu, 11);
+
+            // A first run opens on the daily calendar; closing it shows the menu with the shipped balance.
+            Assert.True(run.Data.dailyRewardPopup);
+            Assert.False(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
+            screen.Click("Close");
+            Assert.True(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
+            var startCoins = run.Data.Coins;
+            Assert.Contains(startCoins.ToString(), screen.Texts());
+
+            screen.Click("Play");
+            screen.WaitFor(SceneNames.CharacterSelection, 6);
+            screen.Click("Play");
+            Assert.Equal(SceneNames.ModeSelection, screen.Scene);
+            screen.Click("Story");
+            Assert.Equal(SceneNames.LevelSelection, screen.Scene);
+            Assert.True(screen.Shown("Level 1"));
+            Assert.False(screen.Shown("Level 2"));
+            Assert.True(screen.Shown("Level 2 Locked"));
+
+            screen.Click("Level 1");
+            screen.WaitFor(SceneNames.Gameplay, 4);
+            Assert.True(run.Host.RunUntil(() => UIManager.instance!.PlayerUI is { ActiveSelf: true }, 10), "the HUD never came after the opening");
+            Assert.Contains("Fetch the bones", screen.Texts());
+            Assert.Contains("0 / 4", screen.Texts());
+
+            var route = new LevelRoute(run.Host);
+            var won = route.Walk(() => UIManager.IsOpen(UIManager.instance!.LevelCompletePanel), 280);
+            Assert.True(won, "the route did not finish the level; left: " + string.Join(", ", route.GivenUp.Select(o => o.Name)));
+            var picked = GameplayHandler.instance!.localCoins;
+            output.WriteLine($"Level 1 won after {run.Host.Engine.Time.RealTime:0} s of play with {picked} coins picked up.");
+            Assert.Equal(startCoins + picked + 100, run.Data.Coins);
+            Assert.Contains((picked + 100).ToString(), screen.Texts());
+            Assert.Equal(1, run.StoredRecord()!.levelCompleted);
+
+            screen.Click("Main Menu", UIManager.instance!.LevelCompletePanel);
+            screen.WaitFor(SceneNames.MainMenu, 6);
+            var earned = run.Data.Coins;
+            Assert.Contains(earned.ToString(), screen.Texts());
+
+            // The coins won buy the first puppy a hat, which it wears from then on.
+            screen.Click("Play");
+            screen.WaitFor(SceneNames.CharacterSelection, 6);
+            screen.Click("Puppies");
+            screen.Click("Hats");
+            screen.Click("Next");
+            var price = int.Parse(CharacterSelectionHandler.instance!.priceTagText.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(price, 1, earned);
+            screen.Click("Buy");
+            screen.Click("Select");
+            Assert.Equal(earned - price, run.Data.Coins);
+            Assert.Contains((earned - price).ToString(), screen.Texts());
+            screen.Click("Back");
+            screen.Click("Back");
+            Assert.Equal(CharacterSelectionHandler.CurrentSelection.home, CharacterSelectionHandler.instance!.selectedSelection);
+
+            // Level 2 is open now; free mode plays with the free time; the pause menu leads home.
+            screen.Click("Play");
+            screen.Click("Story");
+            Assert.True(screen.Shown("Level 2"));
+            Assert.False(screen.Shown("Level 3"));
+            screen.Click("Back");
+            Assert.Equal(SceneNames.ModeSelection, screen.Scene);
+            screen.Click("Free");
+            Assert.True(GameManager.instance!.freeRoam);
+            screen.WaitFor(SceneNames.Gameplay, 4);
+            Assert.True(run.Host.RunUntil(() => UIManager.instance!.PlayerUI is { ActiveSelf: true }, 10));
+            run.Host.RunSeconds(3);
+            Assert.Contains("04:5", string.Join("|", screen.Texts()));
+            screen.Click("Pause Button");
+            Assert.True(GameManager.GamePaused);
+            screen.Click("Main Menu", UIManager.instance!.PauseMenuPanel);
+            screen.WaitFor(SceneNames.MainMenu, 6);
+            Assert.False(GameManager.GamePaused);
+
+            screen.Click("Exit");
+            screen.Click("Yes");
+            Assert.True(run.Host.Engine.QuitRequested);
+            coinsAtEnd = run.Data.Coins;
+            run.Host.Quit();
+            Assert.DoesNotContain(run.Host.Log.Captured, e => e.Level == LogLevel.Error);
+        }
+
+        using (var run = GameRun.Start(folder.Path))
+        {
+            var screen = new PlayerScreen(run);
+            screen.WaitFor(SceneNames.MainMenu, 11);
+            Assert.False(run.Data.firstTime);
+            Assert.True(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
+            Assert.Contains(coinsAtEnd.ToString(), screen.Texts());
+            var stored = run.StoredRecord()!;
+            Assert.Equal((coinsAtEnd, 1, 1), (stored.Coins, stored.levelCompleted, stored.puppies![0].selectedHat));
+
+            screen.Click("Play");
+            screen.WaitFor(SceneNames.CharacterSelection, 6);
+            Assert.True(CharacterSelectionHandler.instance!.puppiesObjects[0].hats[1].ActiveSelf, "the bought hat is not worn");
+            screen.Click("Play");
+            screen.Click("Story");
+            Assert.True(screen.Shown("Level 2"));
+        }
+    }
+}
