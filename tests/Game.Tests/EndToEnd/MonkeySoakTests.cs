@@ -73,6 +73,7 @@ public class MonkeySoakTests(ITestOutputHelper output)
 
             if (host.Engine.Time.RealTime >= nextSample)
             {
+                host.Audio.Clear(); // the test host's record of every sound played is not the game's memory
                 heap.Add(GC.GetTotalMemory(forceFullCollection: true));
                 nextSample += 60;
             }
