@@ -1,4 +1,5 @@
 using System.Collections;
+using PuppyTrails.Ads;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
@@ -10,9 +11,9 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Build(Scene scene, GameData data, GameSounds sounds)
+    public static void Build(Scene scene, GameData data, GameSounds sounds, AdvertContent adverts)
     {
-        CrossSceneManagers.Add(scene, data);
+        CrossSceneManagers.Add(scene, data, adverts);
         var boot = scene.Create("Boot").AddComponent<MoveOnWhenReady>();
         boot.next = TitleScene.Name;
         boot.sounds = sounds;

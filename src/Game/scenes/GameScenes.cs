@@ -1,3 +1,4 @@
+using PuppyTrails.Ads;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
@@ -11,11 +12,13 @@ public static class GameScenes
 
     /// <summary>
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
-    /// fills its clip catalogue from <paramref name="sounds"/>.
+    /// fills its clip catalogue from <paramref name="sounds"/>; <paramref name="adverts"/> (the shipped advert settings
+    /// when null) sets up the advert manager.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, AdvertContent? adverts = null)
     {
-        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
+        var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
+        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, advertSettings));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
