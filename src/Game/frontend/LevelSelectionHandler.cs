@@ -24,7 +24,7 @@ public sealed class LevelSelectionHandler : Behaviour
     public void SelectLevel(int level)
     {
         GameManager.instance!.levelSelected = level;
-        GameManager.instance.ChangeScene("Loading");
+        GameManager.instance.ChangeScene(SceneNames.Loading);
     }
 
     public void WatchVideoAd(int value)
@@ -39,5 +39,5 @@ public sealed class LevelSelectionHandler : Behaviour
         SelectLevel(tempvalue);
     }
 
-    public void OnClickGoBack() => GameManager.instance!.ChangeScene("ModeSelection");
+    public void OnClickGoBack() => GameManager.instance!.ChangeScene(SceneNames.ModeSelection);
 }

@@ -1,4 +1,5 @@
 using PuppyTrails.Ads;
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
@@ -17,6 +18,7 @@ public static class GameScenes
     /// </summary>
     public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, AdvertContent? adverts = null)
     {
+        scenes.Engine.Ui.Style = GameUiStyle.Instance;
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, advertSettings));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));

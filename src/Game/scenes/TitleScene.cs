@@ -25,9 +25,9 @@ public static class TitleScene
         scene.Create("Music").AddComponent<TitleMusic>();
 
         var root = UiKit.Canvas(scene, "Title Canvas").Rect;
-        UiKit.Label(root, "Title", "Puppy Trails", 150f, new Colour(255, 250, 240), UiAnchor.Centre, new Vector2(1200f, 190f), new Vector2(0f, -80f))
+        UiKit.Label(root, new UiLabelOptions("Title", "Puppy Trails") { FontSize = 150f, Colour = new Colour(255, 250, 240), Anchor = UiAnchor.Centre, Size = new Vector2(1200f, 190f), Position = new Vector2(0f, -80f) })
             .WithOutline(new Colour(90, 70, 140), 6f)
             .WithShadow(8f);
-        UiKit.Label(root, "Tagline", "Sniff out every trail", 52f, new Colour(58, 96, 158), UiAnchor.Centre, new Vector2(1000f, 80f), new Vector2(0f, 70f));
+        UiKit.Label(root, new UiLabelOptions("Tagline", "Sniff out every trail") { FontSize = 52f, Colour = new Colour(58, 96, 158), Anchor = UiAnchor.Centre, Size = new Vector2(1000f, 80f), Position = new Vector2(0f, 70f) });
     }
 }
