@@ -42,6 +42,7 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
         });
         var sounds = new GameSounds(host.Log);
         _ = sounds.RenderAllInBackground();

@@ -30,6 +30,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Saves the last frame before closing as a PNG here.</summary>
     public string? ScreenshotOnQuit { get; init; }
+
+    /// <summary>A PNG shown as the window's icon (in the title bar and the task switcher), or null for none.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>
@@ -85,6 +88,7 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(640, 360);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)
         {
@@ -105,6 +109,28 @@ public sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
         Log.Info("Game closed.");
         return 0;
+    }
+
+    private void SetIcon()
+    {
+        if (_options.IconPath is not { } path)
+        {
+            return;
+        }
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon '{path}' is missing; the window keeps the desktop's default icon.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon))
+        {
+            Log.Warning($"The window icon '{path}' could not be read; the window keeps the desktop's default icon.");
+            return;
+        }
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public void Dispose()
