@@ -11,15 +11,23 @@ public static class AdvertPromotion
 {
     public static void Build(UiRect area)
     {
-        var puppy = PuppyPicture.Build(area, 430f, UiAnchor.Left, new Vector2(10f, 0f));
-        puppy.EyesOpen = true;
-        UiKit.Label(area, "Headline", "New friends are waiting!", 66f, Colours.Grape, UiAnchor.Right, new Vector2(560f, 170f), new Vector2(-10f, -120f))
-            .Wrap = true;
-        var tagline = UiKit.Label(area, "Tagline", "Collect coins on every trail and dress your puppy in hats and glasses.", 38f,
-            new Colour(110, 84, 70), UiAnchor.Right, new Vector2(560f, 190f), new Vector2(-10f, 70f));
-        tagline.Wrap = true;
-        UiKit.Icon(area, "Coin", UiIcon.Coin, Colours.Sunflower, UiAnchor.BottomRight, new Vector2(80f), new Vector2(-40f, -10f));
-        UiKit.Icon(area, "Paw", UiIcon.Paw, Colours.Bubblegum, UiAnchor.BottomRight, new Vector2(80f), new Vector2(-140f, -10f));
-        UiKit.Icon(area, "Bone", UiIcon.Bone, Colours.Cream, UiAnchor.BottomRight, new Vector2(80f), new Vector2(-240f, -10f));
+        PuppyPicture.Build(area, 430f, UiAnchor.Left, new Vector2(10f, 0f));
+        UiKit.Label(area, new UiLabelOptions("Headline", "New friends are waiting!")
+        {
+            Anchor = UiAnchor.Right, Size = new Vector2(560f, 170f), Position = new Vector2(-10f, -120f), Kind = UiTextKind.Heading,
+            Colour = Colours.Grape, Wrap = true,
+        });
+        UiKit.Label(area, new UiLabelOptions("Tagline", "Collect coins on every trail and dress your puppy in hats and glasses.")
+        {
+            Anchor = UiAnchor.Right, Size = new Vector2(560f, 190f), Position = new Vector2(-10f, 70f), Colour = new Colour(110, 84, 70), Wrap = true,
+        });
+        ReadOnlySpan<(UiIcon Icon, Colour Colour)> badges = [(UiIcon.Coin, Colours.Sunflower), (UiIcon.Paw, Colours.Bubblegum), (UiIcon.Bone, Colours.Cream)];
+        for (var i = 0; i < badges.Length; i++)
+        {
+            UiKit.Icon(area, new UiIconOptions(badges[i].Icon.ToString(), badges[i].Icon)
+            {
+                Anchor = UiAnchor.BottomRight, Size = new Vector2(80f), Position = new Vector2(-40f - 100f * i, -10f), Colour = badges[i].Colour,
+            });
+        }
     }
 }

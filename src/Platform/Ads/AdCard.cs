@@ -1,30 +1,28 @@
 using System.Numerics;
 using PuppyTrails.Platform.Core;
-using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Ads;
 
 /// <summary>
-/// The advert stand-in's card: it covers the window (and takes the pointer) for a few real seconds with a countdown,
-/// a progress bar and a skip button. Escape, Return or Space (the gamepad's Start and A) skip too. What it promotes
-/// is drawn by the game into <see cref="PromotionArea"/>. Counts in real time, so a paused game does not stop it.
+/// The advert stand-in's card: it covers the window (and takes the pointer and the focus) for a few real seconds with
+/// a countdown, a progress bar and a skip button, which Esc / pad B press as the panel's back button and Enter / pad A
+/// as the focused control. What it promotes is drawn by the game into <see cref="PromotionArea"/>. Counts in real time,
+/// so a paused game does not stop it.
 /// </summary>
 public sealed class AdCard : Behaviour
 {
     /// <summary>Drawn over every game canvas.</summary>
     public const int SortOrder = 30000;
 
-    private static readonly KeyCode[] SkipKeys = [KeyCode.Escape, KeyCode.Return, KeyCode.Space];
-
+    private UiPanel _panel = null!;
     private UiText _countdown = null!;
-    private UiImage _progress = null!;
+    private UiProgressBar _progress = null!;
     private string[] _countdownTexts = [];
     private Action<AdCardOutcome>? _finished;
     private float _length;
     private float _remaining;
-    private long _openedFrame;
     private int _shownSecond = -1;
 
     /// <summary>Where the game's promotion goes (1000 by 470 reference units).</summary>
@@ -45,7 +43,6 @@ public sealed class AdCard : Behaviour
         var root = engine.Scenes.Kept.Create("Advert Card");
         var card = root.AddComponent<AdCard>();
         card.Build(root, promotion);
-        root.SetActive(false);
         return card;
     }
 
@@ -55,7 +52,6 @@ public sealed class AdCard : Behaviour
         _finished = finished;
         _length = Math.Max(0.5f, seconds);
         _remaining = _length;
-        _openedFrame = Time.FrameCount;
         _shownSecond = -1;
         var whole = (int)MathF.Ceiling(_length);
         if (_countdownTexts.Length != whole + 1)
@@ -67,7 +63,7 @@ public sealed class AdCard : Behaviour
             }
         }
         Refresh();
-        Object.SetActive(true);
+        _panel.Show();
     }
 
     /// <summary>The skip control: closes the card without the reward.</summary>
@@ -78,18 +74,6 @@ public sealed class AdCard : Behaviour
         if (!IsShowing)
         {
             return;
-        }
-        // The press that asked for the advert must not also skip it.
-        if (Time.FrameCount != _openedFrame)
-        {
-            foreach (var key in SkipKeys)
-            {
-                if (Input.GetKeyDown(key))
-                {
-                    Skip();
-                    return;
-                }
-            }
         }
         _remaining -= Time.UnscaledDeltaTime;
         Refresh();
@@ -109,16 +93,16 @@ public sealed class AdCard : Behaviour
             return;
         }
         _finished = null;
-        if (!Object.IsDestroyed)
+        if (!_panel.IsDestroyed)
         {
-            Object.SetActive(false);
+            _panel.Hide();
         }
         finished(outcome);
     }
 
     private void Refresh()
     {
-        _progress.FillAmount = 1f - Math.Clamp(_remaining / _length, 0f, 1f);
+        _progress.Amount = 1f - Math.Clamp(_remaining / _length, 0f, 1f);
         var second = Math.Clamp((int)MathF.Ceiling(_remaining), 0, _countdownTexts.Length - 1);
         if (second != _shownSecond)
         {
@@ -131,26 +115,42 @@ public sealed class AdCard : Behaviour
     {
         var canvas = root.AddComponent<UiCanvas>();
         canvas.SortOrder = SortOrder;
-        var backdrop = UiKit.Panel(canvas.Rect, "Backdrop", UiAnchor.Fill, Vector2.Zero, Vector2.Zero, new Colour(255, 214, 120));
-        var stripe = UiKit.Panel(backdrop.Rect, "Stripe", UiAnchor.Fill, new Vector2(0f, -520f), Vector2.Zero, new Colour(255, 235, 180));
-        stripe.CatchesPointer = false;
-        var card = UiKit.Panel(backdrop.Rect, "Card", UiAnchor.Centre, new Vector2(1160f, 800f), new Vector2(0f, 10f), new Colour(255, 251, 242), 48f);
-        card.ShadowColour = new Colour(120, 70, 20, 90);
-        card.ShadowOffset = new Vector2(0f, 14f);
+        _panel = UiKit.Panel(canvas.Rect, new UiPanelOptions("Advert") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Card = false });
+        var backdrop = UiKit.Box(_panel.Content, new UiBoxOptions("Backdrop") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = new Colour(255, 214, 120) });
+        UiKit.Box(backdrop.Rect, new UiBoxOptions("Stripe")
+        {
+            Anchor = UiAnchor.Fill, Size = new Vector2(0f, -520f), Colour = new Colour(255, 235, 180), CatchesPointer = false,
+        });
+        var card = UiKit.Box(backdrop.Rect, new UiBoxOptions("Card")
+        {
+            Size = new Vector2(1160f, 800f), Position = new Vector2(0f, 10f), Colour = new Colour(255, 251, 242), CornerRadius = 48f, Raised = true,
+        });
 
         PromotionArea = UiKit.Element(card.Rect, "Promotion", UiAnchor.Top, new Vector2(1000f, 470f), new Vector2(0f, 40f));
         promotion?.Invoke(PromotionArea);
 
-        var chip = UiKit.Panel(card.Rect, "Countdown Chip", UiAnchor.Bottom, new Vector2(520f, 96f), new Vector2(0f, -190f), new Colour(255, 150, 90), 48f);
-        _countdown = UiKit.Label(chip.Rect, "Countdown", "", 50f, Colour.White, UiAnchor.Fill, Vector2.Zero);
-        _progress = UiKit.ProgressBar(card.Rect, "Progress", new Colour(240, 226, 205), new Colour(120, 200, 140), UiAnchor.Bottom,
-            new Vector2(1000f, 40f), new Vector2(0f, -110f));
+        var chip = UiKit.Box(card.Rect, new UiBoxOptions("Countdown Chip")
+        {
+            Anchor = UiAnchor.Bottom, Size = new Vector2(520f, 96f), Position = new Vector2(0f, -190f), Colour = new Colour(255, 150, 90), CornerRadius = 48f,
+        });
+        _countdown = UiKit.Label(chip.Rect, new UiLabelOptions("Countdown", "") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, FontSize = 50f, Colour = Colour.White });
+        _progress = UiKit.ProgressBar(card.Rect, new UiProgressBarOptions("Progress")
+        {
+            Anchor = UiAnchor.Bottom, Size = new Vector2(1000f, 40f), Position = new Vector2(0f, -110f), Fill = new Colour(120, 200, 140),
+        });
 
-        SkipButton = UiKit.Button(backdrop.Rect, "Skip", "Skip", new Colour(90, 80, 120), Colour.White, UiAnchor.BottomRight,
-            new Vector2(300f, 110f), new Vector2(-60f, -70f), UiIcon.Close);
+        SkipButton = UiKit.Button(backdrop.Rect, new UiButtonOptions("Skip", "Skip")
+        {
+            Anchor = UiAnchor.BottomRight, Size = new Vector2(300f, 110f), Position = new Vector2(-60f, -70f), Icon = UiIcon.Close,
+            Look = new UiButtonLook(new Colour(90, 80, 120), Colour.White),
+        });
         SkipButton.Clicked += Skip;
-        var hint = UiKit.Label(backdrop.Rect, "Skip Hint", "Esc skips (no reward)", 30f, new Colour(110, 80, 40), UiAnchor.BottomRight,
-            new Vector2(420f, 40f), new Vector2(-60f, -20f));
-        hint.Align = UiTextAlign.Right;
+        _panel.BackButton = SkipButton;
+        _panel.DefaultFocus = SkipButton;
+        UiKit.Label(backdrop.Rect, new UiLabelOptions("Skip Hint", "Skipping gives no reward")
+        {
+            Anchor = UiAnchor.BottomRight, Size = new Vector2(420f, 40f), Position = new Vector2(-60f, -20f), Kind = UiTextKind.Small,
+            Colour = new Colour(110, 80, 40), Align = UiTextAlign.Right,
+        });
     }
 }

@@ -90,7 +90,7 @@ public class MediationTests
 
     [Theory]
     [InlineData(KeyCode.Escape)]
-    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
     [InlineData(KeyCode.None)]
     public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(KeyCode key)
     {
