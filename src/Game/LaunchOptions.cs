@@ -4,7 +4,7 @@ namespace PuppyTrails;
 /// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
 /// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes,
 /// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size,
-/// <c>--render-test</c> opens the renderer's test scene, <c>--gallery</c>
+/// <c>--render-test</c> opens the renderer's test scene, <c>--daily-rewards</c> the daily reward calendar over a small menu, <c>--gallery</c>
 /// (with <c>--gallery-page N</c>, counted from 0) opens the art review gallery.
 /// <c>--data-dir DIR</c> is read by the engine's data folders.
 /// </summary>
@@ -63,6 +63,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     }
                     size = (w, h);
                     i++;
+                    break;
+                case "--daily-rewards":
+                    scene = Scenes.DailyRewardsPreviewScene.Name;
                     break;
                 case "--render-test":
                     scene = Scenes.RenderTestScene.Name;

@@ -2,6 +2,7 @@ using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;
@@ -22,6 +23,8 @@ public static class GameScenes
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, advertSettings));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
+        var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);
+        scenes.Register(DailyRewardsPreviewScene.Name, scene => DailyRewardsPreviewScene.Build(scene, data, dailyRewards));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         ModelGalleryScene.Register(scenes);

@@ -97,6 +97,7 @@ public sealed class GameRun : IDisposable
         GameManager.GamePaused = false;
         PersistentDataManager.instance = null;
         MonetizationManager.instance = null;
+        PuppyTrails.Rewards.DailyRewards.ForgetForNewRun();
         UIManager.instance = null;
         CharacterSelectionHandler.instance = null;
         LevelSelectionHandler.instance = null;
