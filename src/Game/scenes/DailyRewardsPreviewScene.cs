@@ -1,5 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.Rewards;
@@ -15,9 +17,10 @@ public static class DailyRewardsPreviewScene
 {
     public const string Name = "DailyRewardsPreview";
 
-    public static void Build(Scene scene, GameData data, DailyRewardContent rewards)
+    public static void Build(Scene scene, GameData data, DailyRewardContent rewards, GameSounds sounds)
     {
         CrossSceneManagers.Add(scene, data);
+        ClipCatalogue.AddTo(scene, sounds);
         var sky = scene.Engine.Render;
         sky.SkyTop = Colours.Sky;
         sky.SkyHorizon = Colours.Light(Colours.Sky, 0.6f);

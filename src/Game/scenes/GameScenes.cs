@@ -24,7 +24,7 @@ public static class GameScenes
         scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, advertSettings));
         scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);
-        scenes.Register(DailyRewardsPreviewScene.Name, scene => DailyRewardsPreviewScene.Build(scene, data, dailyRewards));
+        scenes.Register(DailyRewardsPreviewScene.Name, scene => DailyRewardsPreviewScene.Build(scene, data, dailyRewards, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         ModelGalleryScene.Register(scenes);
