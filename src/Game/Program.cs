@@ -11,6 +11,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(LaunchOptions.Usage);
+            return 0;
+        }
         if (options.Error is { } usage)
         {
             Console.Error.WriteLine($"Puppy Trails: {usage}");

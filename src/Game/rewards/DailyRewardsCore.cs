@@ -46,9 +46,6 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
         }
     }
 
-    /// <summary>Forgets the registered calendar (a new run in the same process starts without one).</summary>
-    public static void ForgetForNewRun() => _instance = null;
-
     /// <summary>Advances the clock by the real duration of the last frame.</summary>
     public virtual void TickTime()
     {

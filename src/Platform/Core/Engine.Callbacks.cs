@@ -28,11 +28,13 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Sends a controller hit to every running behaviour of <paramref name="target"/>; by index, so it allocates nothing.</summary>
     internal void SendControllerHit(SceneObject target, in ControllerHit hit)
     {
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
             {
                 try
                 {
@@ -157,13 +159,17 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Sends an app-wide callback (pause, quit) to every live behaviour whose start has run: one that has not started has
+    /// not loaded what it would save, so a quit during start-up must not let it write its unloaded state.
+    /// </summary>
     private void Broadcast(CallbackMask callback, Action<Behaviour> call)
     {
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.IsDestroyed && b.Object.ActiveInHierarchy)
+            if (b.Started && !b.IsDestroyed && b.Object.ActiveInHierarchy)
             {
                 Guard(b, callback, call);
             }

@@ -13,13 +13,14 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The game's log: information, warning and error lines to stderr and to a log file, and to a capture list
-/// that tests can read. Safe to call from any thread.
+/// that tests can read; the libraries' own messages go to the file only (<see cref="FileOnly"/>). Safe to call from any thread.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly Lock _gate = new();
     private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private string _fileName = "";
     private List<LogEntry>? _captured;
 
     /// <summary>Creates a log writing to <paramref name="console"/> (stderr when null and <paramref name="useConsole"/>).</summary>
@@ -52,13 +53,23 @@ public sealed class Log : IDisposable
                 {
                     File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
                 }
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                UseFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _console?.WriteLine($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+                WriteToConsole($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
             }
+        }
+    }
+
+    /// <summary>Writes every line to <paramref name="stream"/> in place of a log file, named <paramref name="name"/> in messages.</summary>
+    public void UseFile(Stream stream, string name)
+    {
+        lock (_gate)
+        {
+            CloseFile();
+            _file = new StreamWriter(stream) { AutoFlush = true };
+            _fileName = name;
         }
     }
 
@@ -109,7 +120,12 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, onConsole: true);
+
+    /// <summary>Writes a line to the log file (and the capture) only, not the terminal: the libraries' own chatter.</summary>
+    public void FileOnly(LogLevel level, string message) => Write(level, message, onConsole: false);
+
+    private void Write(LogLevel level, string message, bool onConsole)
     {
         var line = level switch
         {
@@ -120,8 +136,11 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _captured?.Add(new LogEntry(level, message));
-            _console?.WriteLine(line);
-            _file?.WriteLine(line);
+            if (onConsole)
+            {
+                WriteToConsole(line);
+            }
+            WriteToFile(line);
         }
     }
 
@@ -129,8 +148,57 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// Logging never fails the game: when the file refuses a line (a full disk, a removed drive) the log says so once and
+    /// goes on to the console alone, so a quit save still runs and reports its own failure.
+    /// </summary>
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            CloseFile();
+            var notice = $"The log file '{_fileName}' cannot be written any more ({e.Message}); logging to the console only.";
+            _captured?.Add(new LogEntry(LogLevel.Warning, notice));
+            WriteToConsole("[warning] " + notice);
+        }
+    }
+
+    private void WriteToConsole(string line)
+    {
+        try
+        {
+            _console?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A closed terminal must not stop the game; the file (when there is one) still has the line.
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            // Disposing flushes what is buffered, which fails again on a full disk.
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file handle is released by its finaliser; the lines it held are lost either way.
         }
     }
 }

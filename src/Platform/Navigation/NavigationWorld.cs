@@ -97,6 +97,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     void IEngineSystem.EndFrame() => EnsureBaked();
 
+    SystemOrder IEngineSystem.Order => SystemOrder.Navigation;
+
     private void AddDebugLines()
     {
         var render = engine.Render;

@@ -55,9 +55,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 var item = _transparent[i];
                 var renderer = item.Renderer;
                 shader.SetLit(instanced: false, renderer.Material.Lit);
-                var colour = renderer.Material.Colour;
-                var alpha = (byte)Math.Clamp(MathF.Round(colour.A * renderer.Opacity), 0f, 255f);
-                DrawSingle(meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), colour with { A = alpha });
+                DrawSingle(meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), renderer.DrawColour);
                 stats.DrawCalls++;
             }
             Array.Clear(_transparent, 0, _transparentCount);
@@ -96,9 +94,8 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 _transparent[_transparentCount++] = new Transparent(renderer, distance);
                 continue;
             }
-            var material = renderer.Material;
-            var batch = BatchFor(mesh, material.Lit);
-            batch.Add(model, material.Colour);
+            var batch = BatchFor(mesh, renderer.Material.Lit);
+            batch.Add(model, renderer.DrawColour);
         }
     }
 

@@ -1,12 +1,8 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Art.Sound;
-using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
-using PuppyTrails.Level;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
-using PuppyTrails.Selection;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Support;
@@ -35,13 +31,14 @@ public sealed class GameRun : IDisposable
     /// <summary>
     /// Starts the game at <paramref name="firstScene"/>; <paramref name="dataFolder"/> null gives a fresh one;
     /// <paramref name="storedRecord"/> is put under "GameData" first. The advert settings are the shipped ones with no
-    /// configuration address (so no run reaches the network) unless <paramref name="editAdverts"/> says otherwise.
+    /// configuration address (so no run reaches the network) unless <paramref name="editAdverts"/> says otherwise;
+    /// <paramref name="clock"/> is the device clock (the system's when null).
     /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
         Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, Action<AdvertContent>? editAdverts = null,
         TimeProvider? clock = null)
     {
-        ResetStatics();
+        GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         editShipped?.Invoke(data);
         var adverts = AdvertContent.Load(AdvertContent.DefaultPath);
@@ -87,24 +84,6 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-    }
-
-    /// <summary>The game's static instances outlive a run inside one test process; every run starts from none.</summary>
-    private static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.GamePaused = false;
-        PersistentDataManager.instance = null;
-        MonetizationManager.instance = null;
-        PuppyTrails.Rewards.DailyRewards.ForgetForNewRun();
-        UIManager.instance = null;
-        CharacterSelectionHandler.instance = null;
-        LevelSelectionHandler.instance = null;
-        Singleton<SoundManager>.ForgetForNewRun();
-        AudioClipsSource.Instance = null;
-        AudioManager.Instance = null;
-        AudioManager.IsSoundOn = true;
-        AudioManager.IsMusicOn = true;
+        GameStatics.ResetForNewRun();
     }
 }
