@@ -19,7 +19,6 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --size WxH            open the window at W by H pixels (at least 320x240; kept within the display)
           --ui-gallery          open the UI gallery instead of the game
           --render-test         open the renderer's test scene
-          --daily-rewards       open the daily reward calendar over a small menu
           --gallery             open the art review gallery
           --gallery-page N      open the art review gallery at page N (counted from 0)
           --data-dir DIR        keep saves and logs in DIR
@@ -56,13 +55,12 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
             {
                 continue; // read, and checked, by the engine's data folders
             }
-            if (arg is "--ui-gallery" or "--render-test" or "--daily-rewards" or "--gallery")
+            if (arg is "--ui-gallery" or "--render-test" or "--gallery")
             {
                 scene = arg switch
                 {
                     "--ui-gallery" => Scenes.UiGalleryScene.Name,
                     "--render-test" => Scenes.RenderTestScene.Name,
-                    "--daily-rewards" => Scenes.DailyRewardsPreviewScene.Name,
                     _ => scene ?? Scenes.ModelGalleryScene.PageName(0),
                 };
                 continue;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PuppyTrails.Audio;
+using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
@@ -33,9 +34,6 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
 
     /// <summary>A test offset added to the clock by the panel's test buttons; 0 in normal play.</summary>
     public TimeSpan debugTime;
-
-    /// <summary>The menu whose coin labels a claim refreshes; without a live one the record is still saved.</summary>
-    public IDailyRewardsMenu? menu;
 
     public string GetLastRewardKey() => LastRewardKey;
 
@@ -161,9 +159,9 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
 
     private void SaveCoins()
     {
-        if (menu is Component { IsLive: true })
+        if (Live.Is(MainMenuHandler.instance))
         {
-            menu.UpdatePlayerCoins(0);
+            MainMenuHandler.instance.UpdatePlayerCoins(0);
         }
         else if (Live.Is(PersistentDataManager.instance))
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.State;
@@ -33,9 +34,6 @@ public sealed class DailyRewardsInterface : Behaviour
 
     /// <summary>Plays the coins flying from the pop-up to the balance; optional.</summary>
     public CoinFlight? coinFlight;
-
-    /// <summary>The menu handed back the screen after the first run; optional.</summary>
-    public IDailyRewardsMenu? menu;
 
     private bool readyToClaim;
     private readonly List<DailyRewardUI> dailyRewardsUI = [];
@@ -263,9 +261,9 @@ public sealed class DailyRewardsInterface : Behaviour
             return;
         }
         data.dailyRewardPopup = false;
-        if (menu is Component { IsLive: true })
+        if (Live.Is(MainMenuHandler.instance))
         {
-            menu.RunStartUpSequence();
+            MainMenuHandler.instance.StartUpSequence();
         }
         else if (Live.Is(PersistentDataManager.instance))
         {

@@ -16,11 +16,8 @@ public static class DailyRewardsPanel
 
     private static readonly Vector2 TileSize = new(280f, 230f);
 
-    /// <summary>
-    /// The calendar's root object (the menu's "dailyRewardObject"); coins fly to <paramref name="coinTarget"/> and the
-    /// first-run hand-off goes to <paramref name="menu"/>.
-    /// </summary>
-    public static DailyRewardsInterface Build(Scene scene, DailyRewardContent content, IDailyRewardsMenu? menu, UiRect? coinTarget)
+    /// <summary>The calendar's root object (the menu's "dailyRewardObject"); claimed coins fly to <paramref name="coinTarget"/>.</summary>
+    public static DailyRewardsInterface Build(Scene scene, DailyRewardContent content, UiRect? coinTarget)
     {
         var canvas = UiKit.Canvas(scene, "Daily Rewards", SortOrder);
         var root = canvas.Rect;
@@ -31,8 +28,6 @@ public static class DailyRewardsPanel
         calendar.isSingleton = false;
         calendar.keepOpen = false;
         calendar.rewards = content.ToRewards();
-        calendar.menu = menu;
-        view.menu = menu;
         view.isDebug = content.showTestControls;
 
         var panel = UiKit.Panel(root, new UiPanelOptions("Calendar") { Backdrop = true, Size = new Vector2(1400f, 900f), Position = new Vector2(0f, 20f) });

@@ -1,6 +1,7 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Rewards;
 using PuppyTrails.State;
@@ -10,7 +11,7 @@ namespace PuppyTrails.Scenes;
 /// <summary>Every scene of the game, registered by name, and the one the game opens on.</summary>
 public static class GameScenes
 {
-    public const string First = BootScene.Name;
+    public const string First = SceneNames.Splash;
 
     /// <summary>
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
@@ -20,11 +21,16 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, AdvertContent? adverts = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
+        var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
-        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds, advertSettings));
-        scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
         var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);
-        scenes.Register(DailyRewardsPreviewScene.Name, scene => DailyRewardsPreviewScene.Build(scene, data, dailyRewards, sounds));
+        scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data, advertSettings));
+        scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
+        scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
+        scenes.Register(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
+        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
+        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
+        scenes.Register(SceneNames.Gameplay, scene => GameplayStandInScene.Build(scene, sounds));
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         ModelGalleryScene.Register(scenes);

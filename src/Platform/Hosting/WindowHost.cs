@@ -71,6 +71,7 @@ public sealed class WindowHost : IDisposable
         });
         EngineSystems.AddShared(Engine);
         Engine.Input.AddDevice(new RaylibInput(Engine.Input));
+        Engine.Browser = new SystemBrowser(Log);
     }
 
     public Engine Engine { get; }

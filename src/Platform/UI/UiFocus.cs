@@ -170,23 +170,41 @@ public sealed class UiFocus
             _scope = _topModal;
             _scopeKnown = true;
             var remembered = _scope is null ? _rootMemory : _scope.LastFocused;
-            SetFocus(Usable(remembered) ?? Usable(_scope?.DefaultFocus) ?? First());
+            SetFocus(Usable(remembered) ?? Usable(DefaultOfScope()) ?? First());
             return;
         }
         if (_focused is null || _focused.IsDestroyed)
         {
             // A new screen (or none yet): its default, else the control that reads first.
-            SetFocus(Usable(_scope?.DefaultFocus) ?? First());
+            SetFocus(Usable(DefaultOfScope()) ?? First());
         }
         else if (Find(_focused) < 0)
         {
             // The focused control was hidden or switched off: the nearest one takes over.
-            SetFocus(Nearest(_lastCentre) ?? Usable(_scope?.DefaultFocus));
+            SetFocus(Nearest(_lastCentre) ?? Usable(DefaultOfScope()));
         }
         else
         {
             _lastCentre = _entries[Find(_focused)].Screen.Centre;
         }
+    }
+
+    /// <summary>The default focus of the panel in charge; with none in charge, that of the topmost open panel that names one.</summary>
+    private UiControl? DefaultOfScope()
+    {
+        if (_topModal is not null)
+        {
+            return _topModal.DefaultFocus;
+        }
+        for (var i = _openPanels.Count - 1; i >= 0; i--)
+        {
+            var (panel, scope) = _openPanels[i];
+            if (scope is null && panel.DefaultFocus is { } control && Find(control) >= 0)
+            {
+                return control;
+            }
+        }
+        return null;
     }
 
     private void Remember(UiPanel? scope, UiControl? control)

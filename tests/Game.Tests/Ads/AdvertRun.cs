@@ -1,5 +1,4 @@
 using PuppyTrails.Ads;
-using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Ads;
@@ -9,7 +8,7 @@ namespace PuppyTrails.Game.Tests.Ads;
 
 /// <summary>
 /// A game run for advert tests: every unit and the placement answer at once with the fill given per unit (all fill
-/// by default), a one-second card, and two screens that take rewards (level selection and the gameplay HUD).
+/// by default), a one-second card, the real level selection, and a gameplay HUD that only takes rewards.
 /// </summary>
 internal sealed class AdvertRun : IDisposable
 {
@@ -32,7 +31,6 @@ internal sealed class AdvertRun : IDisposable
         var run = GameRun.Start(
             registerExtraScenes: host =>
             {
-                host.Engine.Scenes.Register("LevelSelection", s => s.Create("Handler").AddComponent<LevelSelectionHandler>());
                 host.Engine.Scenes.Register("Gameplay", s => s.Create("UI").AddComponent<UIManager>());
                 host.Engine.Scenes.Register("Loading", _ => { });
             },
@@ -47,9 +45,7 @@ internal sealed class AdvertRun : IDisposable
                 edit?.Invoke(content);
             });
         var advertRun = new AdvertRun(run);
-        // Past the boot scene, whose own move to the title would undo a test's scene change.
-        Assert.True(run.RunUntilReal(() => MonetizationManager.instance is { UnitsBuilt: true } && run.Host.Engine.Scenes.CurrentName != Scenes.BootScene.Name),
-            "the advert units were never built");
+        Assert.True(run.RunUntilReal(() => MonetizationManager.instance is { UnitsBuilt: true }), "the advert units were never built");
         return advertRun;
     }
 

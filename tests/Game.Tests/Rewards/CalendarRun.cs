@@ -1,14 +1,14 @@
 using Microsoft.Extensions.Time.Testing;
+using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Rewards;
-using PuppyTrails.Scenes;
 
 namespace PuppyTrails.Game.Tests.Rewards;
 
 /// <summary>
-/// The calendar's preview scene (the calendar over a small menu) on a fake device clock, with the store seeded before
-/// the calendar starts. The shipped list has 7 days: 100, 150, 200, 300, 400, 600 and 1000 coins.
+/// The game from its splash to the main menu's calendar on a fake device clock, with the store seeded before the
+/// calendar starts. The shipped list has 7 days: 100, 150, 200, 300, 400, 600 and 1000 coins.
 /// </summary>
 internal sealed class CalendarRun : IDisposable
 {
@@ -33,7 +33,10 @@ internal sealed class CalendarRun : IDisposable
 
     public DailyRewardsInterface Panel => Calendar.Object.GetComponent<DailyRewardsInterface>()!;
 
-    public CalendarPreviewMenu Menu => Run.Host.Engine.Scenes.FindByType<CalendarPreviewMenu>()!;
+    public MainMenuHandler Menu => MainMenuHandler.instance!;
+
+    /// <summary>The menu's coin balance as shown.</summary>
+    public string ShownCoins => Menu.playerCoinsTexts[0].Text;
 
     /// <summary>
     /// Builds the scene; <paramref name="seed"/> writes the store (it gets the clock's local "now") before the first
@@ -44,12 +47,13 @@ internal sealed class CalendarRun : IDisposable
     {
         var clock = new FakeTimeProvider((at ?? StartTime).ToUniversalTime());
         clock.SetLocalTimeZone(zone ?? HomeZone);
-        var run = GameRun.Start(dataFolder: dataFolder, firstScene: DailyRewardsPreviewScene.Name, clock: clock, editShipped: data =>
+        var run = GameRun.Start(dataFolder: dataFolder, clock: clock, editShipped: data =>
         {
             data.firstTime = false;
             data.dailyRewardPopup = firstRun;
         });
         seed?.Invoke(run.Preferences, clock.GetLocalNow());
+        Assert.True(run.Host.RunUntil(() => run.Host.Engine.Scenes.CurrentName == SceneNames.MainMenu, 12), "the menu never opened");
         run.Host.RunFrames(2);
         return new CalendarRun(run, clock);
     }

@@ -73,7 +73,7 @@ public class CalendarTests
         Assert.Equal(0, run.Store.GetInt(DailyRewards.DebugTimeKey));
         Assert.Equal(100, run.Store.GetInt(IntegrationDailyRewards.TotalKey));
         Assert.Equal(0, run.Calendar.availableReward);
-        Assert.Equal("100", run.Menu.playerCoinsText.Text);
+        Assert.Equal("100", run.ShownCoins);
         Assert.True(run.Run.Host.Log.Contains(" Reward [Reward] Claimed!"));
     }
 
@@ -97,7 +97,9 @@ public class CalendarTests
     {
         using var run = CalendarRun.Start();
         run.Calendar.onClaimPrize += _ => throw new InvalidOperationException("a listener that breaks");
-        run.Calendar.menu = null;
+        // Without a live menu the claim still saves the record itself.
+        run.Run.Host.Engine.Destroy(run.Menu.Object);
+        run.Run.Host.RunFrames(1);
         var coins = run.Run.Data.Coins;
 
         Assert.Throws<InvalidOperationException>(run.Calendar.ClaimPrize);
@@ -118,7 +120,7 @@ public class CalendarTests
         run.Calendar.ClaimPrize();
 
         Assert.Equal(int.MaxValue, run.Run.Data.Coins);
-        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), run.Menu.playerCoinsText.Text);
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), run.ShownCoins);
     }
 
     [Theory]

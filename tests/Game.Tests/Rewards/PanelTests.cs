@@ -27,7 +27,7 @@ public class PanelTests
         Assert.Equal(DailyRewardState.CLAIMED, panel.Tiles[0].state);
         Assert.Equal("Come back in 23:59:59 for your next reward", panel.textTimeDue.Text);
         Assert.True(panel.buttonClose.Object.ActiveSelf);
-        Assert.Equal("100", run.Menu.playerCoinsText.Text);
+        Assert.Equal("100", run.ShownCoins);
         Assert.Equal(1, run.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, PuppyTrails.Audio.AudioClipsSource.Instance!.collectDailyReward!.Name));
 
         run.Settle();
