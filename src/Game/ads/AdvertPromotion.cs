@@ -21,7 +21,7 @@ public static class AdvertPromotion
         {
             Anchor = UiAnchor.Right, Size = new Vector2(560f, 190f), Position = new Vector2(-10f, 70f), Colour = new Colour(110, 84, 70), Wrap = true,
         });
-        ReadOnlySpan<(UiIcon Icon, Colour Colour)> badges = [(UiIcon.Coin, Colours.Sunflower), (UiIcon.Paw, Colours.Bubblegum), (UiIcon.Bone, Colours.Cream)];
+        ReadOnlySpan<(UiIcon Icon, Colour Colour)> badges = [(UiIcon.Coin, Colours.Sunflower), (UiIcon.Paw, Colours.Bubblegum), (UiIcon.Bone, Colours.Tan)];
         for (var i = 0; i < badges.Length; i++)
         {
             UiKit.Icon(area, new UiIconOptions(badges[i].Icon.ToString(), badges[i].Icon)

@@ -22,6 +22,8 @@ public sealed class CoinFlight : Behaviour
 
     private UiRect _layer = null!;
     private Action[] _landed = [];
+    private UiRect? _from;
+    private long _askedFrame;
 
     protected override void OnCreate()
     {
@@ -43,8 +45,24 @@ public sealed class CoinFlight : Behaviour
         }
     }
 
-    /// <summary>Sends the coins from the centre of <paramref name="from"/> to the target.</summary>
+    /// <summary>Sends the coins from the centre of <paramref name="from"/> to the target, once it has been laid out.</summary>
     public void Play(UiRect from)
+    {
+        _from = from;
+        _askedFrame = Time.FrameCount;
+    }
+
+    protected override void OnUpdate()
+    {
+        // A pop-up that has just opened is laid out later in the frame: start from where it really is.
+        if (_from is { } from && from.LaidOutFrame > _askedFrame)
+        {
+            _from = null;
+            Launch(from);
+        }
+    }
+
+    private void Launch(UiRect from)
     {
         var start = OnLayer(Centre(from.ScreenBounds));
         var end = target is not null ? OnLayer(Centre(target.ScreenBounds)) : OnLayer(Vector2.Zero);

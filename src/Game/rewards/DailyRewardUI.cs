@@ -30,11 +30,15 @@ public sealed class DailyRewardUI : Behaviour
     public DailyRewardState state;
 
     private TweenHandle _pulse;
+    private bool _unclaimedKnown;
 
-    protected override void OnCreate() => colorUnclaimed = imageRewardBackground.Colour;
+    // A tile made inside a hidden panel is created only when the panel first opens, after it was already refreshed,
+    // so the background's own colour is taken by whichever comes first.
+    protected override void OnCreate() => KeepUnclaimedColour();
 
     public void Initialize()
     {
+        KeepUnclaimedColour();
         textDay.Text = string.Format(CultureInfo.InvariantCulture, "Day {0}", day);
         textReward.Text = reward.reward > 0
             ? reward.reward.ToString(CultureInfo.InvariantCulture) + (showRewardName ? " " + reward.unit : "")
@@ -44,6 +48,7 @@ public sealed class DailyRewardUI : Behaviour
 
     public void Refresh()
     {
+        KeepUnclaimedColour();
         imageRewardBackground.Colour = state == DailyRewardState.UNCLAIMED_UNAVAILABLE ? colorUnclaimed : colorClaim;
         imageRewardBackground.OutlineColour = state == DailyRewardState.UNCLAIMED_AVAILABLE ? colorToday : Colour.Clear;
         imageRewardBackground.OutlineWidth = state == DailyRewardState.UNCLAIMED_AVAILABLE ? 8f : 0f;
@@ -61,6 +66,15 @@ public sealed class DailyRewardUI : Behaviour
         {
             _pulse.Stop();
             imageReward.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    private void KeepUnclaimedColour()
+    {
+        if (!_unclaimedKnown)
+        {
+            _unclaimedKnown = true;
+            colorUnclaimed = imageRewardBackground.Colour;
         }
     }
 }

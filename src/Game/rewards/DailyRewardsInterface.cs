@@ -85,6 +85,7 @@ public sealed class DailyRewardsInterface : Behaviour
         };
         buttonCloseReward.Clicked += () =>
         {
+            ButtonClick.Play();
             panelReward.Hide();
             if (dailyRewards.keepOpen)
             {
@@ -249,6 +250,7 @@ public sealed class DailyRewardsInterface : Behaviour
 
     private void CloseWindow()
     {
+        ButtonClick.Play();
         canvas.Hide();
         FirstRunHandOff();
     }
@@ -273,6 +275,7 @@ public sealed class DailyRewardsInterface : Behaviour
 
     private void ShiftClock(TimeSpan by)
     {
+        ButtonClick.Play();
         dailyRewards.debugTime += by;
         UpdateUI();
     }

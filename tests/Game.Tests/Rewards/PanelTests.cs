@@ -15,6 +15,8 @@ public class PanelTests
         Assert.False(run.Menu.MainMenuPanel.IsOpen);
         Assert.Equal(DailyRewardState.UNCLAIMED_AVAILABLE, panel.Tiles[0].state);
         Assert.All(panel.Tiles.Skip(1), t => Assert.Equal(DailyRewardState.UNCLAIMED_UNAVAILABLE, t.state));
+        // Tiles made inside the hidden panel still keep their own background colour for the days not yet due.
+        Assert.All(panel.Tiles.Skip(1), t => Assert.Equal(255, t.imageRewardBackground.Colour.A));
         Assert.True(panel.buttonClaim.Object.ActiveSelf);
         Assert.False(panel.buttonClose.Object.ActiveSelf);
         Assert.Equal("You can claim your reward!", panel.textTimeDue.Text);
