@@ -1,5 +1,7 @@
+using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Rewards;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Rewards;
 
@@ -130,5 +132,25 @@ public class PanelTests
 
         Assert.Equal("You got A big puppy hug!", run.Panel.textReward.Text);
         Assert.Equal(coins, run.Run.Data.Coins);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_menu_gives_it_a_calendar_of_its_own_that_knows_the_claim()
+    {
+        using var run = CalendarRun.Start();
+        run.Panel.buttonClaim.Click();
+        var first = run.Calendar;
+
+        GameManager.instance!.ChangeScene(SceneNames.ModeSelection);
+        run.Run.Host.RunFrames(2);
+        GameManager.instance.ChangeScene(SceneNames.MainMenu);
+        run.Run.Host.RunFrames(2);
+
+        Assert.NotSame(first, run.Calendar);
+        Assert.True(run.Calendar.Object.IsLive);
+        Assert.Equal(0, run.Calendar.availableReward);
+        Assert.Equal(7, run.Panel.Tiles.Count);
+        Assert.Equal(DailyRewardState.CLAIMED, run.Panel.Tiles[0].state);
+        Assert.False(run.Panel.canvas.IsOpen);
     }
 }
