@@ -1,5 +1,5 @@
 using PuppyTrails.Platform.Ads;
-using PuppyTrails.Platform.Storage;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Ads;
 
@@ -12,12 +12,10 @@ public sealed class AdvertContent
     public const string FileName = "adverts.json";
 
     public string configurationUrl = "";
-    public bool isTesting;
-    public int FirstPriorityRewarded = 1;
-    public int SecondPriorityRewarded = 2;
-    public int ThirdPriorityRewarded = 3;
-    public int FourthPriorityRewarded;
-    public bool RewardedVideo = true;
+
+    /// <summary>The switches and priorities as shipped, before the remote configuration overwrites them.</summary>
+    public MonetizationData designTime = new();
+
     public string AdmobHighRewardedId = "";
     public string AdmobMedRewardedId = "";
     public string AdmobLowRewardedId = "";
@@ -25,24 +23,12 @@ public sealed class AdvertContent
     public float cardSeconds = 5f;
     public AdUnitContent[] units = [];
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static string DefaultPath => ContentFile.PathOf(FileName);
 
     /// <summary>Reads and checks the shipped settings; a broken file is a packaging fault, reported as one clear message.</summary>
     public static AdvertContent Load(string path)
     {
-        AdvertContent? content;
-        try
-        {
-            content = JsonRecords.Read<AdvertContent>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
-        {
-            throw new InvalidDataException($"The advert settings '{path}' cannot be read: {e.Message}");
-        }
-        if (content is null)
-        {
-            throw new InvalidDataException($"The advert settings '{path}' are empty.");
-        }
+        var content = ContentFile.Read<AdvertContent>(path, "advert settings");
         foreach (var unit in content.units)
         {
             if (unit.id.Length == 0 || unit.fillRate is < 0 or > 1 || unit.loadLatency is < 0 or > 60)
@@ -57,16 +43,8 @@ public sealed class AdvertContent
         return content;
     }
 
-    /// <summary>The design-time switches, before the remote configuration overwrites them.</summary>
-    public MonetizationData NewMonetizationData() => new()
-    {
-        isTesting = isTesting,
-        FirstPriorityRewarded = FirstPriorityRewarded,
-        SecondPriorityRewarded = SecondPriorityRewarded,
-        ThirdPriorityRewarded = ThirdPriorityRewarded,
-        FourthPriorityRewarded = FourthPriorityRewarded,
-        RewardedVideo = RewardedVideo,
-    };
+    /// <summary>A fresh copy of the design-time switches, for one run to overwrite.</summary>
+    public MonetizationData NewMonetizationData() => designTime.Copy();
 
     public AdStandInSettings NewStandInSettings()
     {

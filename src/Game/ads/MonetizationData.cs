@@ -11,4 +11,6 @@ public sealed class MonetizationData
 
     /// <summary>The master switch: when false no rewarded video is ever shown.</summary>
     public bool RewardedVideo = true;
+
+    public MonetizationData Copy() => (MonetizationData)MemberwiseClone();
 }

@@ -1,6 +1,6 @@
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Platform.Storage;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Rewards;
 
@@ -12,21 +12,13 @@ public sealed class DailyRewardContent
     public bool showTestControls;
     public RewardEntry[] rewards = [];
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static string DefaultPath => ContentFile.PathOf(FileName);
 
     /// <summary>Reads and checks the shipped list; a broken file is a packaging fault, reported as one clear message.</summary>
     public static DailyRewardContent Load(string path)
     {
-        DailyRewardContent? content;
-        try
-        {
-            content = JsonRecords.Read<DailyRewardContent>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
-        {
-            throw new InvalidDataException($"The daily rewards '{path}' cannot be read: {e.Message}");
-        }
-        if (content is null || content.rewards.Length == 0)
+        var content = ContentFile.Read<DailyRewardContent>(path, "daily rewards");
+        if (content.rewards.Length == 0)
         {
             throw new InvalidDataException($"The daily rewards '{path}' list no day.");
         }

@@ -22,7 +22,7 @@ public static class CrossSceneManagers
         var standIn = new AdStandIn(scene.Engine, adverts.NewStandInSettings(), AdvertPromotion.Build);
         var secondNetwork = new PlacementAdNetwork(standIn);
         // The second network is started here, outside the advert manager, which never starts it itself.
-        secondNetwork.Initialise(adverts.VideoNetworkId, adverts.isTesting, VideoAdsMonetization.RewardedPlacementId);
+        secondNetwork.Initialise(adverts.VideoNetworkId, adverts.designTime.isTesting, VideoAdsMonetization.RewardedPlacementId);
 
         var data = adverts.NewMonetizationData();
         var holder = scene.Create("MonetizationManager");

@@ -137,9 +137,10 @@ public class ConfigurationTests
     private static GameRun StartAgainst(string address) => GameRun.Start(editAdverts: content =>
     {
         content.configurationUrl = address;
-        content.isTesting = true;
-        content.FirstPriorityRewarded = content.SecondPriorityRewarded = content.ThirdPriorityRewarded = content.FourthPriorityRewarded = 9;
-        content.RewardedVideo = false;
+        content.designTime = new MonetizationData
+        {
+            isTesting = true, FirstPriorityRewarded = 9, SecondPriorityRewarded = 9, ThirdPriorityRewarded = 9, FourthPriorityRewarded = 9, RewardedVideo = false,
+        };
     });
 
     /// <summary>The settings once the configuration has been applied: test units, the four priorities, rewarded video.</summary>

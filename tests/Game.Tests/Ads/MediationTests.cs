@@ -11,7 +11,7 @@ public class MediationTests
     [Fact]
     public void With_rewarded_video_switched_off_nothing_is_ever_shown()
     {
-        using var ads = AdvertRun.Start(c => c.RewardedVideo = false);
+        using var ads = AdvertRun.Start(c => c.designTime.RewardedVideo = false);
         ads.LoadAndSettle(ads.Manager.High!, ads.Manager.Med!, ads.Manager.Low!);
         var requests = ads.StandIn.RequestsFor(AdvertRun.HighId);
 
@@ -26,8 +26,7 @@ public class MediationTests
     [Fact]
     public void A_unit_that_is_not_ready_is_asked_and_requested_again_once_per_priority_that_names_it()
     {
-        using var ads = AdvertRun.Start(c => c.FirstPriorityRewarded = c.SecondPriorityRewarded = c.ThirdPriorityRewarded = c.FourthPriorityRewarded = 1);
-        ads.Data.FirstPriorityRewarded = ads.Data.SecondPriorityRewarded = ads.Data.ThirdPriorityRewarded = ads.Data.FourthPriorityRewarded = 1;
+        using var ads = AdvertRun.Start(c => c.designTime.FirstPriorityRewarded = c.designTime.SecondPriorityRewarded = c.designTime.ThirdPriorityRewarded = c.designTime.FourthPriorityRewarded = 1);
         ads.SetFill(AdvertRun.HighId, 0);
         ads.LoadAndSettle(ads.Manager.Med!, ads.Manager.Low!);
         var before = ads.StandIn.RequestsFor(AdvertRun.HighId);
@@ -62,7 +61,7 @@ public class MediationTests
     [Fact]
     public void Test_mode_builds_every_unit_on_the_published_test_unit_which_always_fills()
     {
-        using var ads = AdvertRun.Start(c => c.isTesting = true, fillRate: 0);
+        using var ads = AdvertRun.Start(c => c.designTime.isTesting = true, fillRate: 0);
         Assert.All([ads.Manager.High!, ads.Manager.Med!, ads.Manager.Low!],
             unit => Assert.Equal(RewardedAdNetwork.TestRewardedUnitId, unit.RewardedAdID));
         ads.LoadAndSettle(ads.Manager.High!, ads.Manager.Med!, ads.Manager.Low!);
