@@ -87,11 +87,11 @@ public class MediationTests
         Assert.Equal(requests + 1, ads.StandIn.RequestsFor(AdvertRun.HighId));
     }
 
+    public static TheoryData<string> SkipControls => ["Esc", "Enter", "pad B", "pad A", "mouse"];
+
     [Theory]
-    [InlineData(KeyCode.Escape)]
-    [InlineData(KeyCode.Return)]
-    [InlineData(KeyCode.None)]
-    public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(KeyCode key)
+    [MemberData(nameof(SkipControls))]
+    public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(string control)
     {
         using var ads = AdvertRun.Start();
         ads.LoadAndSettle(ads.Manager.High!);
@@ -100,13 +100,14 @@ public class MediationTests
 
         LevelSelectionHandler.instance!.WatchVideoAd(6);
         ads.Run.Host.RunFrames(1);
-        if (key == KeyCode.None)
+        var input = ads.Run.Host.Input;
+        switch (control)
         {
-            ads.StandIn.Card!.SkipButton.Click();
-        }
-        else
-        {
-            ads.Run.Host.Input.Press(key);
+            case "Esc": input.Press(KeyCode.Escape); break;
+            case "Enter": input.Press(KeyCode.Return); break;
+            case "pad B": input.Press(PadButton.B); break;
+            case "pad A": input.Press(PadButton.A); break;
+            default: ads.StandIn.Card!.SkipButton.Click(); break;
         }
         ads.Run.Host.RunFrames(1);
         Assert.False(ads.StandIn.IsShowing);
@@ -154,6 +155,8 @@ public class MediationTests
         ads.LoadAndSettle(ads.Manager.High!, ads.Manager.Med!);
         GameManager.instance!.ChangeScene("Gameplay");
         ads.Run.Host.RunFrames(1);
+        // The time-out offer is made on a paused game: the card counts real seconds all the same.
+        GameManager.instance.isGamePaused(true);
 
         GameManager.instance.RewardedAD();
         ads.Run.Host.RunFrames(1);
@@ -161,6 +164,7 @@ public class MediationTests
         ads.WatchToTheEnd();
 
         Assert.Equal(1, HudRewards(ads));
+        Assert.False(GameManager.GamePaused);
         Assert.True(ads.Manager.Med!.rewardedAd!.IsLoaded);
         Assert.True(ads.Run.Host.Log.Contains("A rewarded video is already on screen; the second request is ignored."));
     }
