@@ -187,7 +187,7 @@ public static class RenderBenchmark
             }
             for (var i = 0; i < world.Shadows.Count; i++)
             {
-                world.Shadows[i].Place(world, out var centre, out var radius, out var opacity);
+                world.Shadows[i].Place(world, out var centre, out _, out _, out var radius, out var opacity);
                 _shadows.Add((centre, radius, (byte)(opacity * 255f)));
             }
             for (var i = 0; i < world.Particles.Count; i++)
@@ -206,9 +206,9 @@ public static class RenderBenchmark
         public void Draw(QualitySettings quality)
         {
             Raylib.BeginDrawing();
-            var (w, h) = _targets.Begin(Width, Height, quality);
+            _targets.Begin(Width, Height, quality);
             Raylib.ClearBackground(new Color(_skyTop.R, _skyTop.G, _skyTop.B, (byte)255));
-            Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(_skyTop.R, _skyTop.G, _skyTop.B, (byte)255), new Color(_skyHorizon.R, _skyHorizon.G, _skyHorizon.B, (byte)255));
+            Raylib.DrawRectangleGradientV(0, 0, Width, Height, new Color(_skyTop.R, _skyTop.G, _skyTop.B, (byte)255), new Color(_skyHorizon.R, _skyHorizon.G, _skyHorizon.B, (byte)255));
             Raylib.BeginMode3D(new Camera3D(_eye, _eye + _forward, _up, _fov, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
@@ -246,7 +246,7 @@ public static class RenderBenchmark
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
-            _targets.End(Width, Height);
+            _targets.End();
             Raylib.DrawText("Render test", 560, 30, 40, Color.White);
             Raylib.DrawText("Quality", 600, 660, 24, Color.White);
             Raylib.EndDrawing();

@@ -11,7 +11,8 @@ namespace PuppyTrails.Platform.Rendering;
 internal sealed class EffectsDrawer : IDisposable
 {
     private const int TextureSize = 64;
-    private const float ShadowLift = 0.02f;
+    // Just above paving slabs, so what stands on a town square keeps its shadow too.
+    private const float ShadowLift = 0.065f;
 
     private readonly Texture2D _blob;
     private readonly Texture2D[] _shapes = new Texture2D[4];
@@ -50,8 +51,8 @@ internal sealed class EffectsDrawer : IDisposable
         });
     }
 
-    /// <summary>Draws every blob shadow; call inside the 3D pass after the opaque world.</summary>
-    public void DrawShadows(RenderWorld world, RenderStats stats)
+    /// <summary>Draws every blob shadow within <paramref name="distance"/> of <paramref name="eye"/>; call inside the 3D pass after the opaque world.</summary>
+    public void DrawShadows(RenderWorld world, Vector3 eye, float distance, RenderStats stats)
     {
         var shadows = world.Shadows;
         if (shadows.Count == 0)
@@ -61,17 +62,25 @@ internal sealed class EffectsDrawer : IDisposable
         Begin(_blob);
         for (var i = 0; i < shadows.Count; i++)
         {
-            shadows[i].Place(world, out var centre, out var radius, out var opacity);
-            if (opacity <= 0.003f || radius <= 0f)
+            shadows[i].Place(world, out var centre, out var across, out var along, out var soft, out var opacity);
+            var reach = soft + across.Length() + along.Length();
+            if (opacity <= 0.003f || reach <= 0f || Vector3.DistanceSquared(centre, eye) > (distance + reach) * (distance + reach))
             {
                 continue;
             }
-            var y = centre.Y + ShadowLift;
+            centre.Y += ShadowLift;
             Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(opacity * 255f, 0f, 255f));
-            Corner(0f, 0f, centre.X - radius, y, centre.Z - radius);
-            Corner(0f, 1f, centre.X - radius, y, centre.Z + radius);
-            Corner(1f, 1f, centre.X + radius, y, centre.Z + radius);
-            Corner(1f, 0f, centre.X + radius, y, centre.Z - radius);
+            if (across == Vector3.Zero)
+            {
+                Corner(0f, 0f, centre.X - soft, centre.Y, centre.Z - soft);
+                Corner(0f, 1f, centre.X - soft, centre.Y, centre.Z + soft);
+                Corner(1f, 1f, centre.X + soft, centre.Y, centre.Z + soft);
+                Corner(1f, 0f, centre.X + soft, centre.Y, centre.Z - soft);
+            }
+            else
+            {
+                SoftRectangle(centre, across, along, soft);
+            }
             stats.ShadowsDrawn++;
         }
         End();
@@ -137,6 +146,37 @@ internal sealed class EffectsDrawer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// A rectangle dark over its core (half extents <paramref name="across"/> and <paramref name="along"/>) that fades
+    /// out over <paramref name="soft"/> beyond it: nine quads, the disc texture's quarters at the corners, its middle
+    /// line along the edges and its centre over the core.
+    /// </summary>
+    private static void SoftRectangle(Vector3 centre, Vector3 across, Vector3 along, float soft)
+    {
+        var softAcross = Vector3.Normalize(across) * soft;
+        var softAlong = Vector3.Normalize(along) * soft;
+        ReadOnlySpan<float> uv = [0f, 0.5f, 0.5f, 1f];
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                Corner(uv[i], uv[j], centre + Step(across, softAcross, i) + Step(along, softAlong, j));
+                Corner(uv[i], uv[j + 1], centre + Step(across, softAcross, i) + Step(along, softAlong, j + 1));
+                Corner(uv[i + 1], uv[j + 1], centre + Step(across, softAcross, i + 1) + Step(along, softAlong, j + 1));
+                Corner(uv[i + 1], uv[j], centre + Step(across, softAcross, i + 1) + Step(along, softAlong, j));
+            }
+        }
+    }
+
+    /// <summary>The k-th of the four lines across a soft rectangle: its outer edge, the core's two edges, the far outer edge.</summary>
+    private static Vector3 Step(Vector3 core, Vector3 soft, int k) => k switch
+    {
+        0 => -core - soft,
+        1 => -core,
+        2 => core,
+        _ => core + soft,
+    };
 
     private static void Corner(float u, float v, Vector3 p) => Corner(u, v, p.X, p.Y, p.Z);
 
