@@ -1,5 +1,6 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Frontend;
+using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.Ads;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.State;
@@ -192,6 +193,18 @@ public class MediationTests
 
         Assert.Equal(rewards, HudRewards(ads));
         Assert.True(ads.Run.RunUntilReal(() => placement.IsReady(VideoAdsMonetization.RewardedPlacementId)), "the placement never loaded again");
+    }
+
+    [Fact]
+    public void The_advert_card_counting_down_allocates_nothing_per_frame()
+    {
+        using var ads = AdvertRun.Start(c => c.cardSeconds = 30);
+        ads.LoadAndSettle(ads.Manager.High!);
+        GameManager.instance!.RewardedAD();
+        ads.Run.Host.RunSeconds(0.5);
+        Assert.True(ads.StandIn.IsShowing);
+
+        Assert.Equal(0, FrameAllocations.Of(ads.Run, 20));
     }
 
     [Fact]

@@ -153,4 +153,14 @@ public class PanelTests
         Assert.Equal(DailyRewardState.CLAIMED, run.Panel.Tiles[0].state);
         Assert.False(run.Panel.canvas.IsOpen);
     }
+
+    [Fact]
+    public void The_open_calendar_counting_down_allocates_nothing_between_its_once_a_second_texts()
+    {
+        using var run = CalendarRun.Start(CalendarRun.Claimed(3, TimeSpan.FromHours(2)));
+        run.Menu.OpenDailyRewardPanel();
+        run.Settle();
+
+        Assert.Equal(0, FrameAllocations.Of(run.Run, 20));
+    }
 }
