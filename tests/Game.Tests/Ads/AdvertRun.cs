@@ -1,4 +1,5 @@
 using PuppyTrails.Ads;
+using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Ads;
@@ -62,6 +63,20 @@ internal sealed class AdvertRun : IDisposable
     {
         GameManager.instance!.ChangeScene("LevelSelection");
         Run.Host.RunFrames(1);
+    }
+
+    /// <summary>
+    /// On the level selection, asks for a video to play locked level <paramref name="level"/> once the High unit has
+    /// loaded; returns how many requests High had made before the video.
+    /// </summary>
+    public int WatchForLevel(int level)
+    {
+        LoadAndSettle(Manager.High!);
+        OpenLevelSelection();
+        var requests = StandIn.RequestsFor(HighId);
+        LevelSelectionHandler.instance!.WatchVideoAd(level);
+        Run.Host.RunFrames(1);
+        return requests;
     }
 
     /// <summary>Runs past the card's countdown and lets the network's events reach the main loop.</summary>

@@ -72,12 +72,7 @@ public class MediationTests
     public void A_watched_video_opens_the_locked_level_once_and_a_fresh_video_is_requested()
     {
         using var ads = AdvertRun.Start();
-        ads.LoadAndSettle(ads.Manager.High!);
-        ads.OpenLevelSelection();
-        var requests = ads.StandIn.RequestsFor(AdvertRun.HighId);
-
-        LevelSelectionHandler.instance!.WatchVideoAd(6);
-        ads.Run.Host.RunFrames(1);
+        var requests = ads.WatchForLevel(6);
         Assert.True(ads.StandIn.IsShowing);
         Assert.False(GameManager.instance!.forLevelWatchVideo);
         ads.WatchToTheEnd();
@@ -95,12 +90,7 @@ public class MediationTests
     public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(string control)
     {
         using var ads = AdvertRun.Start();
-        ads.LoadAndSettle(ads.Manager.High!);
-        ads.OpenLevelSelection();
-        var requests = ads.StandIn.RequestsFor(AdvertRun.HighId);
-
-        LevelSelectionHandler.instance!.WatchVideoAd(6);
-        ads.Run.Host.RunFrames(1);
+        var requests = ads.WatchForLevel(6);
         var input = ads.Run.Host.Input;
         switch (control)
         {
