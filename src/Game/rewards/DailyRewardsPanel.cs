@@ -16,6 +16,13 @@ public static class DailyRewardsPanel
 
     private static readonly Vector2 TileSize = new(280f, 230f);
 
+    // The calendar's test controls show in every development build, and in a release only when the settings ask.
+#if DEBUG
+    private const bool IsDevelopmentBuild = true;
+#else
+    private const bool IsDevelopmentBuild = false;
+#endif
+
     /// <summary>The calendar's root object (the menu's "dailyRewardObject"); claimed coins fly to <paramref name="coinTarget"/>.</summary>
     public static DailyRewardsInterface Build(Scene scene, DailyRewardContent content, UiRect? coinTarget)
     {
@@ -28,7 +35,7 @@ public static class DailyRewardsPanel
         calendar.isSingleton = false;
         calendar.keepOpen = false;
         calendar.rewards = content.ToRewards();
-        view.isDebug = content.showTestControls;
+        view.isDebug = content.showTestControls || IsDevelopmentBuild;
 
         var panel = UiKit.Panel(root, new UiPanelOptions("Calendar") { Backdrop = true, Size = new Vector2(1400f, 900f), Position = new Vector2(0f, 20f) });
         view.canvas = panel;
@@ -129,7 +136,8 @@ public static class DailyRewardsPanel
 
     private static void BuildTestControls(UiRect root, DailyRewardsInterface view)
     {
-        var strip = UiKit.Element(root, "Test Controls", UiAnchor.BottomLeft, new Vector2(1000f, 90f), new Vector2(24f, -24f));
+        // A column beside the calendar's card, clear of it.
+        var strip = UiKit.Element(root, "Test Controls", UiAnchor.Left, new Vector2(220f, 380f), new Vector2(20f, 0f));
         view.panelDebug = strip.Object;
         var look = GameUiStyle.Instance.Secondary;
         (string Name, string Label)[] buttons = [("Advance Day", "+1 day"), ("Advance Hour", "+1 hour"), ("Reset", "Reset"), ("Reload Scene", "Reload")];
@@ -138,7 +146,7 @@ public static class DailyRewardsPanel
         {
             made[i] = UiKit.Button(strip, new UiButtonOptions(buttons[i].Name, buttons[i].Label)
             {
-                Anchor = UiAnchor.Left, Size = new Vector2(230f, 80f), Position = new Vector2(i * 245f, 0f), Look = look, FontSize = 32f,
+                Anchor = UiAnchor.Top, Size = new Vector2(220f, 80f), Position = new Vector2(0f, i * 100f), Look = look, FontSize = 32f,
             });
         }
         view.buttonAdvanceDay = made[0];
