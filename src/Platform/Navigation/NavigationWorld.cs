@@ -15,7 +15,12 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     private static readonly Colour GridColour = new(80, 200, 120);
     private static readonly Colour PathColour = new(250, 210, 60);
 
+    /// <summary>Path searches made in one frame unless set otherwise: enough for every agent of a busy chase within a few frames.</summary>
+    public const int DefaultPlansPerFrame = 4;
+
     private readonly List<NavigationAgent> _agents = [];
+    private readonly Queue<NavigationAgent> _planQueue = new();
+    private int _plansPerFrame = DefaultPlansPerFrame;
     private readonly List<DebugLine> _gridLines = [];
     private NavigationBakeSettings? _pendingBake;
 
@@ -26,6 +31,22 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     /// <summary>Milliseconds the last bake took.</summary>
     public double LastBakeMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Most path searches made in one frame; agents whose destination moved wait their turn in the order they asked,
+    /// walking their old path meanwhile, so a crowd chasing the puppy cannot make one frame slow. At least 1.
+    /// </summary>
+    public int MaxPlansPerFrame
+    {
+        get => _plansPerFrame;
+        set => _plansPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>Searches made in the last navigation step.</summary>
+    public int PlansLastFrame { get; private set; }
+
+    /// <summary>Agents waiting for a search.</summary>
+    public int PendingPlans => _planQueue.Count;
 
     /// <summary>When set, the grid's walkable outline and every agent's path are added to the render world's debug lines.</summary>
     public bool DrawDebug { get; set; }
@@ -82,9 +103,20 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
 
+    /// <summary>Puts <paramref name="agent"/> in the queue of searches, once.</summary>
+    internal void RequestPlan(NavigationAgent agent)
+    {
+        if (!agent.QueuedForPlan)
+        {
+            agent.QueuedForPlan = true;
+            _planQueue.Enqueue(agent);
+        }
+    }
+
     void IEngineSystem.Update(float deltaTime)
     {
         EnsureBaked();
+        PlanQueued();
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Advance(deltaTime);
@@ -96,6 +128,26 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     }
 
     void IEngineSystem.EndFrame() => EnsureBaked();
+
+    /// <summary>Makes the oldest waiting searches, up to the frame's budget; agents switched off or destroyed meanwhile drop out.</summary>
+    private void PlanQueued()
+    {
+        var plans = 0;
+        if (Finder is not null)
+        {
+            while (plans < _plansPerFrame && _planQueue.TryDequeue(out var agent))
+            {
+                agent.QueuedForPlan = false;
+                if (agent.IsDestroyed || !agent.Object.ActiveInHierarchy || !agent.NeedsPlan)
+                {
+                    continue;
+                }
+                agent.PlanNow();
+                plans++;
+            }
+        }
+        PlansLastFrame = plans;
+    }
 
     private void AddDebugLines()
     {
