@@ -15,6 +15,8 @@ internal sealed class EffectsDrawer : IDisposable
 
     private readonly Texture2D _blob;
     private readonly Texture2D[] _shapes = new Texture2D[4];
+    private (Vector3 Centre, float Radius, byte Alpha)[] _drawnShadows = new (Vector3, float, byte)[64];
+    private int _drawnShadowCount;
 
     public EffectsDrawer()
     {
@@ -50,14 +52,22 @@ internal sealed class EffectsDrawer : IDisposable
         });
     }
 
-    /// <summary>Draws every blob shadow; call inside the 3D pass after the opaque world.</summary>
-    public void DrawShadows(RenderWorld world, RenderStats stats)
+    /// <summary>The shadow discs the last frame drew: centre on the ground, radius and darkness (0–255).</summary>
+    public ReadOnlySpan<(Vector3 Centre, float Radius, byte Alpha)> ShadowsDrawn => _drawnShadows.AsSpan(0, _drawnShadowCount);
+
+    /// <summary>
+    /// Draws every blob shadow in view and within the draw distance (every one when the level of detail is off); call
+    /// inside the 3D pass after the opaque world.
+    /// </summary>
+    public void DrawShadows(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
     {
+        _drawnShadowCount = 0;
         var shadows = world.Shadows;
         if (shadows.Count == 0)
         {
             return;
         }
+        var cull = world.Detail.Enabled;
         Begin(_blob);
         for (var i = 0; i < shadows.Count; i++)
         {
@@ -66,8 +76,19 @@ internal sealed class EffectsDrawer : IDisposable
             {
                 continue;
             }
+            if (cull && (Vector3.Distance(centre, eye) - radius > drawDistance || !frustum.Touches(centre, radius)))
+            {
+                stats.ShadowsCulled++;
+                continue;
+            }
             var y = centre.Y + ShadowLift;
-            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(opacity * 255f, 0f, 255f));
+            var alpha = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
+            if (_drawnShadowCount == _drawnShadows.Length)
+            {
+                Array.Resize(ref _drawnShadows, _drawnShadows.Length * 2);
+            }
+            _drawnShadows[_drawnShadowCount++] = (centre, radius, alpha);
+            Rlgl.Color4ub(0, 0, 0, alpha);
             Corner(0f, 0f, centre.X - radius, y, centre.Z - radius);
             Corner(0f, 1f, centre.X - radius, y, centre.Z + radius);
             Corner(1f, 1f, centre.X + radius, y, centre.Z + radius);
