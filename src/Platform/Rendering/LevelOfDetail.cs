@@ -12,13 +12,13 @@ public sealed class LevelOfDetail
     public bool Enabled { get; set; } = true;
 
     /// <summary>Below this on-screen radius, in pixels, a part draws its mesh's simpler version.</summary>
-    public float SimplerBelowPixels { get; set; } = 14f;
+    public float SimplerBelowPixels { get; set; } = 24f;
 
     /// <summary>Below this on-screen radius a part draws the simpler version's own simpler version, when there is one.</summary>
-    public float SimplestBelowPixels { get; set; } = 5f;
+    public float SimplestBelowPixels { get; set; } = 8f;
 
     /// <summary>Below this on-screen radius a part is not drawn at all.</summary>
-    public float HiddenBelowPixels { get; set; } = 0.6f;
+    public float HiddenBelowPixels { get; set; } = 1f;
 
     /// <summary>The mesh to draw for a part of <paramref name="mesh"/> covering <paramref name="pixels"/> of radius on screen, or null to leave it out.</summary>
     public Mesh? Pick(Mesh mesh, float pixels)

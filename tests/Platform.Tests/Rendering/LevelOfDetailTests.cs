@@ -6,12 +6,12 @@ public class LevelOfDetailTests
 {
     [Theory]
     [InlineData(40f, 0)]
-    [InlineData(14f, 0)]
-    [InlineData(13.9f, 1)]
-    [InlineData(5f, 1)]
-    [InlineData(4.9f, 2)]
-    [InlineData(0.6f, 2)]
-    [InlineData(0.59f, -1)]
+    [InlineData(24f, 0)]
+    [InlineData(23.9f, 1)]
+    [InlineData(8f, 1)]
+    [InlineData(7.9f, 2)]
+    [InlineData(1f, 2)]
+    [InlineData(0.99f, -1)]
     public void A_part_draws_a_coarser_mesh_the_smaller_it_looks_and_nothing_below_a_pixel(float pixels, int steps)
     {
         var detail = new LevelOfDetail();
@@ -26,8 +26,8 @@ public class LevelOfDetailTests
     public void A_mesh_without_coarser_versions_keeps_its_own_until_it_is_too_small_and_switching_off_draws_everything_in_full()
     {
         var detail = new LevelOfDetail();
-        Assert.Same(Mesh.RoundedBox.Simpler, detail.Pick(Mesh.RoundedBox, 1f));
-        Assert.Same(Mesh.Box, detail.Pick(Mesh.Box, 1f));
+        Assert.Same(Mesh.RoundedBox.Simpler, detail.Pick(Mesh.RoundedBox, 2f));
+        Assert.Same(Mesh.Box, detail.Pick(Mesh.Box, 2f));
 
         detail.Enabled = false;
         Assert.Same(Mesh.Sphere, detail.Pick(Mesh.Sphere, 0.01f));
