@@ -139,31 +139,34 @@ public static class UiBenchmark
     internal static void BuildMenu(Scene scene)
     {
         var root = UiKit.Canvas(scene).Rect;
-        var ink = new Colour(61, 51, 81);
-        var cream = new Colour(255, 248, 236, 236);
-        var panel = UiKit.Panel(root, "Menu", UiAnchor.Centre, new Vector2(1400f, 800f), Vector2.Zero, cream, 40f).Rect;
-        UiKit.Label(panel, "Title", "Puppy Trails", 96f, ink, UiAnchor.Top, new Vector2(900f, 120f), new Vector2(0f, 20f)).WithOutline(Colour.White, 4f);
-        var coins = UiKit.Panel(root, "Coins", UiAnchor.TopLeft, new Vector2(300f, 96f), new Vector2(32f, 32f), cream, 48f).Rect;
-        UiKit.Icon(coins, "Coin", UiIcon.Coin, new Colour(255, 200, 61), UiAnchor.Left, new Vector2(76f), new Vector2(12f, 0f));
-        UiKit.Label(coins, "Amount", "1250", 52f, ink, UiAnchor.Fill, new Vector2(-100f, 0f), new Vector2(40f, 0f));
+        var panel = UiKit.Box(root, new UiBoxOptions("Menu") { Size = new Vector2(1400f, 800f), CornerRadius = 40f }).Rect;
+        UiKit.Label(panel, new UiLabelOptions("Title", "Puppy Trails") { Kind = UiTextKind.Title, FontSize = 96f, Anchor = UiAnchor.Top, Size = new Vector2(900f, 120f), Position = new Vector2(0f, 20f) });
+        var coins = UiKit.Box(root, new UiBoxOptions("Coins") { Anchor = UiAnchor.TopLeft, Size = new Vector2(300f, 96f), Position = new Vector2(32f, 32f), CornerRadius = 48f }).Rect;
+        UiKit.Icon(coins, new UiIconOptions("Coin", UiIcon.Coin) { Colour = new Colour(255, 200, 61), Anchor = UiAnchor.Left, Size = new Vector2(76f), Position = new Vector2(12f, 0f) });
+        UiKit.Label(coins, new UiLabelOptions("Amount", "1250") { FontSize = 52f, Anchor = UiAnchor.Fill, Size = new Vector2(-100f, 0f), Position = new Vector2(40f, 0f) });
         string[] names = ["Play", "Settings", "Info", "Rewards", "Shop", "Puppies", "Levels", "Exit"];
         for (var i = 0; i < names.Length; i++)
         {
-            var button = UiKit.Button(panel, names[i], names[i], new Colour(255, 159, 67), Colour.White, UiAnchor.Top, new Vector2(300f, 90f),
-                new Vector2(-480f + i % 4 * 320f, 170f + i / 4 * 120f));
+            var button = UiKit.Button(panel, new UiButtonOptions(names[i], names[i])
+            {
+                Anchor = UiAnchor.Top, Size = new Vector2(300f, 90f), Position = new Vector2(-480f + i % 4 * 320f, 170f + i / 4 * 120f),
+            });
             scene.Engine.Tweens.Scale(button.Transform, 0.95f, 0.75f + i * 0.1f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong, Ease = Ease.InOutSine });
         }
         var group = UiKit.Element(panel, "Quality", UiAnchor.Top, new Vector2(600f, 60f), new Vector2(0f, 430f)).Object.AddComponent<UiToggleGroup>();
         string[] levels = ["Low", "Medium", "High"];
         for (var i = 0; i < levels.Length; i++)
         {
-            UiKit.Toggle(group.Rect, levels[i], levels[i], new Colour(226, 216, 206), new Colour(92, 201, 139), ink, UiAnchor.Left, new Vector2(180f, 50f), new Vector2(i * 200f, 0f), group);
+            UiKit.Toggle(group.Rect, new UiToggleOptions(levels[i], levels[i]) { Anchor = UiAnchor.Left, Size = new Vector2(180f, 50f), Position = new Vector2(i * 200f, 0f), Group = group });
         }
-        UiKit.Slider(panel, "Sensitivity", new Colour(226, 216, 206), new Colour(255, 159, 67), Colour.White, UiAnchor.Top, new Vector2(600f, 56f), new Vector2(0f, 520f), 1f, 10f, 3f);
-        UiKit.ProgressBar(panel, "Loading", new Colour(226, 216, 206), new Colour(90, 169, 230), UiAnchor.Top, new Vector2(600f, 40f), new Vector2(0f, 600f), 0.6f);
+        UiKit.Slider(panel, new UiSliderOptions("Sensitivity") { Anchor = UiAnchor.Top, Size = new Vector2(600f, 56f), Position = new Vector2(0f, 520f), Min = 1f, Max = 10f, Value = 3f });
+        UiKit.ProgressBar(panel, new UiProgressBarOptions("Loading") { Anchor = UiAnchor.Top, Size = new Vector2(600f, 40f), Position = new Vector2(0f, 600f), Amount = 0.6f });
         for (var i = 0; i < 5; i++)
         {
-            UiKit.Label(panel, $"Note {i}", $"Day {i + 1}: 50 coins ★", 28f, ink, UiAnchor.Bottom, new Vector2(260f, 40f), new Vector2(-560f + i * 280f, -40f));
+            UiKit.Label(panel, new UiLabelOptions($"Note {i}", $"Day {i + 1}: 50 coins ★")
+            {
+                FontSize = 28f, Anchor = UiAnchor.Bottom, Size = new Vector2(260f, 40f), Position = new Vector2(-560f + i * 280f, -40f),
+            });
         }
     }
 

@@ -1,23 +1,46 @@
+using System.Globalization;
+
 namespace PuppyTrails;
 
 /// <summary>
-/// Command-line switches for development and automated checks: <c>--frames N</c> closes the game after N frames,
-/// <c>--screenshot PATH</c> saves the last frame, <c>--play-sound NAME</c> plays one synthesised sound and closes,
-/// <c>--ui-gallery</c> opens the UI gallery instead of the game, <c>--size WxH</c> sets the window size,
-/// <c>--render-test</c> opens the renderer's test scene, <c>--gallery</c>
-/// (with <c>--gallery-page N</c>, counted from 0) opens the art review gallery.
-/// <c>--data-dir DIR</c> is read by the engine's data folders.
+/// Command-line switches for development and automated checks (see <see cref="Usage"/>). Anything else on the command
+/// line, and a switch without its value, is refused with one clear message.
 /// </summary>
 public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQuit, string? Error)
 {
+    /// <summary>The largest window side asked for that is worth trying: beyond what displays and graphics drivers open.</summary>
+    public const int LargestWindowSide = 16384;
+
+    public const string Usage = """
+        Usage: PuppyTrails [switches]
+          --frames N            close the game after N frames
+          --screenshot PATH     save the last frame as a PNG (closes after 30 frames unless --frames says otherwise)
+          --play-sound NAME     play one synthesised sound (bark, coin-pick, background-music, ...) and close
+          --size WxH            open the window at W by H pixels (at least 320x240; kept within the display)
+          --ui-gallery          open the UI gallery instead of the game
+          --render-test         open the renderer's test scene
+          --gallery             open the art review gallery
+          --gallery-page N      open the art review gallery at page N (counted from 0)
+          --level N             start straight in story level N (development)
+          --free                start straight in free mode (development)
+          --data-dir DIR        keep saves and logs in DIR
+          --help                show this list
+        """;
+
     /// <summary>The sound <c>--play-sound</c> asked for (a name such as "bark").</summary>
     public string? PlaySound { get; init; }
 
     /// <summary>The scene to open instead of the game's first one (development scenes), or null.</summary>
     public string? FirstScene { get; init; }
 
+    /// <summary>The level to start straight in, or null for the title.</summary>
+    public Scenes.LevelStart? Level { get; init; }
+
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>True when <c>--help</c> asked for the list of switches.</summary>
+    public bool ShowHelp { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -26,67 +49,99 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? sound = null;
         string? scene = null;
         (int, int)? size = null;
+        Scenes.LevelStart? level = null;
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                return new LaunchOptions(null, null, null) { ShowHelp = true };
+            }
+            if (arg.StartsWith(Platform.Storage.DataFolders.DataDirOption + "=", StringComparison.Ordinal))
+            {
+                continue; // read, and checked, by the engine's data folders
+            }
+            if (arg is "--free")
+            {
+                level = new Scenes.LevelStart(1, true);
+                continue;
+            }
+            if (arg is "--ui-gallery" or "--render-test" or "--gallery")
+            {
+                scene = arg switch
+                {
+                    "--ui-gallery" => Scenes.UiGalleryScene.Name,
+                    "--render-test" => Scenes.RenderTestScene.Name,
+                    _ => scene ?? Scenes.ModelGalleryScene.PageName(0),
+                };
+                continue;
+            }
+            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--data-dir"))
+            {
+                return Refused($"'{arg}' is not a switch this game knows.");
+            }
+            var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            string? problem = null;
+            switch (arg)
             {
                 case "--frames":
-                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var n) || n < 1)
-                    {
-                        return new LaunchOptions(null, null, "--frames needs a whole number of frames above 0.");
-                    }
-                    frames = n;
-                    i++;
+                    frames = Whole(value, 1);
+                    problem = frames is null ? "--frames needs a whole number of frames above 0." : null;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count)
-                    {
-                        return new LaunchOptions(null, null, "--screenshot needs a file path.");
-                    }
-                    screenshot = args[++i];
+                    screenshot = value;
+                    problem = value is null ? "--screenshot needs a file path." : null;
                     break;
                 case "--play-sound":
-                    if (i + 1 >= args.Count || !Art.Sound.GameSounds.TryParse(args[i + 1], out _))
-                    {
-                        return new LaunchOptions(null, null, "--play-sound needs a sound name such as bark, coin-pick or background-music.");
-                    }
-                    sound = args[++i];
-                    break;
-                case "--ui-gallery":
-                    scene = Scenes.UiGalleryScene.Name;
+                    sound = value is not null && Art.Sound.GameSounds.TryParse(value, out _) ? value : null;
+                    problem = sound is null ? "--play-sound needs a sound name such as bark, coin-pick or background-music." : null;
                     break;
                 case "--size":
-                    var parts = i + 1 < args.Count ? args[i + 1].Split('x') : [];
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 320 || h < 240)
-                    {
-                        return new LaunchOptions(null, null, "--size needs a window size such as 1280x720 (at least 320x240).");
-                    }
-                    size = (w, h);
-                    i++;
-                    break;
-                case "--render-test":
-                    scene = Scenes.RenderTestScene.Name;
-                    break;
-                case "--gallery":
-                    scene ??= Scenes.ModelGalleryScene.PageName(0);
+                    size = WindowSide(value);
+                    problem = size is null
+                        ? $"--size needs a window size such as 1280x720 (from 320x240 up to {LargestWindowSide}x{LargestWindowSide})."
+                        : null;
                     break;
                 case "--gallery-page":
-                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out var page) || page < 0)
-                    {
-                        return new LaunchOptions(null, null, "--gallery-page needs a page number from 0.");
-                    }
-                    scene = Scenes.ModelGalleryScene.PageName(page);
-                    i++;
+                    var last = Scenes.ModelGalleryScene.PageCount - 1;
+                    var page = Whole(value, 0);
+                    scene = page <= last ? Scenes.ModelGalleryScene.PageName(page.Value) : null;
+                    problem = scene is null ? $"--gallery-page needs a page number from 0 to {last}." : null;
                     break;
-                case "--data-dir":
-                    i++;
+                case "--level":
+                    var number = Whole(value, 1);
+                    level = number is { } n ? new Scenes.LevelStart(n, false) : null;
+                    problem = level is null ? "--level needs a level number from 1." : null;
                     break;
+                default:
+                    problem = value is null ? $"{arg} needs a folder after it, as in {arg} DIR." : null;
+                    break;
+            }
+            if (problem is not null)
+            {
+                return Refused(problem);
             }
         }
         if (screenshot is not null && frames is null)
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level };
+    }
+
+    private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");
+
+    /// <summary>The plain decimal number in <paramref name="text"/> when it is at least <paramref name="least"/>, else null.</summary>
+    private static int? Whole(string? text, int least) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least ? n : null;
+
+    private static (int, int)? WindowSide(string? text)
+    {
+        var parts = text?.Split('x') ?? [];
+        if (parts.Length != 2 || Whole(parts[0], 1) is not { } w || Whole(parts[1], 1) is not { } h)
+        {
+            return null;
+        }
+        return w is >= 320 and <= LargestWindowSide && h is >= 240 and <= LargestWindowSide ? (w, h) : null;
     }
 }

@@ -11,6 +11,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(LaunchOptions.Usage);
+            return 0;
+        }
         if (options.Error is { } usage)
         {
             Console.Error.WriteLine($"Puppy Trails: {usage}");
@@ -42,15 +47,16 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
         });
         var sounds = new GameSounds(host.Log);
         _ = sounds.RenderAllInBackground();
-        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level);
         if (options.PlaySound is { } sound)
         {
             SoundCheck.Register(host.Engine.Scenes, sound);
             return host.Run(SoundCheck.SceneName);
         }
-        return host.Run(options.FirstScene ?? GameScenes.First);
+        return host.Run(options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name));
     }
 }

@@ -13,4 +13,20 @@ public class LogTests
         Assert.True(log.Contains("broken", LogLevel.Error));
         Assert.False(log.Contains("hello", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_never_throws_says_so_once_and_goes_on_to_the_console()
+    {
+        using var console = new StringWriter();
+        using var log = new Log(console: console);
+        log.StartCapture();
+        log.UseFile(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "full.log");
+
+        log.Info("first");
+        log.Error("second");
+
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["[info] first", "[warning] The log file 'full.log' cannot be written any more", "[error] second"], lines.Select(l => l.Split(" (")[0]));
+        Assert.Single(log.Captured, e => e.Message.Contains("cannot be written any more", StringComparison.Ordinal));
+    }
 }

@@ -1,4 +1,5 @@
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Frontend;
@@ -6,8 +7,20 @@ namespace PuppyTrails.Frontend;
 /// <summary>The level selection screen: plays an open level, or a locked one once for a rewarded video.</summary>
 public sealed class LevelSelectionHandler : Behaviour
 {
+    public const string LevelReachedKey = "LevelReached";
+
     public static LevelSelectionHandler? instance;
 
+    /// <summary>Per slot, the locked face (not clickable, showing the lock, until the level opens).</summary>
+    public UiButton[] LockedLevels = [];
+
+    /// <summary>Per slot, the open face that plays the level.</summary>
+    public UiButton[] UnlockedLevels = [];
+
+    /// <summary>Per slot, the offer to play a locked level once for a rewarded video.</summary>
+    public UiButton[] WatchVideoButtons = [];
+
+    public UiPanel levelSelectionPanel = null!;
     public GameData Gdata = null!;
 
     /// <summary>The level number of the last rewarded video asked for.</summary>
@@ -21,10 +34,40 @@ public sealed class LevelSelectionHandler : Behaviour
         }
     }
 
+    protected override void OnStart()
+    {
+        if (!Live.Is(GameManager.instance))
+        {
+            Log.Error("The level selection has no game manager; its buttons will do nothing.");
+            return;
+        }
+        var manager = GameManager.instance;
+        manager.isGamePaused(false);
+        levelSelectionPanel.Show();
+        manager.forLevelWatchVideo = false;
+        Preferences.SetInt(LevelReachedKey, Gdata.levelCompleted);
+        var completed = Gdata.levelCompleted;
+        for (var j = 0; j < UnlockedLevels.Length; j++)
+        {
+            if (j > completed)
+            {
+                continue;
+            }
+            LockedLevels[j].Interactable = true;
+            if (LockedLevels[j].Picture is { } lockFace)
+            {
+                lockFace.Visible = false;
+            }
+            UnlockedLevels[j].Object.SetActive(true);
+            WatchVideoButtons[j].Object.SetActive(false);
+        }
+    }
+
     public void SelectLevel(int level)
     {
         GameManager.instance!.levelSelected = level;
-        GameManager.instance.ChangeScene("Loading");
+        ButtonClick.Play();
+        GameManager.instance.ChangeScene(SceneNames.Loading);
     }
 
     public void WatchVideoAd(int value)
@@ -39,5 +82,9 @@ public sealed class LevelSelectionHandler : Behaviour
         SelectLevel(tempvalue);
     }
 
-    public void OnClickGoBack() => GameManager.instance!.ChangeScene("ModeSelection");
+    public void OnClickGoBack()
+    {
+        ButtonClick.Play();
+        GameManager.instance!.ChangeScene(SceneNames.ModeSelection);
+    }
 }

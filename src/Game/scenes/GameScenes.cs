@@ -1,4 +1,7 @@
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Frontend;
+using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
@@ -7,16 +10,29 @@ namespace PuppyTrails.Scenes;
 /// <summary>Every scene of the game, registered by name, and the one the game opens on.</summary>
 public static class GameScenes
 {
-    public const string First = BootScene.Name;
+    public const string First = SceneNames.Splash;
 
     /// <summary>
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
-    /// fills its clip catalogue from <paramref name="sounds"/>.
+    /// fills its clip catalogue from <paramref name="sounds"/>. A <paramref name="start"/> adds the development way
+    /// straight into a level; <paramref name="levels"/> null reads the levels from <c>content/levels/</c> when the level
+    /// scene is first built.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds)
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null)
     {
-        scenes.Register(BootScene.Name, scene => BootScene.Build(scene, data, sounds));
-        scenes.Register(TitleScene.Name, scene => TitleScene.Build(scene, sounds));
+        scenes.Engine.Ui.Style = GameUiStyle.Instance;
+        var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
+        scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data));
+        scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings));
+        scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
+        scenes.Register(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
+        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
+        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
+        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
+        if (start is not null)
+        {
+            scenes.Register(LevelStartScene.Name, scene => LevelStartScene.Build(scene, data, sounds, start));
+        }
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         ModelGalleryScene.Register(scenes);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Art.Palette;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Tweening;
@@ -7,99 +8,95 @@ using PuppyTrails.Platform.UI;
 namespace PuppyTrails.Scenes;
 
 /// <summary>
-/// A development scene that shows every UI widget in the game's palette (opened with --ui-gallery), for checking the look
-/// at different window sizes. Corner badges test anchoring; the middle columns hold buttons, toggles, a slider, icons,
-/// fill bars, texts and a scrolling grid of day tiles.
+/// A development scene that shows every UI widget in the game's style (opened with --ui-gallery), for checking the look
+/// at different window sizes. Corner badges test anchoring; the middle columns hold the style's buttons, toggles, a
+/// slider, icons, fill bars, texts and a scrolling grid of day tiles; the dialog button opens and closes a panel.
 /// </summary>
 public static class UiGalleryScene
 {
     public const string Name = "UiGallery";
-
-    private static readonly Colour Ink = new(61, 51, 81);
-    private static readonly Colour Cream = new(255, 248, 236, 236);
-    private static readonly Colour Orange = new(255, 159, 67);
-    private static readonly Colour Green = new(92, 201, 139);
-    private static readonly Colour Blue = new(90, 169, 230);
-    private static readonly Colour Pink = new(255, 126, 182);
-    private static readonly Colour Gold = new(255, 200, 61);
-    private static readonly Colour Lilac = new(180, 160, 230);
-    private static readonly Colour Track = new(226, 216, 206);
 
     public static void Build(Scene scene)
     {
         var sky = scene.Engine.Render;
         sky.SkyTop = new Colour(120, 190, 242);
         sky.SkyHorizon = new Colour(222, 240, 250);
+        var style = scene.Engine.Ui.Style;
         var canvas = UiKit.Canvas(scene, "Gallery Canvas");
         var root = canvas.Rect;
         var gallery = canvas.Object.AddComponent<UiGalleryDriver>();
 
         BuildTitle(root, gallery);
-        BuildControls(UiKit.Panel(root, "Controls", UiAnchor.Centre, new Vector2(560f, 640f), new Vector2(-600f, 60f), Cream, 36f).Rect, gallery);
-        BuildPictures(UiKit.Panel(root, "Pictures", UiAnchor.Centre, new Vector2(560f, 640f), new Vector2(0f, 60f), Cream, 36f).Rect, gallery);
-        BuildLists(UiKit.Panel(root, "Lists", UiAnchor.Centre, new Vector2(560f, 640f), new Vector2(600f, 60f), Cream, 36f).Rect);
-        BuildCorners(root, gallery);
+        BuildControls(Card(root, "Controls", -600f), style, gallery);
+        BuildPictures(Card(root, "Pictures", 0f), style, gallery);
+        BuildLists(Card(root, "Lists", 600f), style);
+        BuildCorners(root, style, gallery);
+        BuildDialog(root, gallery);
     }
 
-    private static void BuildCorners(UiRect root, UiGalleryDriver gallery)
+    private static UiRect Card(UiRect root, string name, float x) =>
+        UiKit.Box(root, new UiBoxOptions(name) { Size = new Vector2(560f, 640f), Position = new Vector2(x, 60f), CornerRadius = 36f, Raised = true }).Rect;
+
+    private static void BuildCorners(UiRect root, UiStyle style, UiGalleryDriver gallery)
     {
-        var coins = UiKit.Panel(root, "Coin Badge", UiAnchor.TopLeft, new Vector2(300f, 96f), new Vector2(32f, 32f), Cream, 48f);
-        UiKit.Icon(coins.Rect, "Coin", UiIcon.Coin, Gold, UiAnchor.Left, new Vector2(76f), new Vector2(12f, 0f));
-        gallery.CoinText = UiKit.Label(coins.Rect, "Amount", "1250", 52f, Ink, UiAnchor.Fill, new Vector2(-100f, 0f), new Vector2(40f, 0f));
+        var coins = UiKit.Box(root, new UiBoxOptions("Coin Badge") { Anchor = UiAnchor.TopLeft, Size = new Vector2(300f, 96f), Position = new Vector2(32f, 32f), CornerRadius = 48f }).Rect;
+        UiKit.Icon(coins, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(76f), Position = new Vector2(12f, 0f) });
+        gallery.CoinText = UiKit.Label(coins, new UiLabelOptions("Amount", "1250") { FontSize = 52f, Anchor = UiAnchor.Fill, Size = new Vector2(-100f, 0f), Position = new Vector2(40f, 0f) });
 
-        var pause = UiKit.Button(root, "Pause", "", Blue, Colour.White, UiAnchor.TopRight, new Vector2(104f), new Vector2(-32f, 32f), UiIcon.Pause);
+        var pause = UiKit.Button(root, new UiButtonOptions("Pause") { Look = style.Secondary, Icon = UiIcon.Pause, Anchor = UiAnchor.TopRight, Size = new Vector2(104f), Position = new Vector2(-32f, 32f) });
         pause.Clicked += gallery.AddCoins;
-        UiKit.Button(root, "Settings", "", Lilac, Colour.White, UiAnchor.TopRight, new Vector2(104f), new Vector2(-156f, 32f), UiIcon.Gear);
+        UiKit.Button(root, new UiButtonOptions("Settings") { Look = style.Quiet, Icon = UiIcon.Gear, Anchor = UiAnchor.TopRight, Size = new Vector2(104f), Position = new Vector2(-156f, 32f) });
 
-        var play = UiKit.Button(root, "Play", "Play", Green, Colour.White, UiAnchor.BottomRight, new Vector2(300f, 120f), new Vector2(-32f, -32f), UiIcon.Play);
+        var play = UiKit.Button(root, new UiButtonOptions("Play", "Play") { Icon = UiIcon.Play, Anchor = UiAnchor.BottomRight, Size = new Vector2(300f, 120f), Position = new Vector2(-32f, -32f) });
         play.Clicked += gallery.AddCoins;
         gallery.PlayButton = play.Rect;
 
-        var health = UiKit.Panel(root, "Health", UiAnchor.BottomLeft, new Vector2(460f, 96f), new Vector2(32f, -32f), Cream, 48f);
-        UiKit.Icon(health.Rect, "Heart", UiIcon.Heart, Pink, UiAnchor.Left, new Vector2(70f), new Vector2(16f, 0f));
-        gallery.HealthFill = UiKit.ProgressBar(health.Rect, "Bar", Track, Green, UiAnchor.Left, new Vector2(340f, 44f), new Vector2(100f, 0f), 0.8f);
+        var health = UiKit.Box(root, new UiBoxOptions("Health") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(460f, 96f), Position = new Vector2(32f, -32f), CornerRadius = 48f }).Rect;
+        UiKit.Icon(health, new UiIconOptions("Heart", UiIcon.Heart) { Colour = Colours.Strawberry, Anchor = UiAnchor.Left, Size = new Vector2(70f), Position = new Vector2(16f, 0f) });
+        gallery.HealthFill = UiKit.ProgressBar(health, new UiProgressBarOptions("Bar") { Fill = style.Primary.Face, Anchor = UiAnchor.Left, Size = new Vector2(340f, 44f), Position = new Vector2(100f, 0f), Amount = 0.8f }).Fill;
     }
 
     private static void BuildTitle(UiRect root, UiGalleryDriver gallery)
     {
-        var title = UiKit.Label(root, "Title", "Puppy Trails", 120f, new Colour(255, 250, 240), UiAnchor.Top, new Vector2(1000f, 150f), new Vector2(0f, 40f));
-        title.WithOutline(new Colour(90, 70, 140), 5f).WithShadow(8f);
+        var title = UiKit.Label(root, new UiLabelOptions("Title", "Puppy Trails") { Kind = UiTextKind.Title, FontSize = 120f, Anchor = UiAnchor.Top, Size = new Vector2(1000f, 150f), Position = new Vector2(0f, 40f) });
         gallery.Title = title;
         gallery.TitleDissolve = title.Object.AddComponent<UiDissolve>();
-        var shake = UiKit.Panel(root, "Shake Badge", UiAnchor.Top, new Vector2(190f, 56f), new Vector2(0f, 200f), Pink, 28f);
-        UiKit.Label(shake.Rect, "Label", "Shake!", 34f, Colour.White, UiAnchor.Fill, Vector2.Zero);
-        gallery.ShakeBadge = shake.Rect;
+        var shake = UiKit.Box(root, new UiBoxOptions("Shake Badge") { Colour = Colours.Bubblegum, Anchor = UiAnchor.Top, Size = new Vector2(190f, 56f), Position = new Vector2(0f, 200f), CornerRadius = 28f }).Rect;
+        UiKit.Label(shake, new UiLabelOptions("Label", "Shake!") { FontSize = 34f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        gallery.ShakeBadge = shake;
     }
 
-    private static void BuildControls(UiRect panel, UiGalleryDriver gallery)
+    private static void BuildControls(UiRect panel, UiStyle style, UiGalleryDriver gallery)
     {
         Heading(panel, "Buttons & toggles");
-        UiKit.Button(panel, "Go", "Go!", Orange, Colour.White, UiAnchor.Top, new Vector2(230f, 90f), new Vector2(-125f, 100f)).Clicked += gallery.AddCoins;
-        var locked = UiKit.Button(panel, "Locked", "Locked", Orange, Colour.White, UiAnchor.Top, new Vector2(230f, 90f), new Vector2(125f, 100f), UiIcon.Lock);
+        UiButtonLook[] looks = [style.Primary, style.Secondary, style.Warm, style.Quiet];
+        string[] names = ["Play", "Next", "Buy", "Back"];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            UiKit.Button(panel, new UiButtonOptions(names[i], names[i])
+            {
+                Look = looks[i], Anchor = UiAnchor.Top, Size = new Vector2(230f, 84f), Position = new Vector2(i % 2 == 0 ? -125f : 125f, 90f + i / 2 * 100f),
+            }).Clicked += gallery.AddCoins;
+        }
+        var dialog = UiKit.Button(panel, new UiButtonOptions("Dialog", "Dialog") { Look = style.Secondary, Icon = UiIcon.Info, Anchor = UiAnchor.Top, Size = new Vector2(230f, 84f), Position = new Vector2(-125f, 290f) });
+        dialog.Clicked += gallery.OpenDialog;
+        var locked = UiKit.Button(panel, new UiButtonOptions("Locked", "Locked") { Look = style.Warm, Icon = UiIcon.Lock, Anchor = UiAnchor.Top, Size = new Vector2(230f, 84f), Position = new Vector2(125f, 290f) });
         locked.Interactable = false;
-        var icons = new[] { UiIcon.ArrowLeft, UiIcon.Music, UiIcon.Speaker, UiIcon.Info, UiIcon.ArrowRight };
-        for (var i = 0; i < icons.Length; i++)
+
+        var group = UiKit.Element(panel, "Quality", UiAnchor.Top, new Vector2(480f, 60f), new Vector2(0f, 400f)).Object.AddComponent<UiToggleGroup>();
+        string[] levels = ["Low", "Medium", "High"];
+        for (var i = 0; i < levels.Length; i++)
         {
-            UiKit.Button(panel, $"Icon Button {i}", "", i % 2 == 0 ? Blue : Pink, Colour.White, UiAnchor.Top, new Vector2(84f), new Vector2(-200f + i * 100f, 215f), icons[i]);
+            UiKit.Toggle(group.Rect, new UiToggleOptions(levels[i], levels[i]) { Anchor = UiAnchor.Left, Size = new Vector2(150f, 46f), Position = new Vector2(i * 170f, 0f), Group = group, IsOn = i == 1 });
         }
 
-        var group = UiKit.Element(panel, "Quality", UiAnchor.Top, new Vector2(480f, 60f), new Vector2(0f, 330f)).Object.AddComponent<UiToggleGroup>();
-        string[] names = ["Low", "Medium", "High"];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var toggle = UiKit.Toggle(group.Rect, names[i], names[i], Track, Green, Ink, UiAnchor.Left, new Vector2(150f, 46f), new Vector2(i * 170f, 0f), group);
-            toggle.SetWithoutNotify(i == 1);
-        }
-        UiKit.Toggle(panel, "Music", "Music ♪", Track, Blue, Ink, UiAnchor.Top, new Vector2(480f, 50f), new Vector2(0f, 410f)).SetWithoutNotify(true);
-
-        var caption = UiKit.Label(panel, "Sensitivity", "Sensitivity 3.0", 34f, Ink, UiAnchor.Top, new Vector2(480f, 50f), new Vector2(0f, 480f));
-        caption.Align = UiTextAlign.Left;
-        var slider = UiKit.Slider(panel, "Sensitivity Slider", Track, Orange, Colour.White, UiAnchor.Top, new Vector2(460f, 56f), new Vector2(0f, 545f), 1f, 10f, 3f);
+        var caption = UiKit.Label(panel, new UiLabelOptions("Sensitivity", "Sensitivity 3.0") { FontSize = 34f, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(480f, 50f), Position = new Vector2(0f, 470f) });
+        var slider = UiKit.Slider(panel, new UiSliderOptions("Sensitivity Slider") { Anchor = UiAnchor.Top, Size = new Vector2(460f, 56f), Position = new Vector2(0f, 540f), Min = 1f, Max = 10f, Value = 3f });
         gallery.SensitivityText = caption;
         slider.ValueChanged += gallery.ShowSensitivity;
     }
 
-    private static void BuildPictures(UiRect panel, UiGalleryDriver gallery)
+    private static void BuildPictures(UiRect panel, UiStyle style, UiGalleryDriver gallery)
     {
         Heading(panel, "Icons & bars");
         var grid = UiKit.Element(panel, "Icons", UiAnchor.Top, new Vector2(500f, 210f), new Vector2(0f, 85f));
@@ -107,63 +104,79 @@ public static class UiGalleryScene
         layout.CellSize = new Vector2(64f, 64f);
         layout.Spacing = 8f;
         layout.Columns = 7;
-        Colour[] tints = [Gold, Pink, new Colour(236, 214, 180), new Colour(170, 120, 90), Lilac, Blue, Blue, Blue, Blue, Green, Orange, Lilac, Blue, Pink, Orange, Gold, Green, Pink, Green];
+        Colour[] tints = [Colours.Gold, Colours.Bubblegum, Colours.Peach, Colours.Chestnut, Colours.Lilac, Colours.Sky, Colours.Denim, Colours.Leaf, Colours.Pumpkin];
         var all = Enum.GetValues<UiIcon>();
         for (var i = 0; i < all.Length; i++)
         {
-            var icon = UiKit.Icon(grid, all[i].ToString(), all[i], tints[i % tints.Length], UiAnchor.TopLeft, new Vector2(64f));
-            icon.CatchesPointer = false;
+            UiKit.Icon(grid, new UiIconOptions(all[i].ToString(), all[i]) { Colour = tints[i % tints.Length], Anchor = UiAnchor.TopLeft, Size = new Vector2(64f) });
         }
 
-        var loading = UiKit.Label(panel, "Loading Caption", "Loading…", 30f, Ink, UiAnchor.Top, new Vector2(480f, 40f), new Vector2(0f, 305f));
-        loading.Align = UiTextAlign.Left;
-        gallery.LoadingFill = UiKit.ProgressBar(panel, "Loading Bar", Track, Orange, UiAnchor.Top, new Vector2(480f, 48f), new Vector2(0f, 350f), 0.3f);
-        gallery.ObjectiveFill = UiKit.ProgressBar(panel, "Objective Bar", Track, Blue, UiAnchor.Top, new Vector2(480f, 36f), new Vector2(0f, 420f), 2f / 3f);
-        UiKit.Label(gallery.ObjectiveFill.Rect.Transform.Parent!.Object.GetComponent<UiRect>()!, "Count", "2 / 3", 26f, Ink, UiAnchor.Fill, Vector2.Zero);
+        UiKit.Label(panel, new UiLabelOptions("Loading Caption", "Loading…") { FontSize = 30f, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(480f, 40f), Position = new Vector2(0f, 305f) });
+        gallery.LoadingFill = UiKit.ProgressBar(panel, new UiProgressBarOptions("Loading Bar") { Anchor = UiAnchor.Top, Size = new Vector2(480f, 48f), Position = new Vector2(0f, 350f), Amount = 0.3f }).Fill;
+        var objective = UiKit.ProgressBar(panel, new UiProgressBarOptions("Objective Bar") { Fill = style.Secondary.Face, Anchor = UiAnchor.Top, Size = new Vector2(480f, 36f), Position = new Vector2(0f, 420f), Amount = 2f / 3f });
+        UiKit.Label(objective.Rect, new UiLabelOptions("Count", "2 / 3") { FontSize = 26f, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
 
         var shapes = UiKit.Element(panel, "Shapes", UiAnchor.Top, new Vector2(500f, 130f), new Vector2(0f, 480f));
-        UiKit.Panel(shapes, "Square", UiAnchor.Left, new Vector2(110f), Vector2.Zero, Lilac);
-        var rounded = UiKit.Panel(shapes, "Rounded", UiAnchor.Left, new Vector2(110f), new Vector2(130f, 0f), Green, 28f);
-        rounded.OutlineColour = new Colour(40, 120, 80);
+        UiKit.Box(shapes, new UiBoxOptions("Square") { Colour = Colours.Lilac, Anchor = UiAnchor.Left, Size = new Vector2(110f) });
+        var rounded = UiKit.Box(shapes, new UiBoxOptions("Rounded") { Colour = Colours.Mint, Anchor = UiAnchor.Left, Size = new Vector2(110f), Position = new Vector2(130f, 0f), CornerRadius = 28f });
+        rounded.OutlineColour = Colours.Pine;
         rounded.OutlineWidth = 5f;
-        var circle = UiKit.Panel(shapes, "Circle", UiAnchor.Left, new Vector2(110f), new Vector2(260f, 0f), Pink);
+        var circle = UiKit.Box(shapes, new UiBoxOptions("Circle") { Colour = Colours.Bubblegum, Anchor = UiAnchor.Left, Size = new Vector2(110f), Position = new Vector2(260f, 0f) });
         circle.Shape = UiShape.Circle;
-        circle.OutlineColour = Colour.White;
+        circle.OutlineColour = Colours.Snow;
         circle.OutlineWidth = 6f;
-        var dial = UiKit.Icon(shapes, "Star Fill", UiIcon.Star, Gold, UiAnchor.Left, new Vector2(110f), new Vector2(390f, 0f));
+        var dial = UiKit.Icon(shapes, new UiIconOptions("Star Fill", UiIcon.Star) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(110f), Position = new Vector2(390f, 0f) });
         dial.FillDirection = UiFillDirection.BottomToTop;
         dial.FillAmount = 0.6f;
         gallery.StarFill = dial;
     }
 
-    private static void BuildLists(UiRect panel)
+    private static void BuildLists(UiRect panel, UiStyle style)
     {
         Heading(panel, "Texts & lists");
-        var body = UiKit.Label(panel, "Body", "Sniff out bones, dig up treasure and bring every ball home before the timer runs out. Symbols: ★ ☆ → ♥ ✓ ♪", 28f, Ink,
-            UiAnchor.Top, new Vector2(500f, 130f), new Vector2(0f, 85f));
-        body.Wrap = true;
-        body.Align = UiTextAlign.Left;
+        var body = UiKit.Label(panel, new UiLabelOptions("Body", "Sniff out bones, dig up treasure and bring every ball home before the timer runs out. Symbols: ★ ☆ → ♥ ✓ ♪")
+        {
+            FontSize = 28f, Wrap = true, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(500f, 130f), Position = new Vector2(0f, 85f),
+        });
         body.Baseline = UiTextBaseline.Top;
 
         var grid = new UiGridLayout { CellSize = new Vector2(140f, 150f), Spacing = 14f, Columns = 3, Padding = UiPadding.All(8f) };
-        var scroll = UiKit.ScrollView(panel, "Rewards", new Colour(240, 230, 218), UiAnchor.Top, new Vector2(500f, 390f), new Vector2(0f, 225f), grid);
+        var scroll = UiKit.ScrollView(panel, new UiScrollViewOptions("Rewards") { Anchor = UiAnchor.Top, Size = new Vector2(500f, 390f), Position = new Vector2(0f, 225f), Layout = grid });
         for (var day = 1; day <= 14; day++)
         {
             var claimed = day <= 4;
-            var tile = UiKit.Panel(scroll.Content!, $"Day {day}", UiAnchor.TopLeft, grid.CellSize, Vector2.Zero, claimed ? new Colour(255, 226, 150) : Colour.White, 22f);
-            tile.ShadowColour = new Colour(60, 40, 80, 40);
-            UiKit.Label(tile.Rect, "Day", $"Day {day}", 26f, Ink, UiAnchor.Top, new Vector2(130f, 36f), new Vector2(0f, 8f));
-            UiKit.Icon(tile.Rect, "Reward", day % 7 == 0 ? UiIcon.Star : day % 3 == 0 ? UiIcon.Bone : UiIcon.Coin, day % 3 == 0 ? new Colour(236, 214, 180) : Gold,
-                UiAnchor.Centre, new Vector2(58f), new Vector2(0f, 6f));
-            UiKit.Label(tile.Rect, "Amount", claimed ? "✓" : $"{day * 50}", 26f, claimed ? Green : Ink, UiAnchor.Bottom, new Vector2(130f, 34f), new Vector2(0f, -8f));
+            var tile = UiKit.Box(scroll.Content!, new UiBoxOptions($"Day {day}") { Colour = claimed ? Colours.Butter : Colours.Snow, Anchor = UiAnchor.TopLeft, Size = grid.CellSize, CornerRadius = 22f, Raised = true }).Rect;
+            UiKit.Label(tile, new UiLabelOptions("Day", $"Day {day}") { FontSize = 26f, Anchor = UiAnchor.Top, Size = new Vector2(130f, 36f), Position = new Vector2(0f, 8f) });
+            UiKit.Icon(tile, new UiIconOptions("Reward", day % 7 == 0 ? UiIcon.Star : day % 3 == 0 ? UiIcon.Bone : UiIcon.Coin)
+            {
+                Colour = day % 3 == 0 ? Colours.Peach : Colours.Gold, Size = new Vector2(58f), Position = new Vector2(0f, 6f),
+            });
+            UiKit.Label(tile, new UiLabelOptions("Amount", claimed ? "✓" : $"{day * 50}")
+            {
+                FontSize = 26f, Colour = claimed ? style.Primary.Face : null, Anchor = UiAnchor.Bottom, Size = new Vector2(130f, 34f), Position = new Vector2(0f, -8f),
+            });
         }
         scroll.NormalisedPosition = 1f;
     }
 
-    private static void Heading(UiRect panel, string text)
+    private static void BuildDialog(UiRect root, UiGalleryDriver gallery)
     {
-        UiKit.Label(panel, "Heading", text, 40f, Ink, UiAnchor.TopStretch, new Vector2(0f, 60f), new Vector2(0f, 20f));
+        var dialog = UiKit.Panel(root, new UiPanelOptions("Dialog") { Backdrop = true, Size = new Vector2(760f, 420f) });
+        var card = dialog.Content;
+        UiKit.Label(card, new UiLabelOptions("Heading", "A panel") { Kind = UiTextKind.Heading, Anchor = UiAnchor.Top, Size = new Vector2(700f, 90f), Position = new Vector2(0f, 30f) });
+        UiKit.Label(card, new UiLabelOptions("Body", "It pops in and fades out in real time, and blocks clicks while it is open.")
+        {
+            Wrap = true, Anchor = UiAnchor.Top, Size = new Vector2(640f, 130f), Position = new Vector2(0f, 130f),
+        });
+        var close = UiKit.Button(card, new UiButtonOptions("Close", "Close") { Look = root.Engine.Ui.Style.Quiet, Anchor = UiAnchor.Bottom, Size = new Vector2(260f, 96f), Position = new Vector2(0f, -36f) });
+        close.Clicked += dialog.Hide;
+        dialog.BackButton = close;
+        dialog.DefaultFocus = close;
+        gallery.Dialog = dialog;
     }
+
+    private static void Heading(UiRect panel, string text) =>
+        UiKit.Label(panel, new UiLabelOptions("Heading", text) { FontSize = 40f, Anchor = UiAnchor.TopStretch, Size = new Vector2(0f, 60f), Position = new Vector2(0f, 20f) });
 }
 
 /// <summary>Keeps the gallery alive: replays the title's dissolve, pulses and shakes, and wires a few widgets to labels.</summary>
@@ -179,6 +192,7 @@ public sealed class UiGalleryDriver : Behaviour
     public UiImage? ObjectiveFill;
     public UiImage? StarFill;
     public UiText? SensitivityText;
+    public UiPanel? Dialog;
 
     private int _coins = 1250;
 
@@ -190,6 +204,8 @@ public sealed class UiGalleryDriver : Behaviour
             CoinText.Text = _coins.ToString();
         }
     }
+
+    public void OpenDialog() => Dialog?.Show();
 
     public void ShowSensitivity(float value)
     {

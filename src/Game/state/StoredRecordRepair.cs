@@ -3,13 +3,17 @@ using PuppyTrails.Platform.Core;
 namespace PuppyTrails.State;
 
 /// <summary>
-/// Mends a loaded record so the screens can rely on it: lists that are missing or empty take the shipped ones,
-/// a puppy without hats or glasses takes the shipped ones, every selection index is brought into its list,
-/// and a sensitivity that is not a finite number takes the first-run value. Valid values are kept exactly.
+/// Mends a loaded record so the screens can rely on it: lists that are missing or empty take the shipped ones, lists
+/// shorter than the shipped ones (a save from before an item was added) keep their entries and gain the shipped end,
+/// every selection index is brought into its list, and numbers outside their meaning (negative coins, levels or prices,
+/// a quality level outside 0–2, a sensitivity that is not positive) take the nearest valid or shipped value.
+/// Each repair is logged as a warning; valid values are kept exactly.
 /// </summary>
 public static class StoredRecordRepair
 {
     public const float FirstRunSensitivity = 3f;
+
+    public const int HighestQualityLevel = 2;
 
     /// <summary>Repairs <paramref name="live"/> in place, falling back on the shipped lists; logs a warning per repair.</summary>
     public static void Apply(GameData live, Puppies[] shippedPuppies, Companions[] shippedCompanions, Log log)
@@ -25,6 +29,13 @@ public static class StoredRecordRepair
             live.companions = shippedCompanions;
         }
         ReplaceNullEntries(live.companions, () => new Companions(), "the companions", log);
+        live.companions = Lengthen(live.companions, shippedCompanions, c => new Companions { price = c.price }, "companions", log);
+        for (var i = 0; i < live.companions.Length; i++)
+        {
+            var shippedPrice = i < shippedCompanions.Length ? shippedCompanions[i].price : 0;
+            live.companions[i].price = Price(live.companions[i].price, shippedPrice, $"companion {i}", log);
+        }
+        live.puppies = Lengthen(live.puppies, shippedPuppies, LockedCopy, "puppies", log);
         for (var i = 0; i < live.puppies.Length; i++)
         {
             RepairPuppy(live.puppies, i, shippedPuppies, log);
@@ -35,23 +46,26 @@ public static class StoredRecordRepair
         var chosen = live.puppies[live.selectedPuppy];
         live.selectedHat = Clamp(live.selectedHat, chosen.hats!.Length, "selectedHat", log);
         live.selectedGlasses = Clamp(live.selectedGlasses, chosen.glasses!.Length, "selectedGlasses", log);
+        live.qualityLevel = Clamp(live.qualityLevel, HighestQualityLevel + 1, "qualityLevel", log);
+        live.Coins = NotNegative(live.Coins, "Coins", log);
+        live.levelCompleted = NotNegative(live.levelCompleted, "levelCompleted", log);
 
-        if (!float.IsFinite(live.sensitivity))
+        if (!float.IsFinite(live.sensitivity) || live.sensitivity <= 0f)
         {
-            log.Warning($"The stored sensitivity {live.sensitivity} is not a finite number; using {FirstRunSensitivity:0.0}.");
+            log.Warning($"The stored sensitivity {live.sensitivity} is not a positive number; using {FirstRunSensitivity:0.0}.");
             live.sensitivity = FirstRunSensitivity;
         }
     }
 
     private static void RepairPuppy(Puppies[] puppies, int index, Puppies[] shipped, Log log)
     {
+        var model = shipped[Math.Min(index, shipped.Length - 1)];
         var puppy = puppies[index];
         if (puppy is null)
         {
             log.Warning($"Stored puppy {index} is empty; using the shipped one.");
-            puppy = puppies[index] = Copy(shipped[Math.Min(index, shipped.Length - 1)]);
+            puppy = puppies[index] = Copy(model);
         }
-        var model = shipped[Math.Min(index, shipped.Length - 1)];
         if (puppy.hats is not { Length: > 0 })
         {
             log.Warning($"Stored puppy {index} has no hats; giving it the shipped hats.");
@@ -64,8 +78,43 @@ public static class StoredRecordRepair
         }
         ReplaceNullEntries(puppy.hats, () => new Hats(), $"puppy {index}'s hats", log);
         ReplaceNullEntries(puppy.glasses, () => new Glasses(), $"puppy {index}'s glasses", log);
+        puppy.hats = Lengthen(puppy.hats, model.hats!, h => new Hats { price = h.price }, $"puppy {index}'s hats", log);
+        puppy.glasses = Lengthen(puppy.glasses, model.glasses!, g => new Glasses { price = g.price }, $"puppy {index}'s glasses", log);
+
+        var shippedPrice = index < shipped.Length ? model.price : 0;
+        puppy.price = Price(puppy.price, shippedPrice, $"puppy {index}", log);
+        for (var h = 0; h < puppy.hats.Length; h++)
+        {
+            var shippedHat = index < shipped.Length && h < model.hats!.Length ? model.hats[h].price : 0;
+            puppy.hats[h].price = Price(puppy.hats[h].price, shippedHat, $"puppy {index}'s hat {h}", log);
+        }
+        for (var g = 0; g < puppy.glasses.Length; g++)
+        {
+            var shippedGlasses = index < shipped.Length && g < model.glasses!.Length ? model.glasses[g].price : 0;
+            puppy.glasses[g].price = Price(puppy.glasses[g].price, shippedGlasses, $"puppy {index}'s glasses {g}", log);
+        }
         puppy.selectedHat = Clamp(puppy.selectedHat, puppy.hats.Length, $"puppy {index}'s selectedHat", log);
         puppy.selectedGlasses = Clamp(puppy.selectedGlasses, puppy.glasses.Length, $"puppy {index}'s selectedGlasses", log);
+    }
+
+    /// <summary>
+    /// A stored list shorter than the shipped one keeps its entries and gains the shipped entries of the missing end, not
+    /// owned, so every model on the selection screens has an entry; a longer stored list is kept whole.
+    /// </summary>
+    private static T[] Lengthen<T>(T[] stored, T[] shipped, Func<T, T> notOwned, string what, Log log)
+    {
+        if (stored.Length >= shipped.Length)
+        {
+            return stored;
+        }
+        log.Warning($"The stored {what} list has {stored.Length} entries and the game has {shipped.Length}; the missing ones are added, not owned.");
+        var lengthened = new T[shipped.Length];
+        Array.Copy(stored, lengthened, stored.Length);
+        for (var i = stored.Length; i < shipped.Length; i++)
+        {
+            lengthened[i] = notOwned(shipped[i]);
+        }
+        return lengthened;
     }
 
     private static void ReplaceNullEntries<T>(T[] entries, Func<T> locked, string what, Log log) where T : class
@@ -85,9 +134,29 @@ public static class StoredRecordRepair
         var clamped = Math.Clamp(index, 0, count - 1);
         if (clamped != index)
         {
-            log.Warning($"The stored {what} {index} is outside its list of {count}; using {clamped}.");
+            log.Warning($"The stored {what} {index} is outside its range of {count}; using {clamped}.");
         }
         return clamped;
+    }
+
+    private static int NotNegative(int value, string what, Log log)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+        log.Warning($"The stored {what} {value} is negative; using 0.");
+        return 0;
+    }
+
+    private static int Price(int price, int shippedPrice, string what, Log log)
+    {
+        if (price >= 0)
+        {
+            return price;
+        }
+        log.Warning($"The stored price {price} of {what} is negative; using {shippedPrice}.");
+        return shippedPrice;
     }
 
     private static Puppies Copy(Puppies p) => new()
@@ -99,6 +168,24 @@ public static class StoredRecordRepair
         selectedGlasses = p.selectedGlasses,
         glasses = CopyGlasses(p.glasses!),
     };
+
+    /// <summary>A shipped puppy as the first-run reset leaves it: not owned, wearing its free hat and glasses.</summary>
+    private static Puppies LockedCopy(Puppies p)
+    {
+        var copy = Copy(p);
+        copy.isUnlocked = false;
+        copy.selectedHat = 0;
+        copy.selectedGlasses = 0;
+        for (var i = 0; i < copy.hats!.Length; i++)
+        {
+            copy.hats[i].isUnlocked = i == 0;
+        }
+        for (var i = 0; i < copy.glasses!.Length; i++)
+        {
+            copy.glasses[i].isUnlocked = i == 0;
+        }
+        return copy;
+    }
 
     // Hats and glasses are owned per puppy, so a repaired puppy gets entries of its own, not the shipped ones.
     private static Hats[] CopyHats(Hats[] hats) => Array.ConvertAll(hats, h => new Hats { isUnlocked = h.isUnlocked, price = h.price });

@@ -96,9 +96,10 @@ public abstract class Behaviour : Component
 
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    /// <summary>The app lost (<paramref name="paused"/> true) or regained focus.</summary>
+    /// <summary>The app lost (<paramref name="paused"/> true) or regained focus; only sent once this behaviour has started.</summary>
     protected internal virtual void OnAppPause(bool paused) { }
 
+    /// <summary>The app is closing; only sent once this behaviour has started, so a quit during start-up skips it.</summary>
     protected internal virtual void OnAppQuit() { }
 
     protected internal virtual void OnDisable() { }

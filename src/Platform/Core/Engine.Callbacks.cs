@@ -157,13 +157,17 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Sends an app-wide callback (pause, quit) to every live behaviour whose start has run: one that has not started has
+    /// not loaded what it would save, so a quit during start-up must not let it write its unloaded state.
+    /// </summary>
     private void Broadcast(CallbackMask callback, Action<Behaviour> call)
     {
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.IsDestroyed && b.Object.ActiveInHierarchy)
+            if (b.Started && !b.IsDestroyed && b.Object.ActiveInHierarchy)
             {
                 Guard(b, callback, call);
             }

@@ -74,6 +74,9 @@ public sealed partial class Engine
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>Where web addresses are opened: the system browser in the window, a record of them elsewhere.</summary>
+    public IBrowser Browser { get; set; } = new RecordingBrowser();
+
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -84,6 +87,19 @@ public sealed partial class Engine
 
     /// <summary>Asks the host to close the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens <paramref name="address"/> in the browser when it is an absolute http or https address; otherwise logs one line and opens nothing.</summary>
+    public bool OpenAddress(string? address)
+    {
+        if (!WebAddress.TryParse(address, out var uri))
+        {
+            var shown = address is { Length: > 80 } ? address[..80] + "…" : address;
+            Log.Warning($"Not opening \"{shown}\": only absolute http or https addresses are opened.");
+            return false;
+        }
+        Browser.Open(uri);
+        return true;
+    }
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 

@@ -20,6 +20,7 @@ public sealed class Log : IDisposable
     private readonly Lock _gate = new();
     private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private string _fileName = "";
     private List<LogEntry>? _captured;
 
     /// <summary>Creates a log writing to <paramref name="console"/> (stderr when null and <paramref name="useConsole"/>).</summary>
@@ -52,13 +53,23 @@ public sealed class Log : IDisposable
                 {
                     File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
                 }
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                UseFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _console?.WriteLine($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+                WriteToConsole($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
             }
+        }
+    }
+
+    /// <summary>Writes every line to <paramref name="stream"/> in place of a log file, named <paramref name="name"/> in messages.</summary>
+    public void UseFile(Stream stream, string name)
+    {
+        lock (_gate)
+        {
+            CloseFile();
+            _file = new StreamWriter(stream) { AutoFlush = true };
+            _fileName = name;
         }
     }
 
@@ -120,8 +131,8 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _captured?.Add(new LogEntry(level, message));
-            _console?.WriteLine(line);
-            _file?.WriteLine(line);
+            WriteToConsole(line);
+            WriteToFile(line);
         }
     }
 
@@ -129,8 +140,57 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// Logging never fails the game: when the file refuses a line (a full disk, a removed drive) the log says so once and
+    /// goes on to the console alone, so a quit save still runs and reports its own failure.
+    /// </summary>
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            CloseFile();
+            var notice = $"The log file '{_fileName}' cannot be written any more ({e.Message}); logging to the console only.";
+            _captured?.Add(new LogEntry(LogLevel.Warning, notice));
+            WriteToConsole("[warning] " + notice);
+        }
+    }
+
+    private void WriteToConsole(string line)
+    {
+        try
+        {
+            _console?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A closed terminal must not stop the game; the file (when there is one) still has the line.
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            // Disposing flushes what is buffered, which fails again on a full disk.
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file handle is released by its finaliser; the lines it held are lost either way.
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed class SceneManager
         Current = new Scene(engine, "");
     }
 
+    /// <summary>The engine whose scenes these are.</summary>
+    public Engine Engine => _engine;
+
     /// <summary>The scene being played.</summary>
     public Scene Current { get; private set; }
 

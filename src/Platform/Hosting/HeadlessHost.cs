@@ -104,6 +104,7 @@ public sealed class HeadlessHost : IDisposable
         }
         _quit = true;
         Engine.NotifyQuit();
+        Engine.Preferences.ReportUnsavedAtQuit();
         Engine.Shutdown();
     }
 

@@ -30,12 +30,15 @@ public sealed class WindowHostOptions
 
     /// <summary>Saves the last frame before closing as a PNG here.</summary>
     public string? ScreenshotOnQuit { get; init; }
+
+    /// <summary>A PNG shown as the window's icon (in the title bar and the task switcher), or null for none.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>
 /// The shipped game's host: a resizable Raylib window paced at 60 frames per second, the real clock, keyboard,
-/// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM
-/// or Ctrl+C reach it as app quit, after which the preference store is written.
+/// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM,
+/// Ctrl+C or a closing terminal (SIGHUP) reach it as app quit, after which the preference store is written.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -43,6 +46,10 @@ public sealed class WindowHost : IDisposable
     public const string PreferencesFileName = "preferences.json";
 
     private const string LogFileName = "puppy-trails.log";
+
+    private const int UsualWidth = 1280;
+
+    private const int UsualHeight = 720;
 
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
@@ -64,6 +71,7 @@ public sealed class WindowHost : IDisposable
         });
         EngineSystems.AddShared(Engine);
         Engine.Input.AddDevice(new RaylibInput(Engine.Input));
+        Engine.Browser = new SystemBrowser(Log);
     }
 
     public Engine Engine { get; }
@@ -78,13 +86,17 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The display's size is only known once a window is open, and a window far larger than the display can fail in
+        // the windowing system or the driver: open at most the usual size, then grow to what was asked, within the display.
+        Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
             return 1;
         }
+        GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)
         {
@@ -101,10 +113,33 @@ public sealed class WindowHost : IDisposable
         }
         RunLoop(started);
         Engine.NotifyQuit();
+        Engine.Preferences.ReportUnsavedAtQuit();
         Engine.Shutdown();
         Raylib.CloseWindow();
         Log.Info("Game closed.");
         return 0;
+    }
+
+    private void SetIcon()
+    {
+        if (_options.IconPath is not { } path)
+        {
+            return;
+        }
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon '{path}' is missing; the window keeps the desktop's default icon.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon))
+        {
+            Log.Warning($"The window icon '{path}' could not be read; the window keeps the desktop's default icon.");
+            return;
+        }
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public void Dispose()
@@ -161,6 +196,22 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    private void GrowWithinDisplay()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = displayWidth > 0 ? Math.Min(_options.Width, displayWidth) : Raylib.GetScreenWidth();
+        var height = displayHeight > 0 ? Math.Min(_options.Height, displayHeight) : Raylib.GetScreenHeight();
+        if ((width, height) != (_options.Width, _options.Height))
+        {
+            Log.Warning($"The window size {_options.Width}x{_options.Height} does not fit the display ({displayWidth}x{displayHeight}); the window opens at {width}x{height}.");
+        }
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+
     private void ApplyCursor()
     {
         var input = Engine.Input;
@@ -202,12 +253,13 @@ public sealed class WindowHost : IDisposable
             };
             return;
         }
-        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT])
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
                 _signalledToQuit = true;
+                Log.Info($"Quit signal {context.Signal} received; closing the game.");
             }));
         }
     }

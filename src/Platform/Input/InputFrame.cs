@@ -7,11 +7,14 @@ public sealed class InputFrame
 {
     internal const int KeyCount = 256;
     internal const int MouseButtonCount = 3;
+    internal const int PadButtonCount = (int)PadButton.DPadRight + 1;
 
     internal readonly bool[] Held = new bool[KeyCount];
     internal readonly bool[] WentDown = new bool[KeyCount];
     internal readonly bool[] MouseHeld = new bool[MouseButtonCount];
     internal readonly bool[] MouseWentDown = new bool[MouseButtonCount];
+    internal readonly bool[] PadHeld = new bool[PadButtonCount];
+    internal readonly bool[] PadWentDown = new bool[PadButtonCount];
     internal readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
     internal readonly List<Touch> Touches = [];
 
@@ -20,6 +23,9 @@ public sealed class InputFrame
     public Vector2 MouseDelta { get; set; }
 
     public float MouseWheel { get; set; }
+
+    /// <summary>The gamepad's left stick, −1 to 1 on each axis, y up; zero inside the dead zone or without a pad.</summary>
+    public Vector2 LeftStick { get; set; }
 
     /// <summary>Reports <paramref name="key"/> as held; <paramref name="wentDown"/> also when it was pressed since the last poll.</summary>
     public void SetKey(KeyCode key, bool held, bool wentDown = false)
@@ -43,6 +49,17 @@ public sealed class InputFrame
         MouseWentDown[button] |= wentDown;
     }
 
+    public void SetPadButton(PadButton button, bool held, bool wentDown = false)
+    {
+        var i = (int)button;
+        if (i is < 0 or >= PadButtonCount)
+        {
+            return;
+        }
+        PadHeld[i] |= held;
+        PadWentDown[i] |= wentDown;
+    }
+
     /// <summary>Adds <paramref name="value"/> to axis <paramref name="name"/>; sources add up and the result is clamped where it is read.</summary>
     public void AddAxis(string name, float value)
     {
@@ -58,6 +75,9 @@ public sealed class InputFrame
         Array.Clear(WentDown);
         Array.Clear(MouseHeld);
         Array.Clear(MouseWentDown);
+        Array.Clear(PadHeld);
+        Array.Clear(PadWentDown);
+        LeftStick = Vector2.Zero;
         Axes.Clear();
         Touches.Clear();
         MouseDelta = Vector2.Zero;

@@ -21,6 +21,9 @@ public sealed class InputState
     private readonly bool[] _mouseHeld = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _mousePrevious = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _mouseDown = new bool[InputFrame.MouseButtonCount];
+    private readonly bool[] _padHeld = new bool[InputFrame.PadButtonCount];
+    private readonly bool[] _padPrevious = new bool[InputFrame.PadButtonCount];
+    private readonly bool[] _padDown = new bool[InputFrame.PadButtonCount];
     private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     private readonly bool[] _virtualHeld = new bool[InputFrame.KeyCount];
     private readonly bool[] _virtualPressed = new bool[InputFrame.KeyCount];
@@ -33,6 +36,9 @@ public sealed class InputState
     public Vector2 MouseDelta { get; private set; }
 
     public float MouseWheel { get; private set; }
+
+    /// <summary>The gamepad's left stick, −1 to 1 on each axis, y up (it also drives "Horizontal"/"Vertical").</summary>
+    public Vector2 LeftStick { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _frame.Touches;
 
@@ -67,6 +73,11 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) =>
         button is >= 0 and < InputFrame.MouseButtonCount && !_mouseHeld[button] && _mousePrevious[button];
+
+    public bool GetPadButton(PadButton button) => PadIndex(button) is var i && i >= 0 && _padHeld[i];
+
+    /// <summary>True only on the frame <paramref name="button"/> went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => PadIndex(button) is var i && i >= 0 && _padDown[i];
 
     /// <summary>Sets an axis from an on-screen control (a joystick or drag field); it stays until set again.</summary>
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
@@ -113,10 +124,19 @@ public sealed class InputState
             _mouseHeld[b] = _frame.MouseHeld[b];
             _mouseDown[b] = (_mouseHeld[b] && !_mousePrevious[b]) || _frame.MouseWentDown[b];
         }
+        for (var p = 0; p < InputFrame.PadButtonCount; p++)
+        {
+            _padPrevious[p] = _padHeld[p];
+            _padHeld[p] = _frame.PadHeld[p];
+            _padDown[p] = (_padHeld[p] && !_padPrevious[p]) || _frame.PadWentDown[p];
+        }
+        LeftStick = _frame.LeftStick;
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;
         MouseWheel = _frame.MouseWheel;
     }
+
+    private static int PadIndex(PadButton button) => (int)button is >= 0 and < InputFrame.PadButtonCount ? (int)button : -1;
 
     private static int Index(KeyCode key) => (int)key is > 0 and < InputFrame.KeyCount ? (int)key : 0;
 }

@@ -6,7 +6,8 @@ namespace PuppyTrails.Platform.Input;
 /// <summary>
 /// Keyboard, mouse and the first gamepad, read from the Raylib window: WASD/arrows and the left stick drive
 /// "Horizontal"/"Vertical"; a mouse drag (or any movement while the cursor is locked) and the right stick drive
-/// "Mouse X"/"Mouse Y"; gamepad A, X, B and Start press Space, V, G and Escape.
+/// "Mouse X"/"Mouse Y"; gamepad A, X, B and Start press Space, V, G and Escape, and every pad button is also reported as itself
+/// (the menus' focus navigation reads those).
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
@@ -22,6 +23,22 @@ internal sealed class RaylibInput : IInputDevice
         (GamepadButton.RightFaceLeft, KeyCode.V),
         (GamepadButton.RightFaceRight, KeyCode.G),
         (GamepadButton.MiddleRight, KeyCode.Escape),
+    ];
+
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadTable =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     ];
 
     private readonly InputState _state;
@@ -69,6 +86,7 @@ internal sealed class RaylibInput : IInputDevice
     private static void PollGamepad(InputFrame frame)
     {
         var move = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        frame.LeftStick = new Vector2(move.X, -move.Y);
         frame.AddAxis(InputState.Horizontal, move.X);
         frame.AddAxis(InputState.Vertical, -move.Y);
         var look = Stick(GamepadAxis.RightX, GamepadAxis.RightY) * StickAxisPerSecond * Raylib.GetFrameTime();
@@ -77,6 +95,10 @@ internal sealed class RaylibInput : IInputDevice
         foreach (var (button, key) in PadButtons)
         {
             frame.SetKey(key, Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
+        }
+        foreach (var (button, pad) in PadTable)
+        {
+            frame.SetPadButton(pad, Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
         }
     }
 

@@ -9,6 +9,9 @@ public sealed class ScriptedInput : IInputDevice
     private readonly HashSet<KeyCode> _tapped = [];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
+    private readonly HashSet<PadButton> _padHeld = [];
+    private readonly HashSet<PadButton> _padTapped = [];
+    private Vector2 _leftStick;
     private readonly List<Touch> _touches = [];
     private Vector2 _mousePosition;
     private Vector2 _mouseDelta;
@@ -20,6 +23,16 @@ public sealed class ScriptedInput : IInputDevice
     public void Hold(KeyCode key) => _held.Add(key);
 
     public void Release(KeyCode key) => _held.Remove(key);
+
+    /// <summary>Presses gamepad <paramref name="button"/> for exactly one frame.</summary>
+    public void Press(PadButton button) => _padTapped.Add(button);
+
+    public void Hold(PadButton button) => _padHeld.Add(button);
+
+    public void Release(PadButton button) => _padHeld.Remove(button);
+
+    /// <summary>Holds the gamepad's left stick at <paramref name="value"/> (y up) until changed; it also drives the movement axes.</summary>
+    public void SetLeftStick(Vector2 value) => _leftStick = value;
 
     /// <summary>Holds axis <paramref name="name"/> at <paramref name="value"/> until changed.</summary>
     public void SetAxis(string name, float value) => _axes[name] = value;
@@ -53,6 +66,21 @@ public sealed class ScriptedInput : IInputDevice
             frame.SetKey(key, held: true, wentDown: true);
         }
         _tapped.Clear();
+        foreach (var button in _padHeld)
+        {
+            frame.SetPadButton(button, held: true);
+        }
+        foreach (var button in _padTapped)
+        {
+            frame.SetPadButton(button, held: true, wentDown: true);
+        }
+        _padTapped.Clear();
+        frame.LeftStick = _leftStick;
+        if (_leftStick != Vector2.Zero)
+        {
+            frame.AddAxis(InputState.Horizontal, _leftStick.X);
+            frame.AddAxis(InputState.Vertical, _leftStick.Y);
+        }
         foreach (var (name, value) in _axes)
         {
             frame.AddAxis(name, value);

@@ -122,6 +122,11 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
     private void DrawItem(in UiDrawItem item)
     {
         var graphic = item.Graphic;
+        if (item.Focus > 0.01f && item.Alpha > 0f)
+        {
+            SetClip(item.Clip);
+            UiShapePainter.DrawFocusRing(item, ui.Style.FocusRing);
+        }
         if (graphic is null || item.Alpha <= 0f || item.Visibility <= 0f)
         {
             return;

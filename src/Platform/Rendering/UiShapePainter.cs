@@ -31,6 +31,26 @@ internal sealed class UiShapePainter(UiPass pass)
         }
     }
 
+    /// <summary>The keyboard and gamepad focus ring: a rounded band just outside the element, following its corners (Raylib draws the band outside the rectangle it is given).</summary>
+    public static void DrawFocusRing(in UiDrawItem item, Colour ring)
+    {
+        var scale = item.Rect.MapScale.Y;
+        var gap = 7f * scale;
+        var width = 6f * scale;
+        var b = item.Screen;
+        var inner = new UiBounds(b.X - gap, b.Y - gap, b.Width + 2f * gap, b.Height + 2f * gap);
+        var radius = item.Graphic is UiImage image
+            ? image.Shape switch
+            {
+                UiShape.Rectangle => 0f,
+                UiShape.RoundedRectangle => image.CornerRadius * scale,
+                _ => Math.Min(b.Width, b.Height) * 0.5f,
+            }
+            : Math.Min(b.Width, b.Height) * 0.3f;
+        var colour = UiPass.Shade(ring, Vector4.One, item.Alpha * item.Focus);
+        Raylib.DrawRectangleRoundedLinesEx(Rec(inner), Roundness(inner, radius + gap), CornerSegments, width, colour);
+    }
+
     private void DrawShape(UiImage image, UiBounds bounds, Color fill, Color dark, Color light, Vector2 scale, UiBounds clip)
     {
         var filled = image.FillAmount >= 1f ? bounds : image.FilledPart(bounds);

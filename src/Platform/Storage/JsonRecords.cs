@@ -32,7 +32,10 @@ public static class JsonRecords
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>The record held by <paramref name="text"/>, or null for empty text or JSON null; throws <see cref="JsonRecordException"/> for bad text.</summary>
+    /// <summary>
+    /// The record held by <paramref name="text"/>, or null for empty text or JSON null. Any text that cannot be read (malformed,
+    /// a member of the wrong type or range, a broken character) throws <see cref="JsonRecordException"/> and nothing else.
+    /// </summary>
     public static T? Read<T>(string text)
         where T : class, new() => (T?)Read(typeof(T), text);
 
@@ -55,9 +58,22 @@ public static class JsonRecords
         {
             throw new JsonRecordException($"The {type.Name} text is not valid JSON ({e.Message})", e);
         }
+        catch (ArgumentException e)
+        {
+            // The text holds a lone surrogate, which has no UTF-8 form.
+            throw new JsonRecordException($"The {type.Name} text holds a broken character ({e.Message})", e);
+        }
         using (document)
         {
-            return codec.Read(document.RootElement, "$");
+            try
+            {
+                return codec.Read(document.RootElement, "$");
+            }
+            catch (InvalidOperationException e)
+            {
+                // The reader's signal for an escaped lone surrogate ("\ud800") in a member name or a string.
+                throw new JsonRecordException($"The {type.Name} text holds a broken character ({e.Message})", e);
+            }
         }
     }
 

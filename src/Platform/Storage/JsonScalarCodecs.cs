@@ -16,7 +16,10 @@ internal sealed class BoolCodec : JsonValueCodec
     };
 }
 
-/// <summary>Whole numbers (and enums, as their integer value) in plain decimal; a whole value written as 3.0 still reads.</summary>
+/// <summary>
+/// Whole numbers (and enums, as their integer value) in plain decimal; a whole value written as 3.0 or 1e3 still reads, and a
+/// number with any fraction at all is refused rather than rounded.
+/// </summary>
 internal sealed class IntegerCodec : JsonValueCodec
 {
     private readonly Type _type;
@@ -51,19 +54,15 @@ internal sealed class IntegerCodec : JsonValueCodec
         {
             throw WrongType(path, "a whole number", element);
         }
-        long whole;
-        if (element.TryGetInt64(out var exact))
+        if (!element.TryGetInt64(out var whole))
         {
-            whole = exact;
-        }
-        else if (element.TryGetDecimal(out var number) && decimal.Truncate(number) == number
-            && number >= long.MinValue && number <= long.MaxValue)
-        {
-            whole = (long)number;
-        }
-        else
-        {
-            throw OutOfRange(path, element);
+            switch (JsonWholeNumber.Read(element.GetRawText(), out whole))
+            {
+                case WholeNumberKind.Fraction:
+                    throw new JsonRecordException($"Member '{path}' must be a whole number, but the text holds {Abbreviated(element)}, which has a fraction.");
+                case WholeNumberKind.TooLarge:
+                    throw OutOfRange(path, element);
+            }
         }
         if (whole < _min || whole > _max)
         {
@@ -81,7 +80,7 @@ internal sealed class IntegerCodec : JsonValueCodec
     }
 
     private JsonRecordException OutOfRange(string path, JsonElement element) =>
-        new($"Member '{path}' must be a whole number that fits {_type.Name}, but the text holds {element.GetRawText()}.");
+        new($"Member '{path}' must be a whole number that fits {_type.Name}, but the text holds {Abbreviated(element)}.");
 }
 
 /// <summary>float/double in shortest round-trip form, always with a fraction; non-finite values cannot be written.</summary>

@@ -20,13 +20,21 @@ internal abstract class JsonValueCodec
     protected static JsonRecordException WrongType(string path, string expected, JsonElement element) =>
         new($"Member '{path}' must be {expected}, but the text holds {Describe(element)}.");
 
+    /// <summary>The raw text of a scalar, cut short so a message stays one readable line.</summary>
+    protected static string Abbreviated(JsonElement element)
+    {
+        const int Longest = 40;
+        var raw = element.GetRawText();
+        return raw.Length <= Longest ? raw : raw[..Longest] + "…";
+    }
+
     private static string Describe(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
         JsonValueKind.Null => "null",
-        _ => element.GetRawText(),
+        _ => Abbreviated(element),
     };
 
     private static JsonValueCodec Create(Type type)

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace PuppyTrails.Platform.Storage;
 
@@ -15,6 +16,8 @@ internal sealed class PreferenceFile
     private const string TextsSection = "texts";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JsonRecords.Encoder, Indented = true, NewLine = "\n" };
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _writer;
@@ -74,13 +77,28 @@ internal sealed class PreferenceFile
         _writer.WriteEndObject();
     }
 
-    /// <summary>Reads a file's text into <paramref name="values"/>; false with a reason when it is not valid or has the wrong shape.</summary>
-    public static bool TryParse(byte[] text, Dictionary<string, PreferenceValue> values, out string reason)
+    /// <summary>
+    /// Reads a file's text into <paramref name="values"/>. False with a reason when the text as a whole cannot be trusted:
+    /// not UTF-8, not JSON, not an object, or a broken (lone surrogate) character. A section or entry of the wrong type and a
+    /// repeated key cost only themselves: each is left out and named in <paramref name="dropped"/>, and the rest loads.
+    /// </summary>
+    public static bool TryParse(byte[] text, Dictionary<string, PreferenceValue> values, List<string> dropped, out string reason)
     {
         values.Clear();
+        dropped.Clear();
+        var content = text.AsMemory();
+        if (content.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            content = content[Utf8ByteOrderMark.Length..];
+        }
+        if (!Utf8.IsValid(content.Span))
+        {
+            reason = "it is not valid UTF-8 text";
+            return false;
+        }
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(content);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -89,45 +107,62 @@ internal sealed class PreferenceFile
             }
             foreach (var section in root.EnumerateObject())
             {
-                var kind = section.Name switch
-                {
-                    IntsSection => PreferenceKind.Int,
-                    FloatsSection => PreferenceKind.Float,
-                    TextsSection => PreferenceKind.Text,
-                    _ => (PreferenceKind?)null,
-                };
-                if (kind is null)
-                {
-                    continue;
-                }
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                {
-                    reason = $"the \"{section.Name}\" section is not a JSON object";
-                    return false;
-                }
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    if (!TryReadValue(kind.Value, entry.Value, out var value))
-                    {
-                        reason = $"the value of \"{entry.Name}\" in \"{section.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}";
-                        return false;
-                    }
-                    if (!values.TryAdd(entry.Name, value))
-                    {
-                        reason = $"the key \"{entry.Name}\" appears more than once";
-                        return false;
-                    }
-                }
+                ReadSection(section, values, dropped);
             }
             reason = "";
             return true;
         }
         catch (JsonException e)
         {
-            values.Clear();
             reason = $"not valid JSON: {e.Message}";
-            return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader's signal for an escaped lone surrogate ("\ud800") in a name or a text.
+            reason = $"it holds a broken character: {e.Message}";
+        }
+        values.Clear();
+        dropped.Clear();
+        return false;
+    }
+
+    private static void ReadSection(JsonProperty section, Dictionary<string, PreferenceValue> values, List<string> dropped)
+    {
+        var kind = section.Name switch
+        {
+            IntsSection => PreferenceKind.Int,
+            FloatsSection => PreferenceKind.Float,
+            TextsSection => PreferenceKind.Text,
+            _ => (PreferenceKind?)null,
+        };
+        if (kind is null)
+        {
+            return;
+        }
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"the \"{section.Name}\" section is not a JSON object ({Abbreviate(section.Value)})");
+            return;
+        }
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            if (!TryReadValue(kind.Value, entry.Value, out var value))
+            {
+                dropped.Add($"\"{entry.Name}\" in \"{section.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()} ({Abbreviate(entry.Value)})");
+            }
+            else if (!values.TryAdd(entry.Name, value))
+            {
+                dropped.Add($"\"{entry.Name}\" in \"{section.Name}\" repeats a key already read; the first value is kept");
+            }
+        }
+    }
+
+    /// <summary>The raw text of a dropped value, cut short so a warning stays one readable line.</summary>
+    private static string Abbreviate(JsonElement element)
+    {
+        const int Longest = 80;
+        var raw = element.GetRawText();
+        return raw.Length <= Longest ? raw : raw[..Longest] + "…";
     }
 
     private static bool TryReadValue(PreferenceKind kind, JsonElement element, out PreferenceValue value)

@@ -30,9 +30,13 @@ public sealed class PreferenceStore
     /// <summary>True when values changed since the last successful write.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Opens each file the store writes; tests swap it for one that fails, as a full disk does.</summary>
+    internal Func<string, FileStream> CreateFile { get; set; } = AtomicFile.CreateFile;
+
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>: the primary, else its backup, else empty. An unreadable file is renamed
-    /// aside with a ".corrupt-&lt;time&gt;" suffix and logged; this never throws for a bad or missing file.
+    /// aside with a ".corrupt-&lt;time&gt;" suffix and logged, and a folder that refuses new files is logged; this never
+    /// throws for a bad or missing file.
     /// </summary>
     public static PreferenceStore Open(string filePath, Log log)
     {
@@ -41,7 +45,17 @@ public sealed class PreferenceStore
         var path = Path.GetFullPath(filePath);
         var store = new PreferenceStore(path, log, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
         store.Load();
+        store.CheckWritable();
         return store;
+    }
+
+    /// <summary>After the last flush as the game closes: says so when changes could not be written, instead of closing quietly.</summary>
+    public void ReportUnsavedAtQuit()
+    {
+        if (IsDirty)
+        {
+            _log.Error($"The game closes with progress that could not be written to '{FilePath}'; it is not saved.");
+        }
     }
 
     public int GetInt(string key, int fallback = 0) =>
@@ -112,7 +126,7 @@ public sealed class PreferenceStore
             {
                 Directory.CreateDirectory(folder);
             }
-            AtomicFile.Replace(FilePath, BackupPath, _file.Serialize(_values).Span);
+            AtomicFile.Replace(FilePath, BackupPath, _file.Serialize(_values).Span, CreateFile);
             IsDirty = false;
             if (_lastWriteFailed)
             {
@@ -125,9 +139,34 @@ public sealed class PreferenceStore
             // Logged once per run of failures: the engine retries every frame while the store stays dirty.
             if (!_lastWriteFailed)
             {
-                _log.Error($"Cannot write preference file '{FilePath}' ({e.Message}); the changes stay in memory and the next flush retries.");
+                _log.Error($"Cannot write preference file '{FilePath}' ({e.Message}); progress is not being saved, the changes stay in memory and the next flush retries.");
                 _lastWriteFailed = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// Tells the player, as the game starts, when the store's folder refuses new files, so progress will not be saved.
+    /// Writes and removes the temp file a real write would use.
+    /// </summary>
+    private void CheckWritable()
+    {
+        var probe = FilePath + ".tmp";
+        try
+        {
+            using (var stream = CreateFile(probe))
+            {
+                // One byte, so a full disk shows too: creating an empty file takes no space.
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The preference file '{FilePath}' cannot be written ({e.Message}); progress is not being saved.");
+            // Said once: the writes that fail from here on are part of this run of failures.
+            _lastWriteFailed = true;
         }
     }
 
@@ -165,19 +204,32 @@ public sealed class PreferenceStore
         byte[] text;
         try
         {
-            if (!File.Exists(path))
+            if (Directory.Exists(path))
+            {
+                _log.Error($"{what} '{path}' is a folder, not a file; {nextStep}.");
+                return LoadOutcome.Unreadable;
+            }
+            var file = new FileInfo(path);
+            if (!file.Exists)
             {
                 return LoadOutcome.Missing;
             }
-            text = File.ReadAllBytes(path);
+            // A file the game wrote is never empty; a FIFO or device also reports no length, and reading one could wait forever.
+            text = file.Length == 0 ? [] : File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"{what} '{path}' cannot be read ({e.Message}); {nextStep}.");
             return LoadOutcome.Unreadable;
         }
-        if (PreferenceFile.TryParse(text, _values, out var reason))
+        var dropped = new List<string>();
+        var reason = text.Length == 0 ? "it is empty or not a regular file" : null;
+        if (reason is null && PreferenceFile.TryParse(text, _values, dropped, out reason))
         {
+            foreach (var entry in dropped)
+            {
+                _log.Warning($"{what} '{path}': {entry}; that entry is left out and the rest loads.");
+            }
             return LoadOutcome.Loaded;
         }
         var aside = SetAside(path);

@@ -1,3 +1,5 @@
+using PuppyTrails.Platform.Input;
+
 namespace PuppyTrails.Platform.UI;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace PuppyTrails.Platform.UI;
 /// </summary>
 public sealed class UiButton : UiControl
 {
+    private readonly List<KeyCode> _keys = [];
+    private readonly List<PadButton> _pads = [];
+
     public UiButton()
     {
         PressScale = 0.95f;
@@ -24,6 +29,39 @@ public sealed class UiButton : UiControl
         {
             Notify(Clicked, "click");
         }
+    }
+
+    /// <summary>Clicks the button whenever <paramref name="key"/> goes down while the button is shown and can be reached.</summary>
+    public UiButton AddShortcut(KeyCode key)
+    {
+        _keys.Add(key);
+        return this;
+    }
+
+    /// <summary>Clicks the button whenever gamepad <paramref name="button"/> goes down while the button is shown and can be reached.</summary>
+    public UiButton AddShortcut(PadButton button)
+    {
+        _pads.Add(button);
+        return this;
+    }
+
+    internal bool ShortcutPressed(InputState input)
+    {
+        foreach (var key in _keys)
+        {
+            if (input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        foreach (var pad in _pads)
+        {
+            if (input.GetPadButtonDown(pad))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal override void OnRelease(in UiPointerEvent e, bool over, bool cancelled)

@@ -38,6 +38,7 @@ public abstract class UiControl : UiComponent, IUiControl
 
     private Vector4 _tint = Vector4.One;
     private float _scale = 1f;
+    private float _focusGlow;
     private int _presses;
 
     /// <summary>When false the control ignores the pointer and shows its disabled look.</summary>
@@ -57,6 +58,15 @@ public abstract class UiControl : UiComponent, IUiControl
 
     public bool IsHovered { get; private set; }
 
+    /// <summary>Whether keyboard and gamepad focus can land here (controls of the play field switch it off).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Keyboard and gamepad focus is on this control (drawn as a ring once the keyboard or pad is in use).</summary>
+    public bool HasFocus { get; internal set; }
+
+    /// <summary>How strongly the focus ring shows, 0 to 1, easing in and out in real time.</summary>
+    internal float FocusGlow => _focusGlow;
+
     public bool IsPressed => _presses > 0;
 
     /// <summary>The interactable switch and every enclosing group's, as of the last layout.</summary>
@@ -75,6 +85,7 @@ public abstract class UiControl : UiComponent, IUiControl
     void IUiControl.Press(in UiPointerEvent e)
     {
         _presses++;
+        System.Focus.PointerPressed(this);
         OnPress(e);
     }
 
@@ -95,11 +106,13 @@ public abstract class UiControl : UiComponent, IUiControl
         {
             _presses = 0;
         }
-        var targetTint = !EffectivelyInteractable ? DisabledTint : IsPressed ? PressTint : IsHovered ? HoverTint : Vector4.One;
+        var ringShown = HasFocus && System.Focus.ShowRing;
+        var targetTint = !EffectivelyInteractable ? DisabledTint : IsPressed ? PressTint : IsHovered || ringShown ? HoverTint : Vector4.One;
         var targetScale = EffectivelyInteractable && IsPressed ? PressScale : 1f;
         var step = realDeltaTime <= 0f ? 0f : 1f - MathF.Exp(-FeedbackSpeed * realDeltaTime);
         _tint = Vector4.Lerp(_tint, targetTint, step);
         _scale += (targetScale - _scale) * step;
+        _focusGlow += ((ringShown && EffectivelyInteractable ? 1f : 0f) - _focusGlow) * step;
         Rect.FeedbackTint = _tint;
         Rect.FeedbackScale = _scale;
         UpdateVisuals(realDeltaTime);
@@ -133,6 +146,7 @@ public abstract class UiControl : UiComponent, IUiControl
             // A control switched off mid-press must not come back pressed.
             _presses = 0;
             IsHovered = false;
+            _focusGlow = 0f;
         }
     }
 

@@ -15,4 +15,8 @@ public readonly record struct UiDrawItem(
     Vector4 Tint,
     bool CatchesPointer,
     float Visibility,
-    UiDissolve? Dissolve);
+    UiDissolve? Dissolve)
+{
+    /// <summary>How strongly the keyboard and gamepad focus ring shows round this element, 0 to 1.</summary>
+    public float Focus { get; init; }
+}

@@ -5,8 +5,9 @@ using PuppyTrails.Platform.Rendering;
 namespace PuppyTrails.Platform.UI;
 
 /// <summary>
-/// Shorthands for scene builders: each makes a child element with the usual parts already wired (a button's label is its
-/// child 0; a slider's fill and handle; a scroll view's viewport and content). Everything stays ordinary scene objects.
+/// Shorthands for scene builders: each makes a child element with the usual parts already wired and returns the new
+/// element's own root (a button's label is its child 0; a slider's fill and handle; a scroll view's viewport and content).
+/// Options left out come from the UI system's <see cref="UiStyle"/>. Everything stays ordinary scene objects.
 /// </summary>
 public static class UiKit
 {
@@ -25,51 +26,86 @@ public static class UiKit
         return rect.Place(anchor, size, position);
     }
 
-    /// <summary>A flat or rounded panel.</summary>
-    public static UiImage Panel(UiRect parent, string name, UiAnchor anchor, Vector2 size, Vector2 position, Colour colour, float cornerRadius = 0f)
+    /// <summary>A flat or rounded shape.</summary>
+    public static UiImage Box(UiRect parent, UiBoxOptions o)
     {
-        var image = Element(parent, name, anchor, size, position).Object.AddComponent<UiImage>();
-        image.Colour = colour;
-        image.Shape = cornerRadius > 0f ? UiShape.RoundedRectangle : UiShape.Rectangle;
-        image.CornerRadius = cornerRadius;
+        var style = StyleOf(parent);
+        var image = Place(parent, o).Object.AddComponent<UiImage>();
+        image.Colour = o.Colour ?? style.Surface;
+        image.Shape = o.CornerRadius > 0f ? UiShape.RoundedRectangle : UiShape.Rectangle;
+        image.CornerRadius = o.CornerRadius;
+        image.CatchesPointer = o.CatchesPointer;
+        if (o.Raised)
+        {
+            image.ShadowColour = style.Shadow;
+            image.ShadowOffset = new Vector2(0f, 6f);
+        }
         return image;
     }
 
-    /// <summary>An icon image.</summary>
-    public static UiImage Icon(UiRect parent, string name, UiIcon icon, Colour colour, UiAnchor anchor, Vector2 size, Vector2 position = default)
+    /// <summary>An icon image (it lets the pointer through unless asked).</summary>
+    public static UiImage Icon(UiRect parent, UiIconOptions o)
     {
-        var image = Element(parent, name, anchor, size, position).Object.AddComponent<UiImage>();
+        var image = Place(parent, o).Object.AddComponent<UiImage>();
         image.Shape = UiShape.Icon;
-        image.Icon = icon;
-        image.Colour = colour;
+        image.Icon = o.Icon;
+        image.Colour = o.Colour ?? StyleOf(parent).Ink;
+        image.CatchesPointer = o.CatchesPointer;
         return image;
     }
 
-    /// <summary>A text label in a box of <paramref name="size"/>.</summary>
-    public static UiText Label(UiRect parent, string name, string text, float fontSize, Colour colour, UiAnchor anchor, Vector2 size, Vector2 position = default)
+    /// <summary>A text label in a box of the options' size.</summary>
+    public static UiText Label(UiRect parent, UiLabelOptions o)
     {
-        var label = Element(parent, name, anchor, size, position).Object.AddComponent<UiText>();
-        label.Text = text;
-        label.Size = fontSize;
-        label.Colour = colour;
+        var style = StyleOf(parent);
+        var label = Place(parent, o).Object.AddComponent<UiText>();
+        label.Text = o.Text;
+        label.Size = o.FontSize ?? o.Kind switch
+        {
+            UiTextKind.Title => style.TitleSize,
+            UiTextKind.Heading => style.HeadingSize,
+            UiTextKind.Small => style.SmallSize,
+            _ => style.BodySize,
+        };
+        label.Colour = o.Colour ?? (o.Kind == UiTextKind.Title ? style.LightInk : style.Ink);
+        label.Align = o.Align;
+        label.Wrap = o.Wrap;
+        label.CatchesPointer = false;
+        if (o.Kind == UiTextKind.Title)
+        {
+            label.WithOutline(style.TitleOutline, Math.Max(3f, label.Size * 0.045f)).WithShadow(label.Size * 0.06f);
+        }
         return label;
     }
 
     /// <summary>A rounded button with a centred label as its child 0 (and an icon as child 1 when given, the label then moving right).</summary>
-    public static UiButton Button(UiRect parent, string name, string label, Colour colour, Colour labelColour, UiAnchor anchor, Vector2 size,
-        Vector2 position = default, UiIcon? icon = null)
+    public static UiButton Button(UiRect parent, UiButtonOptions o)
     {
-        var background = Panel(parent, name, anchor, size, position, colour, Math.Min(size.X, size.Y) * 0.3f);
-        background.ShadowColour = new Colour(40, 30, 70, 70);
-        background.ShadowOffset = new Vector2(0f, 6f);
+        var style = StyleOf(parent);
+        var look = o.Look ?? style.Primary;
+        var size = o.Size;
+        var background = Box(parent, new UiBoxOptions(o.Name)
+        {
+            Anchor = o.Anchor, Size = size, Position = o.Position, Colour = look.Face,
+            CornerRadius = Math.Min(size.X, size.Y) * style.ButtonRoundness, Raised = true,
+        });
+        background.OutlineColour = look.Outline;
+        background.OutlineWidth = look.Outline.A > 0 ? 4f : 0f;
         var button = background.Object.AddComponent<UiButton>();
-        var text = Label(background.Rect, "Label", label, size.Y * 0.42f, labelColour, UiAnchor.Fill, Vector2.Zero);
-        if (icon is { } glyph)
+        var text = Label(background.Rect, new UiLabelOptions("Label", o.Label)
+        {
+            Anchor = UiAnchor.Fill, Size = Vector2.Zero, FontSize = o.FontSize ?? size.Y * 0.42f, Colour = look.Label,
+        });
+        if (o.Icon is { } glyph)
         {
             var side = size.Y * 0.6f;
-            Icon(background.Rect, "Icon", glyph, labelColour, label.Length == 0 ? UiAnchor.Centre : UiAnchor.Left, new Vector2(side),
-                label.Length == 0 ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0f));
-            if (label.Length > 0)
+            var alone = o.Label.Length == 0;
+            Icon(background.Rect, new UiIconOptions("Icon", glyph)
+            {
+                Anchor = alone ? UiAnchor.Centre : UiAnchor.Left, Size = new Vector2(side),
+                Position = alone ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0f), Colour = look.Label,
+            });
+            if (!alone)
             {
                 text.Rect.AnchoredPosition = new Vector2(side * 0.5f, 0f);
             }
@@ -78,55 +114,61 @@ public static class UiKit
     }
 
     /// <summary>A toggle: a rounded box (child 0) holding a check mark, and a label (child 1) to its right.</summary>
-    public static UiToggle Toggle(UiRect parent, string name, string label, Colour box, Colour mark, Colour labelColour, UiAnchor anchor,
-        Vector2 size, Vector2 position = default, UiToggleGroup? group = null)
+    public static UiToggle Toggle(UiRect parent, UiToggleOptions o)
     {
-        var root = Element(parent, name, anchor, size, position);
+        var style = StyleOf(parent);
+        var root = Place(parent, o);
         var hit = root.Object.AddComponent<UiImage>();
         hit.Colour = Colour.Clear;
-        var side = size.Y;
-        var background = Panel(root, "Box", UiAnchor.Left, new Vector2(side), Vector2.Zero, box, side * 0.28f);
-        var check = Icon(background.Rect, "Check", UiIcon.Check, mark, UiAnchor.Centre, new Vector2(side * 0.72f));
-        var text = Label(root, "Label", label, side * 0.55f, labelColour, UiAnchor.LeftStretch, new Vector2(size.X - side * 1.3f, 0f), new Vector2(side * 1.3f, 0f));
-        text.Align = UiTextAlign.Left;
+        var side = o.Size.Y;
+        var box = Box(root, new UiBoxOptions("Box") { Anchor = UiAnchor.Left, Size = new Vector2(side), Colour = style.Track, CornerRadius = side * 0.28f });
+        var check = Icon(box.Rect, new UiIconOptions("Check", UiIcon.Check) { Size = new Vector2(side * 0.72f), Colour = style.Primary.Face });
+        Label(root, new UiLabelOptions("Label", o.Label)
+        {
+            Anchor = UiAnchor.LeftStretch, Size = new Vector2(o.Size.X - side * 1.3f, 0f), Position = new Vector2(side * 1.3f, 0f),
+            FontSize = side * 0.55f, Align = UiTextAlign.Left,
+        });
         var toggle = root.Object.AddComponent<UiToggle>();
         toggle.Checkmark = check;
-        toggle.Group = group;
+        toggle.Group = o.Group;
+        toggle.SetWithoutNotify(o.IsOn);
         return toggle;
     }
 
     /// <summary>A horizontal slider: a track (child 0) holding the fill area, and a round handle (child 1).</summary>
-    public static UiSlider Slider(UiRect parent, string name, Colour track, Colour fill, Colour handle, UiAnchor anchor, Vector2 size,
-        Vector2 position = default, float min = 0f, float max = 1f, float value = 0f)
+    public static UiSlider Slider(UiRect parent, UiSliderOptions o)
     {
-        var root = Element(parent, name, anchor, size, position);
+        var style = StyleOf(parent);
+        var size = o.Size;
+        var root = Place(parent, o);
         var barHeight = size.Y * 0.4f;
-        var trackImage = Panel(root, "Track", UiAnchor.Left, new Vector2(size.X, barHeight), Vector2.Zero, track, barHeight * 0.5f);
-        trackImage.Rect.Place(UiAnchor.Fill, new Vector2(0f, barHeight - size.Y));
-        var fillImage = Panel(trackImage.Rect, "Fill", UiAnchor.Fill, Vector2.Zero, Vector2.Zero, fill, barHeight * 0.5f);
-        fillImage.Rect.Pivot = Vector2.Zero;
+        var track = Box(root, new UiBoxOptions("Track") { Anchor = UiAnchor.Fill, Size = new Vector2(0f, barHeight - size.Y), Colour = style.Track, CornerRadius = barHeight * 0.5f });
+        var fill = Box(track.Rect, new UiBoxOptions("Fill") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = style.Accent, CornerRadius = barHeight * 0.5f });
+        fill.Rect.Pivot = Vector2.Zero;
         var handleArea = Element(root, "Handle Area", UiAnchor.Fill, Vector2.Zero);
-        var knob = Panel(handleArea, "Handle", UiAnchor.Centre, new Vector2(size.Y), Vector2.Zero, handle, size.Y * 0.5f);
+        var knob = Box(handleArea, new UiBoxOptions("Handle") { Size = new Vector2(size.Y), Colour = Colour.White, Raised = true });
         knob.Shape = UiShape.Circle;
-        knob.ShadowColour = new Colour(40, 30, 70, 80);
-        knob.ShadowOffset = new Vector2(0f, 4f);
         var slider = root.Object.AddComponent<UiSlider>();
-        slider.Fill = fillImage.Rect;
+        slider.Fill = fill.Rect;
         slider.Handle = knob.Rect;
-        slider.Track = trackImage.Rect;
-        slider.Min = min;
-        slider.Max = max;
-        slider.SetWithoutNotify(value);
+        slider.Track = track.Rect;
+        slider.Min = o.Min;
+        slider.Max = o.Max;
+        slider.WholeNumbers = o.WholeNumbers;
+        slider.SetWithoutNotify(o.Value);
         return slider;
     }
 
     /// <summary>A vertical scroll view: a background, a clipping viewport (child 0) and a content element that grows to fit its children.</summary>
-    public static UiScrollView ScrollView(UiRect parent, string name, Colour background, UiAnchor anchor, Vector2 size, Vector2 position, UiLayoutGroup? layout = null)
+    public static UiScrollView ScrollView(UiRect parent, UiScrollViewOptions o)
     {
-        var image = Panel(parent, name, anchor, size, position, background, 24f);
+        var image = Box(parent, new UiBoxOptions(o.Name)
+        {
+            Anchor = o.Anchor, Size = o.Size, Position = o.Position, Colour = o.Colour ?? StyleOf(parent).SurfaceShade, CornerRadius = 24f,
+        });
         var viewport = Element(image.Rect, "Viewport", UiAnchor.Fill, new Vector2(-24f, -24f));
         var content = Element(viewport, "Content", UiAnchor.TopStretch, Vector2.Zero);
-        if (layout is not null)
+        if (o.Layout is { } layout)
         {
             content.Object.AddComponent(layout);
             layout.FitHeight = true;
@@ -137,12 +179,56 @@ public static class UiKit
         return scroll;
     }
 
-    /// <summary>A progress bar: a rounded track and, as its child 0, a fill image growing left to right.</summary>
-    public static UiImage ProgressBar(UiRect parent, string name, Colour track, Colour fill, UiAnchor anchor, Vector2 size, Vector2 position = default, float amount = 0f)
+    /// <summary>A progress bar: a rounded track with a fill image (its child 0) growing left to right.</summary>
+    public static UiProgressBar ProgressBar(UiRect parent, UiProgressBarOptions o)
     {
-        var back = Panel(parent, name, anchor, size, position, track, size.Y * 0.5f);
-        var bar = Panel(back.Rect, "Fill", UiAnchor.Fill, new Vector2(-8f, -8f), Vector2.Zero, fill, (size.Y - 8f) * 0.5f);
-        bar.FillAmount = amount;
+        var style = StyleOf(parent);
+        var height = o.Size.Y;
+        var back = Box(parent, new UiBoxOptions(o.Name)
+        {
+            Anchor = o.Anchor, Size = o.Size, Position = o.Position, Colour = o.Track ?? style.Track, CornerRadius = height * 0.5f,
+        });
+        var fill = Box(back.Rect, new UiBoxOptions("Fill")
+        {
+            Anchor = UiAnchor.Fill, Size = new Vector2(-8f, -8f), Colour = o.Fill ?? style.Accent, CornerRadius = (height - 8f) * 0.5f,
+        });
+        fill.FillAmount = o.Amount;
+        var bar = back.Object.AddComponent<UiProgressBar>();
+        bar.Fill = fill;
         return bar;
     }
+
+    /// <summary>
+    /// A panel that opens and closes (see <see cref="UiPanel"/>); put its controls in <see cref="UiPanel.Content"/>. With a
+    /// backdrop the panel covers the whole screen and the card sits where the options place it.
+    /// </summary>
+    public static UiPanel Panel(UiRect parent, UiPanelOptions o)
+    {
+        var style = StyleOf(parent);
+        UiRect root;
+        UiRect? card = null;
+        if (o.Backdrop)
+        {
+            root = Box(parent, new UiBoxOptions(o.Name) { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = style.Backdrop }).Rect;
+            card = o.Card ? CardBox(root, o with { Name = "Card" }, style).Rect : Place(root, o with { Name = "Card" });
+        }
+        else
+        {
+            root = o.Card ? CardBox(parent, o, style).Rect : Place(parent, o);
+        }
+        var panel = root.Object.AddComponent<UiPanel>();
+        panel.Card = card;
+        panel.Modal = o.Modal;
+        panel.SetOpen(o.Open);
+        return panel;
+    }
+
+    private static UiImage CardBox(UiRect parent, UiPanelOptions o, UiStyle style) => Box(parent, new UiBoxOptions(o.Name)
+    {
+        Anchor = o.Anchor, Size = o.Size, Position = o.Position, Colour = o.Colour ?? style.Surface, CornerRadius = style.PanelRadius, Raised = true,
+    });
+
+    private static UiRect Place(UiRect parent, UiElementOptions o) => Element(parent, o.Name, o.Anchor, o.Size, o.Position);
+
+    private static UiStyle StyleOf(UiRect parent) => parent.Engine.Ui.Style;
 }

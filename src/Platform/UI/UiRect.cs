@@ -117,6 +117,8 @@ public sealed class UiRect : Component
 
     internal UiDissolve? Dissolve { get; set; }
 
+    internal UiPanel? Panel { get; set; }
+
     /// <summary>The scroll view whose content this is: it places this element before it is laid out.</summary>
     internal UiScrollView? ScrollOwner { get; set; }
 

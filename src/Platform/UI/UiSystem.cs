@@ -27,6 +27,12 @@ public sealed class UiSystem : IEngineSystem
 
     public UiFonts Fonts { get; }
 
+    /// <summary>The look the <see cref="UiKit"/> factories and panels take their defaults from (the game sets its own).</summary>
+    public UiStyle Style { get; set; } = new();
+
+    /// <summary>Keyboard and gamepad focus across the canvases.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>Timings of the UI's last frame.</summary>
     public UiFrameStats Stats { get; } = new();
 
@@ -54,6 +60,10 @@ public sealed class UiSystem : IEngineSystem
         if (_router.Route(_engine.Input))
         {
             // Handlers may have opened panels or changed values: show their effect this frame.
+            Layout(0f);
+        }
+        if (Focus.Route(_engine.Input, unscaledDeltaTime))
+        {
             Layout(0f);
         }
         Stats.UpdateMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -106,6 +116,7 @@ public sealed class UiSystem : IEngineSystem
     private void Layout(float realDeltaTime)
     {
         _items.Clear();
+        Focus.BeginLayout();
         var window = ScreenSize;
         var frame = _engine.Time.FrameCount;
         for (var c = 0; c < _canvases.Count; c++)
@@ -116,13 +127,13 @@ public sealed class UiSystem : IEngineSystem
                 continue;
             }
             canvas.Fit(window, frame);
-            var state = new VisitState(UiBounds.Unbounded, 1f, Vector4.One, true, true, 1f, null);
+            var state = new VisitState(UiBounds.Unbounded, 1f, Vector4.One, true, true, 1f, null, null);
             VisitChildren(canvas.Rect, canvas, state, realDeltaTime, depth: 0, isRoot: true);
         }
     }
 
     private readonly record struct VisitState(
-        UiBounds Clip, float Alpha, Vector4 Tint, bool Interactable, bool Blocks, float Visibility, UiDissolve? Dissolve);
+        UiBounds Clip, float Alpha, Vector4 Tint, bool Interactable, bool Blocks, float Visibility, UiDissolve? Dissolve, UiPanel? Scope);
 
     private void Visit(UiRect rect, UiRect parent, UiCanvas canvas, VisitState state, float dt, int depth)
     {
@@ -168,8 +179,24 @@ public sealed class UiSystem : IEngineSystem
         {
             text.EnsureLayout(Fonts, rect.LocalBounds);
         }
+        if (rect.Panel is { IsOpen: true } panel)
+        {
+            Focus.AddPanel(panel, state.Scope);
+            if (panel.Modal)
+            {
+                state = state with { Scope = panel };
+            }
+        }
         var catches = state.Blocks && ((graphic is not null && graphic.CatchesPointer) || rect.Control is not null || rect.ListensToPointer);
-        _items.Add(new UiDrawItem(rect, graphic, rect.ScreenBounds, state.Clip, state.Alpha, state.Tint, catches, state.Visibility, state.Dissolve));
+        var control = rect.Control as UiControl;
+        if (control is { EffectivelyInteractable: true } && catches && state.Clip.Contains(rect.ScreenBounds.Centre))
+        {
+            Focus.AddCandidate(control, state.Scope, rect.ScreenBounds);
+        }
+        _items.Add(new UiDrawItem(rect, graphic, rect.ScreenBounds, state.Clip, state.Alpha, state.Tint, catches, state.Visibility, state.Dissolve)
+        {
+            Focus = control?.FocusGlow ?? 0f,
+        });
 
         if (rect.ClipChildren)
         {

@@ -58,7 +58,7 @@ public class GameManagerTests
         run.Host.RunFrames(1);
         manager.levelSelected = 4;
 
-        manager.isGamePaused(true);
+        UIManager.instance!.WatchVideoPanel();
         manager.OnWatchVideoReward();
         run.Host.RunFrames(1);
 

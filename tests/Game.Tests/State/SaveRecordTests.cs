@@ -88,25 +88,37 @@ public class SaveRecordTests
     }
 
     [Fact]
-    public void Stored_lists_replace_the_shipped_ones_whole_with_their_stored_prices()
+    public void Stored_lists_keep_their_entries_and_prices_and_a_short_one_gains_the_shipped_end_not_owned()
     {
         const string stored = """
             {"firstTime":false,"Coins":15,"puppies":[
               {"isUnlocked":true,"price":0,"hats":[{"isUnlocked":true,"price":0}],"glasses":[{"isUnlocked":true,"price":0}]},
-              {"isUnlocked":false,"price":77,"hats":[{"isUnlocked":true,"price":0},{"isUnlocked":false,"price":5}],"glasses":[{"isUnlocked":true,"price":0}]}],
+              {"isUnlocked":true,"price":77,"hats":[{"isUnlocked":true,"price":0},{"isUnlocked":true,"price":5}],"glasses":[{"isUnlocked":true,"price":0}]}],
              "companions":[{"isUnlocked":true,"price":0},{"isUnlocked":false,"price":9}],"unknownMember":{"deep":[1,2,3]}}
             """;
+        var shipped = ShippedRecord.Load(ShippedRecord.DefaultPath);
         using var run = GameRun.Start(storedRecord: stored);
         run.Host.RunFrames(2);
-        Assert.Equal(2, run.Data.puppies!.Length);
-        Assert.Equal(77, run.Data.puppies[1].price);
-        Assert.Equal(5, run.Data.puppies[1].hats![1].price);
-        Assert.Equal([0, 9], run.Data.companions!.Select(c => c.price));
+
+        var puppies = run.Data.puppies!;
+        Assert.Equal(shipped.puppies!.Length, puppies.Length);
+        Assert.Equal((true, 77), (puppies[1].isUnlocked, puppies[1].price));
+        Assert.Equal([0, 5], puppies[1].hats!.Take(2).Select(h => h.price));
+        Assert.True(puppies[1].hats![1].isUnlocked);
+        Assert.Equal(shipped.puppies[1].hats!.Length, puppies[1].hats!.Length);
+        Assert.Equal(shipped.puppies[3].price, puppies[3].price);
+        Assert.False(puppies[3].isUnlocked);
+        Assert.True(puppies[3].hats![0].isUnlocked);
+        Assert.All(puppies[3].hats!.Skip(1), h => Assert.False(h.isUnlocked));
+        Assert.Equal([0, 9, shipped.companions![2].price], run.Data.companions!.Select(c => c.price));
+        Assert.False(run.Data.companions![2].isUnlocked);
         Assert.Equal(15, run.Data.Coins);
         // Members left out of the stored text load as their empty values.
         Assert.Equal(0, run.Data.levelCompleted);
         Assert.False(run.Data.dailyRewardPopup);
-        Assert.DoesNotContain(run.Host.Log.Captured, e => e.Level == LogLevel.Warning);
+        Assert.True(run.Host.Log.Contains("The stored puppies list has 2 entries and the game has 4", LogLevel.Warning));
+        Assert.True(run.Host.Log.Contains("The stored companions list has 2 entries", LogLevel.Warning));
+        Assert.True(run.Host.Log.Contains("The stored puppy 1's hats list has 2 entries", LogLevel.Warning));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Storage;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.State;
@@ -22,13 +23,33 @@ public class StoredRecordRepairTests
             d => Assert.Equal(4, d.puppies![0].hats!.Length) },
         { "a puppy without glasses", Record(puppies: """[{"isUnlocked":true,"price":0,"hats":[{"isUnlocked":true,"price":0}]}]"""),
             d => Assert.Equal(4, d.puppies![0].glasses!.Length) },
-        { "a selected puppy past the end", Record(extra: ""","selectedPuppy":9"""), d => Assert.Equal(0, d.selectedPuppy) },
+        { "a selected puppy past the end", Record(extra: ""","selectedPuppy":9"""), d => Assert.Equal(d.puppies!.Length - 1, d.selectedPuppy) },
         { "a negative selected companion", Record(extra: ""","selectedCompanion":-2"""), d => Assert.Equal(0, d.selectedCompanion) },
         { "a puppy's hat past its list", Record(puppies: OnePuppy.Replace("\"selectedHat\":0", "\"selectedHat\":5", StringComparison.Ordinal)),
-            d => Assert.Equal(1, d.puppies![0].selectedHat) },
+            d => Assert.Equal(d.puppies![0].hats!.Length - 1, d.puppies[0].selectedHat) },
         { "a sensitivity too large for a float", Record().Replace("2.5", "1e999", StringComparison.Ordinal), d => Assert.Equal(3f, d.sensitivity) },
         { "a null puppy entry", Record(puppies: "[null]"), d => Assert.NotNull(d.puppies![0].hats) },
+        { "a quality level above high", Record(extra: ""","qualityLevel":7"""), d => Assert.Equal(2, d.qualityLevel) },
+        { "a negative quality level", Record(extra: ""","qualityLevel":-1"""), d => Assert.Equal(0, d.qualityLevel) },
+        { "a sensitivity of zero", Record().Replace("2.5", "0.0", StringComparison.Ordinal), d => Assert.Equal(3f, d.sensitivity) },
+        { "a negative sensitivity", Record().Replace("2.5", "-4.0", StringComparison.Ordinal), d => Assert.Equal(3f, d.sensitivity) },
+        { "negative levels won", Record(extra: ""","levelCompleted":-3"""), d => Assert.Equal(0, d.levelCompleted) },
+        { "a negative puppy price", Record(puppies: OnePuppy.Replace("\"price\":0,\"selectedHat\"", "\"price\":-50,\"selectedHat\"", StringComparison.Ordinal)),
+            d => Assert.Equal(0, d.puppies![0].price) },
+        { "a negative hat price", Record(puppies: OnePuppy.Replace("\"price\":80", "\"price\":-80", StringComparison.Ordinal)),
+            d => Assert.Equal(80, d.puppies![0].hats![1].price) },
+        { "a negative companion price", Record(companions: """[{"isUnlocked":true,"price":0},{"isUnlocked":false,"price":-1}]"""),
+            d => Assert.Equal(ShippedRecord.Load(ShippedRecord.DefaultPath).companions![1].price, d.companions![1].price) },
     };
+
+    [Fact]
+    public void Negative_coins_become_none_with_a_warning()
+    {
+        using var run = GameRun.Start(storedRecord: Record().Replace("333", "-333", StringComparison.Ordinal));
+        run.Host.RunFrames(2);
+        Assert.Equal(0, run.Data.Coins);
+        Assert.True(run.Host.Log.Contains("The stored Coins -333 is negative", LogLevel.Warning));
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]
@@ -45,7 +66,9 @@ public class StoredRecordRepairTests
     [Fact]
     public void Unusual_but_valid_values_are_kept_exactly()
     {
-        using var run = GameRun.Start(storedRecord: Record(extra: ""","sensitivity":0.01,"levelCompleted":10,"selectedHat":1"""));
+        var record = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        (record.firstTime, record.sensitivity, record.levelCompleted, record.selectedHat) = (false, 0.01f, 10, 1);
+        using var run = GameRun.Start(storedRecord: JsonRecords.Write(record));
         run.Host.RunFrames(2);
         Assert.Equal(0.01f, run.Data.sensitivity);
         Assert.Equal(10, run.Data.levelCompleted);
@@ -59,6 +82,9 @@ public class StoredRecordRepairTests
         { "a wrong member type", Record(extra: ""","Coins":"lots" """) },
         { "deep nesting", Record(extra: ",\"x\":" + new string('[', 500) + new string(']', 500)) },
         { "a list where a number belongs", Record(extra: ""","levelCompleted":[1]""") },
+        { "a broken character in a member name", """{"Coins":4321,"note\ud800":1}""" },
+        { "coins with a fraction too small for a decimal", Record().Replace("333", "4320.99999999999999999999999999", StringComparison.Ordinal) },
+        { "coins of a tiny fraction", Record().Replace("333", "1e-30", StringComparison.Ordinal) },
     };
 
     [Theory]

@@ -22,13 +22,18 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
     /// <summary>Starts the game with extra environment variables (an audio server to talk to, say).</summary>
-    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(environment, static _ => { }, args);
+
+    /// <summary>Starts the game after <paramref name="prepare"/> has filled its fresh data folder (a played save, say).</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, Action<string> prepare, params string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             throw new InvalidOperationException("The window tests need a display; run them through ./test.sh, which provides a virtual one.");
         }
         var dataFolder = Directory.CreateTempSubdirectory("puppy-trails-game-").FullName;
+        prepare(dataFolder);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,

@@ -36,7 +36,7 @@ public sealed class GameRun : IDisposable
     /// <paramref name="storedRecord"/> is put under "GameData" first.
     /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
-        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First)
+        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null, LevelStart? start = null)
     {
         ResetStatics();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
@@ -46,7 +46,7 @@ public sealed class GameRun : IDisposable
         {
             host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
         }
-        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value, start, levels);
         registerExtraScenes?.Invoke(host);
         host.Start(firstScene);
         return new GameRun(host, data);
@@ -72,8 +72,10 @@ public sealed class GameRun : IDisposable
         GameManager.GamePaused = false;
         PersistentDataManager.instance = null;
         UIManager.instance = null;
+        GameplayHandler.instance = null;
         CharacterSelectionHandler.instance = null;
         LevelSelectionHandler.instance = null;
+        MainMenuHandler.instance = null;
         Singleton<SoundManager>.ForgetForNewRun();
         AudioClipsSource.Instance = null;
         AudioManager.Instance = null;

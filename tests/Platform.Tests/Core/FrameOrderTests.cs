@@ -1,6 +1,7 @@
 using System.Collections;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Storage;
 
 namespace PuppyTrails.Platform.Tests.Core;
 
@@ -127,5 +128,21 @@ public class FrameOrderTests
         host.Engine.NotifyAppPause(false);
         host.Quit();
         Assert.Equal(["R:pause", "R:resume", "R:quit", "R:disable", "R:destroy"], journal);
+    }
+
+    [Fact]
+    public void A_quit_before_the_first_frame_skips_behaviours_that_have_not_started_but_still_writes_the_store()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("S", s => s.Create("A").AddComponent(new Recorder { Journal = journal }));
+        host.Start("S");
+        host.Engine.Preferences.SetInt("set-while-building", 1);
+
+        host.Engine.NotifyAppPause(true);
+        host.Quit();
+        Assert.Equal(["R:create", "R:enable", "R:disable", "R:destroy"], journal);
+        var stored = PreferenceStore.Open(Path.Combine(host.DataFolder, WindowHost.PreferencesFileName), Log.Capturing());
+        Assert.Equal(1, stored.GetInt("set-while-building"));
     }
 }

@@ -123,10 +123,11 @@ public class JsonRecordsTests
     [InlineData(0.1f, "0.1")]
     [InlineData(-2.5f, "-2.5")]
     [InlineData(-0f, "-0.0")]
-    [InlineData(1e-7f, "1E-07")]
+    [InlineData(1e-7f, "0.0000001")]
     [InlineData(16777216f, "16777216.0")]
-    [InlineData(float.MaxValue, "3.4028235E+38")]
-    [InlineData(float.Epsilon, "1E-45")]
+    [InlineData(1e15f, "1000000000000000.0")]
+    [InlineData(float.MaxValue, "340282350000000000000000000000000000000.0")]
+    [InlineData(float.Epsilon, "0.000000000000000000000000000000000000000000001")]
     public void Floats_are_written_shortest_with_a_fraction_and_read_back_exactly(float value, string expected)
     {
         var text = JsonRecords.Write(new FloatBox { Value = value });
@@ -139,8 +140,9 @@ public class JsonRecordsTests
     [Theory]
     [InlineData(3.0, "3.0")]
     [InlineData(0.1, "0.1")]
-    [InlineData(1e21, "1E+21")]
-    [InlineData(double.MaxValue, "1.7976931348623157E+308")]
+    [InlineData(1e21, "1000000000000000000000.0")]
+    [InlineData(-1.5e-10, "-0.00000000015")]
+    [InlineData(double.MaxValue, "179769313486231570000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000.0")]
     public void Doubles_are_written_shortest_with_a_fraction_and_read_back_exactly(double value, string expected)
     {
         var text = JsonRecords.Write(new DoubleBox { Value = value });
@@ -208,6 +210,11 @@ public class JsonRecordsTests
     [InlineData("-7.000", -7)]
     [InlineData("1e2", 100)]
     [InlineData("2147483647", int.MaxValue)]
+    [InlineData("0.5e1", 5)]
+    [InlineData("12300e-2", 123)]
+    [InlineData("4321.000000000000000000000000000000", 4321)]
+    [InlineData("-0", 0)]
+    [InlineData("-2147483648.0e0", int.MinValue)]
     public void Whole_numbers_read_into_integer_members_whatever_their_notation(string number, int expected)
     {
         Assert.Equal(expected, JsonRecords.Read<TrailSave>($$"""{"Level":{{number}}}""")!.Level);
@@ -229,6 +236,10 @@ public class JsonRecordsTests
     [InlineData("[1,2]", "'$'")]
     [InlineData("""{"Level":"3"}""", "'$.Level'")]
     [InlineData("""{"Level":3.5}""", "'$.Level'")]
+    [InlineData("""{"Level":4320.99999999999999999999999999}""", "has a fraction")]
+    [InlineData("""{"Level":1e-30}""", "has a fraction")]
+    [InlineData("""{"Level":123456789012345678901234567890e-29}""", "has a fraction")]
+    [InlineData("""{"Level":1e400}""", "'$.Level'")]
     [InlineData("""{"Level":2147483648}""", "'$.Level'")]
     [InlineData("""{"Level":null}""", "'$.Level'")]
     [InlineData("""{"Muted":1}""", "'$.Muted'")]
@@ -237,10 +248,23 @@ public class JsonRecordsTests
     [InlineData("""{"Stops":[{"X":0.5},{"X":"far"}]}""", "'$.Stops[1].X'")]
     [InlineData("""{"Scores":[1,true]}""", "'$.Scores[1]'")]
     [InlineData("""{"Home":[]}""", "'$.Home'")]
+    [InlineData("""{"Level":4,"note\ud800":1}""", "broken character")]
+    [InlineData("""{"Owner":"Rex\udc00"}""", "broken character")]
     public void Bad_text_throws_naming_where(string text, string where)
     {
         var error = Assert.Throws<JsonRecordException>(() => JsonRecords.Read<TrailSave>(text));
         Assert.Contains(where, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Raw_lone_surrogates_in_the_text_throw_the_record_error()
+    {
+        // Built here: theory data would pass through serialisation, which mends lone surrogates.
+        foreach (var text in (string[])["{\"Owner\":\"Rex" + '\ud800' + "\"}", "{\"Lev" + '\udc00' + "el\":3}"])
+        {
+            var error = Assert.Throws<JsonRecordException>(() => JsonRecords.Read<TrailSave>(text));
+            Assert.Contains("broken character", error.Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

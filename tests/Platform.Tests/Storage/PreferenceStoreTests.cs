@@ -180,12 +180,11 @@ public sealed class PreferenceStoreTests : IDisposable
         "{"u8.ToArray(),
         "{\"ints\": {\"version\": 4}"u8.ToArray(),
         "[1, 2]"u8.ToArray(),
-        "{\"ints\": [1]}"u8.ToArray(),
-        "{\"ints\": {\"version\": \"4\"}}"u8.ToArray(),
-        "{\"ints\": {\"version\": 4.5}}"u8.ToArray(),
-        "{\"floats\": {\"volume\": true}}"u8.ToArray(),
-        "{\"ints\": {\"a\": 1}, \"texts\": {\"a\": \"x\"}}"u8.ToArray(),
         [0xFF, 0xFE, 0x00, 0x7B],
+        [.. "{\"texts\": {\"name\": \"Re"u8, 0xFF, 0xFE, .. "x\"}}"u8],
+        [.. "{\"texts\": {\"na"u8, 0xC0, 0xAF, .. "me\": \"Rex\"}}"u8],
+        "{\"texts\": {\"name\": \"\\ud800\"}}"u8.ToArray(),
+        "{\"texts\": {\"name\\udc00\": \"Rex\"}}"u8.ToArray(),
     ];
 
     [Theory]
@@ -203,6 +202,44 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(corrupt, File.ReadAllBytes(aside));
         Assert.True(_log.Contains($"'{StorePath}' is unreadable", LogLevel.Warning));
         Assert.True(_log.Contains("backup", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_valid_text_simply_loads()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"version\": 7}}"u8]);
+
+        Assert.Equal(7, Open().GetInt("version"));
+        Assert.Empty(CorruptFiles());
+        Assert.Empty(_log.Captured);
+    }
+
+    public static TheoryData<string, string> TextsWithOneBadEntry() => new()
+    {
+        { "{\"ints\": {\"version\": 7}, \"texts\": {\"sounds_settings_key\": 42}}", "\"sounds_settings_key\" in \"texts\" is not a valid text (42)" },
+        { "{\"ints\": {\"version\": 7, \"coins\": \"4\"}}", "\"coins\" in \"ints\" is not a valid int" },
+        { "{\"ints\": {\"version\": 7, \"coins\": 4.5}}", "\"coins\" in \"ints\"" },
+        { "{\"ints\": {\"version\": 7, \"coins\": 1e400}}", "\"coins\" in \"ints\"" },
+        { "{\"ints\": {\"version\": 7}, \"floats\": {\"coins\": true}}", "\"coins\" in \"floats\" is not a valid float" },
+        { "{\"ints\": {\"version\": 7}, \"texts\": {\"version\": \"x\"}}", "\"version\" in \"texts\" repeats a key" },
+        { "{\"ints\": {\"version\": 7, \"version\": 8}}", "\"version\" in \"ints\" repeats a key" },
+        { "{\"ints\": {\"version\": 7}, \"texts\": [\"coins\"]}", "the \"texts\" section is not a JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextsWithOneBadEntry))]
+    public void One_bad_entry_costs_that_entry_alone_with_a_warning_naming_it(string text, string warning)
+    {
+        File.WriteAllText(StorePath, text);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("version"));
+        Assert.Empty(CorruptFiles());
+        var logged = Assert.Single(_log.Captured);
+        Assert.Equal(LogLevel.Warning, logged.Level);
+        Assert.Contains(warning, logged.Message, StringComparison.Ordinal);
+        Assert.Contains(StorePath, logged.Message, StringComparison.Ordinal);
     }
 
     [Fact]

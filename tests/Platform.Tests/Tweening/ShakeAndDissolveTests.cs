@@ -14,7 +14,7 @@ public class ShakeAndDissolveTests
         host.Engine.Scenes.Register("Splash", s =>
         {
             var canvas = UiKit.Canvas(s);
-            logo = UiKit.Panel(canvas.Rect, "Logo", UiAnchor.Centre, new Vector2(300f), new Vector2(40f, -20f), Colour.White).Rect;
+            logo = UiKit.Box(canvas.Rect, new UiBoxOptions("Logo") { Anchor = UiAnchor.Centre, Size = new Vector2(300f), Position = new Vector2(40f, -20f), Colour = Colour.White }).Rect;
         });
         host.Start("Splash");
         return (host, logo);

@@ -70,8 +70,8 @@ public class TweenTests
         host.Engine.Scenes.Register("T", s =>
         {
             var canvas = UiKit.Canvas(s);
-            banner = UiKit.Panel(canvas.Rect, "Objectives", UiAnchor.Top, new Vector2(400f, 100f), Vector2.Zero, PuppyTrails.Platform.Rendering.Colour.White);
-            text = UiKit.Label(banner.Rect, "Text", "Find 3 bones", 30f, PuppyTrails.Platform.Rendering.Colour.Black, UiAnchor.Fill, Vector2.Zero);
+            banner = UiKit.Box(canvas.Rect, new UiBoxOptions("Objectives") { Anchor = UiAnchor.Top, Size = new Vector2(400f, 100f), Position = Vector2.Zero, Colour = PuppyTrails.Platform.Rendering.Colour.White });
+            text = UiKit.Label(banner.Rect, new UiLabelOptions("Text", "Find 3 bones") { FontSize = 30f, Colour = PuppyTrails.Platform.Rendering.Colour.Black, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
         });
         host.Start("T");
         var tweens = host.Engine.Tweens;

@@ -17,14 +17,14 @@ public class UiAllocationTests
         {
             var root = UiKit.Canvas(s).Rect;
             var layout = new UiGridLayout { CellSize = new Vector2(160f, 160f), Columns = 4 };
-            var scroll = UiKit.ScrollView(root, "Rewards", Colour.White, UiAnchor.Centre, new Vector2(800f, 500f), Vector2.Zero, layout);
+            var scroll = UiKit.ScrollView(root, new UiScrollViewOptions("Rewards") { Colour = Colour.White, Anchor = UiAnchor.Centre, Size = new Vector2(800f, 500f), Position = Vector2.Zero, Layout = layout });
             for (var i = 0; i < 12; i++)
             {
-                var tile = UiKit.Button(scroll.Content!, $"Day {i}", $"Day {i + 1} ★", Colour.White, Colour.Black, UiAnchor.TopLeft, layout.CellSize, Vector2.Zero, UiIcon.Coin);
+                var tile = UiKit.Button(scroll.Content!, new UiButtonOptions($"Day {i}", $"Day {i + 1} ★") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.TopLeft, Size = layout.CellSize, Position = Vector2.Zero, Icon = UiIcon.Coin });
                 host.Engine.Tweens.Scale(tile.Transform, 0.95f, 0.7f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong });
             }
-            UiKit.Slider(root, "Sensitivity", Colour.White, Colour.Black, Colour.White, UiAnchor.Bottom, new Vector2(600f, 50f), new Vector2(0f, -40f));
-            counter = UiKit.Label(root, "Coins", "1250", 48f, Colour.White, UiAnchor.TopLeft, new Vector2(300f, 80f));
+            UiKit.Slider(root, new UiSliderOptions("Sensitivity") { Anchor = UiAnchor.Bottom, Size = new Vector2(600f, 50f), Position = new Vector2(0f, -40f) });
+            counter = UiKit.Label(root, new UiLabelOptions("Coins", "1250") { FontSize = 48f, Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(300f, 80f) });
             host.Engine.Tweens.ShakeAnchored(counter.Rect, 100f, 5f, 20f);
         });
         host.Start("Menu");

@@ -17,7 +17,7 @@ public class UiControlTests
         var reported = new List<float>();
         using var ui = new UiFixture(root =>
         {
-            slider = UiKit.Slider(root, "Slider", Colour.White, Colour.Black, Colour.White, UiAnchor.Centre, new Vector2(1000f, 60f), Vector2.Zero, 0f, 10f, 5f);
+            slider = UiKit.Slider(root, new UiSliderOptions("Slider") { Anchor = UiAnchor.Centre, Size = new Vector2(1000f, 60f), Position = Vector2.Zero, Min = 0f, Max = 10f, Value = 5f });
             slider.WholeNumbers = wholeNumbers;
             slider.ValueChanged += reported.Add;
         });
@@ -40,7 +40,7 @@ public class UiControlTests
     {
         UiSlider slider = null!;
         using var ui = new UiFixture(root =>
-            slider = UiKit.Slider(root, "Health", Colour.White, Colour.Black, Colour.White, UiAnchor.Centre, new Vector2(1000f, 60f), Vector2.Zero, 0f, 100f, 0f));
+            slider = UiKit.Slider(root, new UiSliderOptions("Health") { Anchor = UiAnchor.Centre, Size = new Vector2(1000f, 60f), Position = Vector2.Zero, Min = 0f, Max = 100f, Value = 0f }));
         var track = slider.Track!.ScreenBounds;
         ui.Press(new Vector2(track.X + track.Width * 0.2f, 540f));
         Assert.Equal(20f, slider.Value, 1);
@@ -64,7 +64,7 @@ public class UiControlTests
             for (var i = 0; i < 3; i++)
             {
                 var index = i;
-                toggles[i] = UiKit.Toggle(group.Rect, $"T{i}", $"T{i}", Colour.White, Colour.Black, Colour.Black, UiAnchor.Left, new Vector2(180f, 60f), new Vector2(i * 200f, 0f), group);
+                toggles[i] = UiKit.Toggle(group.Rect, new UiToggleOptions($"T{i}", $"T{i}") { Anchor = UiAnchor.Left, Size = new Vector2(180f, 60f), Position = new Vector2(i * 200f, 0f), Group = group });
                 toggles[i].Changed += on => events.Add($"{index}:{on}");
             }
         });
@@ -94,7 +94,7 @@ public class UiControlTests
     {
         UiToggle toggle = null!;
         using var ui = new UiFixture(root =>
-            toggle = UiKit.Toggle(root, "Music", "Music", Colour.White, Colour.Black, Colour.Black, UiAnchor.Centre, new Vector2(300f, 60f)));
+            toggle = UiKit.Toggle(root, new UiToggleOptions("Music", "Music") { Anchor = UiAnchor.Centre, Size = new Vector2(300f, 60f) }));
         ui.Click(UiFixture.CentreOf(toggle.Rect));
         Assert.True(toggle.IsOn);
         ui.Click(UiFixture.CentreOf(toggle.Rect));
@@ -113,7 +113,7 @@ public class UiControlTests
         using var ui = new UiFixture(root =>
         {
             var layout = new UiVerticalLayout { Spacing = 0f, StretchWidth = true };
-            scroll = UiKit.ScrollView(root, "List", Colour.White, UiAnchor.TopLeft, new Vector2(424f, 424f), Vector2.Zero, layout);
+            scroll = UiKit.ScrollView(root, new UiScrollViewOptions("List") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(424f, 424f), Position = Vector2.Zero, Layout = layout });
             for (var i = 0; i < 10; i++)
             {
                 var row = UiKit.Element(scroll.Content!, $"Row {i}", UiAnchor.TopLeft, new Vector2(400f, 100f));
@@ -133,7 +133,7 @@ public class UiControlTests
         UiRect row = null!;
         using var ui = new UiFixture(root =>
         {
-            scroll = UiKit.ScrollView(root, "List", Colour.White, UiAnchor.TopLeft, new Vector2(424f, 424f), Vector2.Zero, new UiVerticalLayout());
+            scroll = UiKit.ScrollView(root, new UiScrollViewOptions("List") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(424f, 424f), Position = Vector2.Zero, Layout = new UiVerticalLayout() });
             row = UiKit.Element(scroll.Content!, "Only row", UiAnchor.TopLeft, new Vector2(400f, 100f));
         });
         scroll.NormalisedPosition = 0f;

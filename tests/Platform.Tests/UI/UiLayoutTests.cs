@@ -124,11 +124,11 @@ public class UiLayoutTests
     {
         using var ui = new UiFixture(root =>
         {
-            UiKit.Panel(root, "Back", UiAnchor.Fill, Vector2.Zero, Vector2.Zero, PuppyTrails.Platform.Rendering.Colour.White);
-            var panel = UiKit.Panel(root, "Panel", UiAnchor.Centre, new Vector2(100f), Vector2.Zero, PuppyTrails.Platform.Rendering.Colour.White);
-            UiKit.Label(panel.Rect, "Label", "Hi", 30f, PuppyTrails.Platform.Rendering.Colour.Black, UiAnchor.Fill, Vector2.Zero);
+            UiKit.Box(root, new UiBoxOptions("Back") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Position = Vector2.Zero, Colour = PuppyTrails.Platform.Rendering.Colour.White });
+            var panel = UiKit.Box(root, new UiBoxOptions("Panel") { Anchor = UiAnchor.Centre, Size = new Vector2(100f), Position = Vector2.Zero, Colour = PuppyTrails.Platform.Rendering.Colour.White });
+            UiKit.Label(panel.Rect, new UiLabelOptions("Label", "Hi") { FontSize = 30f, Colour = PuppyTrails.Platform.Rendering.Colour.Black, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
             var overlay = UiKit.Canvas(root.Object.Scene!, "Overlay", sortOrder: 5);
-            UiKit.Panel(overlay.Rect, "Card", UiAnchor.Centre, new Vector2(10f), Vector2.Zero, PuppyTrails.Platform.Rendering.Colour.White);
+            UiKit.Box(overlay.Rect, new UiBoxOptions("Card") { Anchor = UiAnchor.Centre, Size = new Vector2(10f), Position = Vector2.Zero, Colour = PuppyTrails.Platform.Rendering.Colour.White });
             UiKit.Canvas(root.Object.Scene!, "Middle", sortOrder: 1);
         });
         var names = new List<string>();

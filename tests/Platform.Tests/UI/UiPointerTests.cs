@@ -17,9 +17,9 @@ public class UiPointerTests
         var clicks = 0;
         using var ui = new UiFixture(root =>
         {
-            under = UiKit.Button(root, "Under", "Under", Colour.White, Colour.Black, UiAnchor.Centre, new Vector2(200f, 100f));
+            under = UiKit.Button(root, new UiButtonOptions("Under", "Under") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
             under.Clicked += () => clicks++;
-            cover = UiKit.Panel(root, "Cover", UiAnchor.Centre, new Vector2(400f, 400f), Vector2.Zero, new Colour(0, 0, 0, 120));
+            cover = UiKit.Box(root, new UiBoxOptions("Cover") { Anchor = UiAnchor.Centre, Size = new Vector2(400f, 400f), Position = Vector2.Zero, Colour = new Colour(0, 0, 0, 120) });
             coverGroup = cover.Object.AddComponent<UiGroup>();
         });
         var centre = new Vector2(960f, 540f);
@@ -48,10 +48,10 @@ public class UiPointerTests
         using var ui = new UiFixture(root =>
         {
             var layout = new UiVerticalLayout { Spacing = 0f, StretchWidth = true };
-            scroll = UiKit.ScrollView(root, "List", Colour.White, UiAnchor.TopLeft, new Vector2(424f, 424f), Vector2.Zero, layout);
+            scroll = UiKit.ScrollView(root, new UiScrollViewOptions("List") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(424f, 424f), Position = Vector2.Zero, Layout = layout });
             for (var i = 0; i < 10; i++)
             {
-                rows.Add(UiKit.Button(scroll.Content!, $"Row {i}", $"{i}", Colour.White, Colour.Black, UiAnchor.TopLeft, new Vector2(400f, 100f)));
+                rows.Add(UiKit.Button(scroll.Content!, new UiButtonOptions($"Row {i}", $"{i}") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.TopLeft, Size = new Vector2(400f, 100f) }));
             }
         });
         // The viewport is 400 high (12 of margin each side): rows 0 to 3 show; row 5 lies below, outside the clip.
@@ -80,7 +80,7 @@ public class UiPointerTests
         var count = 0;
         using var ui = new UiFixture(root =>
         {
-            button = UiKit.Button(root, "Button", "Go", Colour.White, Colour.Black, UiAnchor.Centre, new Vector2(200f, 100f));
+            button = UiKit.Button(root, new UiButtonOptions("Button", "Go") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
             button.Clicked += () => count++;
             button.Interactable = interactable;
         });
@@ -99,7 +99,7 @@ public class UiPointerTests
         var after = 0;
         using var ui = new UiFixture(root =>
         {
-            button = UiKit.Button(root, "Play", "", Colour.White, Colour.Black, UiAnchor.Centre, new Vector2(200f, 100f));
+            button = UiKit.Button(root, new UiButtonOptions("Play", "") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
             button.Clicked += () => throw new InvalidOperationException("boom");
         });
         button.Picture!.Visible = false;
@@ -153,11 +153,11 @@ public class UiPointerTests
         using var ui = new UiFixture(root =>
         {
             var layout = new UiVerticalLayout { Spacing = 0f, StretchWidth = true };
-            scroll = UiKit.ScrollView(root, "List", Colour.White, UiAnchor.TopLeft, new Vector2(424f, 424f), Vector2.Zero, layout);
+            scroll = UiKit.ScrollView(root, new UiScrollViewOptions("List") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(424f, 424f), Position = Vector2.Zero, Layout = layout });
             scroll.Inertia = false;
             for (var i = 0; i < 10; i++)
             {
-                UiKit.Button(scroll.Content!, $"Row {i}", $"{i}", Colour.White, Colour.Black, UiAnchor.TopLeft, new Vector2(400f, 100f)).Clicked += () => clicks++;
+                UiKit.Button(scroll.Content!, new UiButtonOptions($"Row {i}", $"{i}") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.TopLeft, Size = new Vector2(400f, 100f) }).Clicked += () => clicks++;
             }
         });
         Assert.Equal(600f, scroll.ScrollRange, 3);
@@ -181,7 +181,7 @@ public class UiPointerTests
     {
         var clicks = 0;
         using var ui = new UiFixture(root =>
-            UiKit.Button(root, "Button", "Go", Colour.White, Colour.Black, UiAnchor.Fill, Vector2.Zero).Clicked += () => clicks++);
+            UiKit.Button(root, new UiButtonOptions("Button", "Go") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.Fill, Size = Vector2.Zero }).Clicked += () => clicks++);
         ui.Engine.Input.CursorLocked = true;
         ui.Click(new Vector2(960f, 540f));
         Assert.Equal(0, clicks);

@@ -87,7 +87,7 @@ public class UiTextTests
     public void A_text_element_lays_out_again_when_its_text_changes_and_centres_vertically_in_its_box()
     {
         UiText label = null!;
-        using var ui = new UiFixture(root => label = UiKit.Label(root, "Coins", "5", 40f, Colour.White, UiAnchor.TopLeft, new Vector2(400f, 100f)));
+        using var ui = new UiFixture(root => label = UiKit.Label(root, new UiLabelOptions("Coins", "5") { FontSize = 40f, Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(400f, 100f) }));
         var narrow = label.Layout.Width;
         label.Text = "12345";
         ui.Host.RunFrames(1);

@@ -12,9 +12,9 @@ internal static class PicturePage
 
     private static void Build(UiRect root)
     {
-        UiKit.Panel(root, "Backdrop", UiAnchor.Fill, Vector2.Zero, Vector2.Zero, Colours.Light(Colours.Sky, 0.55f)).CatchesPointer = false;
+        UiKit.Box(root, new UiBoxOptions("Backdrop") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = Colours.Light(Colours.Sky, 0.55f), CatchesPointer = false });
         // The backdrop hides the gallery's own title, so the page names itself.
-        UiKit.Label(root, "Title", "Splash pictures: puppy and studio logo", 64f, Colours.Snow, UiAnchor.Top, new Vector2(1600f, 90f), new Vector2(0f, 40f))
+        UiKit.Label(root, new UiLabelOptions("Title", "Splash pictures: puppy and studio logo") { FontSize = 64f, Colour = Colours.Snow, Anchor = UiAnchor.Top, Size = new Vector2(1600f, 90f), Position = new Vector2(0f, 40f) })
             .WithOutline(Colours.Denim, 4f);
         Card(root, new(-600f, 40f), "Eyes open").EyesOpen = true;
         Card(root, new(-60f, 40f), "Eyes closed").EyesOpen = false;
@@ -23,10 +23,10 @@ internal static class PicturePage
 
     private static PuppyPicture Card(UiRect root, Vector2 at, string caption)
     {
-        var card = UiKit.Panel(root, caption, UiAnchor.Centre, new Vector2(500f, 620f), at, Colours.Cream.WithAlpha(0.9f), 40f);
+        var card = UiKit.Box(root, new UiBoxOptions(caption) { Size = new Vector2(500f, 620f), Position = at, Colour = Colours.Cream.WithAlpha(0.9f), CornerRadius = 40f });
         card.CatchesPointer = false;
         var picture = PuppyPicture.Build(card.Rect, 470f, UiAnchor.Top, new Vector2(0f, 20f));
-        UiKit.Label(card.Rect, "Caption", caption, 44f, Colours.Cocoa, UiAnchor.Bottom, new Vector2(480f, 70f), new Vector2(0f, -24f));
+        UiKit.Label(card.Rect, new UiLabelOptions("Caption", caption) { FontSize = 44f, Colour = Colours.Cocoa, Anchor = UiAnchor.Bottom, Size = new Vector2(480f, 70f), Position = new Vector2(0f, -24f) });
         return picture;
     }
 }

@@ -20,7 +20,7 @@ internal static class PictureShapes
     /// <summary>A rounded blob of <paramref name="size"/>; with no radius given its ends are fully round (a pill).</summary>
     public static UiImage Blob(UiRect parent, string name, Vector2 centre, Vector2 size, Colour colour, float? radius = null)
     {
-        var image = UiKit.Panel(parent, name, UiAnchor.Centre, size, centre, colour, radius ?? MathF.Min(size.X, size.Y) / 2f);
+        var image = UiKit.Box(parent, new UiBoxOptions(name) { Size = size, Position = centre, Colour = colour, CornerRadius = radius ?? MathF.Min(size.X, size.Y) / 2f });
         image.CatchesPointer = false;
         return image;
     }

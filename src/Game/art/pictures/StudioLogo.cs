@@ -51,12 +51,11 @@ public sealed class StudioLogo
         hill.FillDirection = UiFillDirection.BottomToTop;
         hill.FillAmount = 0.4f;
         Blob(mark, "Hill Top", new(30f, 16f), new(160f, 64f), Colours.Leaf);
-        var biscuit = UiKit.Icon(mark, "Biscuit", UiIcon.Bone, Colours.Tan, UiAnchor.Centre, new Vector2(116f), new Vector2(14f, -20f));
-        biscuit.CatchesPointer = false;
+        UiKit.Icon(mark, new UiIconOptions("Biscuit", UiIcon.Bone) { Colour = Colours.Tan, Size = new Vector2(116f), Position = new Vector2(14f, -20f) });
 
-        var title = UiKit.Label(root, "Name", Name, 96f, Colours.Cocoa, UiAnchor.Top, new Vector2(DesignSize.X, 120f), new Vector2(0f, 296f));
+        var title = UiKit.Label(root, new UiLabelOptions("Name", Name) { FontSize = 96f, Colour = Colours.Cocoa, Anchor = UiAnchor.Top, Size = new Vector2(DesignSize.X, 120f), Position = new Vector2(0f, 296f) });
         title.WithOutline(Colours.Snow, 6f);
-        var subtitle = UiKit.Label(root, "Subtitle", Subtitle, 46f, Colours.Ginger, UiAnchor.Top, new Vector2(DesignSize.X, 60f), new Vector2(0f, 418f));
+        var subtitle = UiKit.Label(root, new UiLabelOptions("Subtitle", Subtitle) { FontSize = 46f, Colour = Colours.Ginger, Anchor = UiAnchor.Top, Size = new Vector2(DesignSize.X, 60f), Position = new Vector2(0f, 418f) });
         subtitle.WithOutline(Colours.Snow, 4f);
         return new StudioLogo(root, mark, title, subtitle);
     }

@@ -1,0 +1,28 @@
+using PuppyTrails.Platform.UI;
+
+namespace PuppyTrails.Art.Palette;
+
+/// <summary>The one look of every screen, taken from the palette: cream cards, plum ink, leafy play buttons, a sunny focus ring.</summary>
+public static class GameUiStyle
+{
+    /// <summary>Deep plum: readable on cream and soft beside the pastels.</summary>
+    public static readonly Platform.Rendering.Colour Plum = Colours.Deep(Colours.Grape, 0.6f);
+
+    public static UiStyle Instance { get; } = new()
+    {
+        Ink = Plum,
+        LightInk = Colours.Snow,
+        TitleOutline = Colours.Deep(Colours.Grape, 0.35f),
+        Surface = Colours.Cream.WithAlpha(0.96f),
+        SurfaceShade = Colours.Deep(Colours.Cream, 0.08f),
+        Backdrop = Colours.Ink.WithAlpha(0.5f),
+        Track = Colours.Light(Colours.Pebble, 0.45f),
+        Accent = Colours.Pumpkin,
+        Shadow = Colours.Ink.WithAlpha(0.28f),
+        FocusRing = Colours.Sunflower,
+        Primary = new UiButtonLook(Colours.Leaf, Colours.Snow),
+        Secondary = new UiButtonLook(Colours.Denim, Colours.Snow),
+        Warm = new UiButtonLook(Colours.Pumpkin, Colours.Snow),
+        Quiet = new UiButtonLook(Colours.Snow, Plum) { Outline = Colours.Light(Colours.Pebble, 0.3f) },
+    };
+}

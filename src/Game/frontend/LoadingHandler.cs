@@ -1,0 +1,46 @@
+using System.Collections;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Frontend;
+
+/// <summary>The loading screen: a pulsing title and a timed bar while the next scene loads behind it.</summary>
+public sealed class LoadingHandler : Behaviour
+{
+    public Transform GameTitle = null!;
+    public UiImage Fill = null!;
+    public GameData Gdata = null!;
+
+    protected override void OnStart()
+    {
+        Tweens.Scale(GameTitle, 0.95f, 1f, new TweenSettings { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong, Ease = Ease.InOutSine });
+        var manager = GameManager.instance;
+        if (Live.Is(manager) && manager.MainToLevel)
+        {
+            Tweens.Fill(Fill, 1f, 1f, new TweenSettings { Ease = Ease.OutQuad });
+            manager.MainToLevel = false;
+            StartRoutine(MainMenuToLevelSelection(SceneNames.CharacterSelection));
+        }
+        else
+        {
+            Tweens.Fill(Fill, 1f, 2f, new TweenSettings { Ease = Ease.InOutQuad });
+            StartRoutine(LevelSelectionToGameplay(SceneNames.Gameplay));
+        }
+    }
+
+    public IEnumerator MainMenuToLevelSelection(string sceneName) => LoadAfter(Wait.RealSeconds(4f), sceneName);
+
+    public IEnumerator LevelSelectionToGameplay(string sceneName) => LoadAfter(Wait.RealSeconds(2f), sceneName);
+
+    private IEnumerator LoadAfter(Wait wait, string sceneName)
+    {
+        yield return wait;
+        var load = Scenes.LoadAsync(sceneName);
+        while (!load.IsDone)
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections;
+using System.Numerics;
+using PuppyTrails.Audio;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Frontend;
+
+/// <summary>
+/// The main menu: play, the coin balance, settings (music, effects, quality, camera sensitivity), the information
+/// panel, the exit confirmation and the daily-reward calendar.
+/// </summary>
+public sealed class MainMenuHandler : Behaviour
+{
+    public static MainMenuHandler? instance;
+
+    public Transform GameTitle = null!;
+    public Transform PlayButton = null!;
+    public UiPanel MainMenuPanel = null!;
+    public UiPanel SettingPanel = null!;
+    public UiPanel InfoPannel = null!;
+    public UiPanel ExitPanel = null!;
+    public SceneObject eyesClosedBG = null!;
+    public GameData Gdata = null!;
+    public UiButton MusicButtonOn = null!;
+    public UiButton MusicButtonOff = null!;
+    public UiButton EffectsButtonOn = null!;
+    public UiButton EffectsButtonOff = null!;
+    public string PrivacyPolicyLink = "";
+    public UiSlider sensitivitySlider = null!;
+    public UiToggle[] qualityLevelToggles = [];
+    public UiText[] playerCoinsTexts = [];
+    public SceneObject dailyRewardObject = null!;
+    public UiPanel dailyRewardCanvas = null!;
+    public bool musicStatus = true;
+    public bool effectStatus = true;
+
+    private TweenHandle _playPulse;
+    private TweenHandle _titlePulse;
+    private TimedRoutine? _blink;
+
+    protected override void OnCreate()
+    {
+        if (!Live.Is(instance))
+        {
+            instance = this;
+        }
+    }
+
+    protected override void OnStart() => StartUpSequence();
+
+    /// <summary>Runs when the menu opens, and again when the first-run calendar closes.</summary>
+    public void StartUpSequence()
+    {
+        if (Live.Is(GameManager.instance))
+        {
+            GameManager.instance.isGamePaused(false);
+        }
+        sensitivitySlider.Value = Gdata.sensitivity;
+        var quality = Math.Clamp(Gdata.qualityLevel, 0, qualityLevelToggles.Length - 1);
+        qualityLevelToggles[quality].IsOn = true;
+        if (qualityLevelToggles[quality].Group is { } group)
+        {
+            group.AllowAllOff = false;
+        }
+        dailyRewardObject.SetActive(true);
+        if (Gdata.dailyRewardPopup)
+        {
+            SaveRecord();
+            MainMenuPanel.Hide();
+        }
+        else
+        {
+            MainMenuPanel.Show();
+        }
+        // Running the sequence again must not stack a second pulse on the first.
+        _playPulse.Stop();
+        _titlePulse.Stop();
+        PlayButton.LocalScale = Vector3.One;
+        GameTitle.LocalScale = Vector3.One;
+        _playPulse = Tweens.Scale(PlayButton, 0.95f, 0.75f, Pulse);
+        _titlePulse = Tweens.Scale(GameTitle, 0.95f, 2f, Pulse);
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.PlayBackgroundMusic(AudioClipsSource.Instance?.BackgroundMusic);
+            sound.MusicVolume = 0.5f;
+        }
+        UpdatePlayerCoins(0);
+        StopRoutine(_blink);
+        eyesClosedBG.SetActive(false);
+        _blink = StartRoutine(PuppyEyesEffect());
+    }
+
+    private static TweenSettings Pulse => new() { Loops = TweenSettings.Forever, Style = LoopStyle.PingPong, Ease = Ease.InOutSine };
+
+    public IEnumerator PuppyEyesEffect()
+    {
+        var cycle = PuppyBlink.Cycle(eyesClosedBG);
+        while (cycle.MoveNext())
+        {
+            yield return cycle.Current;
+        }
+        _blink = StartRoutine(PuppyEyesEffect());
+    }
+
+    public void UpdatePlayerCoins(int amount)
+    {
+        Gdata.Coins += amount;
+        SaveRecord();
+        var text = Gdata.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var label in playerCoinsTexts)
+        {
+            label.Text = text;
+        }
+    }
+
+    public void OnClickPlayButton()
+    {
+        if (!Live.Is(GameManager.instance))
+        {
+            Log.Error("Play cannot leave the menu: no game manager is present.");
+            return;
+        }
+        GameManager.instance.MainToLevel = true;
+        ButtonClick.Play();
+        GameManager.instance.ChangeScene(SceneNames.Loading);
+    }
+
+    public void SettingsButtonClick()
+    {
+        SettingPanel.Show();
+        ButtonClick.Play();
+    }
+
+    public void SettingBackButton()
+    {
+        SettingPanel.Hide();
+        ButtonClick.Play();
+        SaveRecord();
+    }
+
+    public void InfoButtonClick()
+    {
+        InfoPannel.Show();
+        ButtonClick.Play();
+    }
+
+    public void InfoPanelBackButton()
+    {
+        InfoPannel.Hide();
+        ButtonClick.Play();
+    }
+
+    public void PrivacyPolicyButtonClick()
+    {
+        Engine.OpenAddress(PrivacyPolicyLink);
+        ButtonClick.Play();
+    }
+
+    public void MusicEnable()
+    {
+        var wasOn = musicStatus;
+        musicStatus = !musicStatus;
+        MusicButtonOff.Object.SetActive(wasOn);
+        MusicButtonOn.Object.SetActive(!wasOn);
+        ButtonClick.Play();
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.MusicEnabled = musicStatus;
+        }
+        Log.Info("Music Status" + (musicStatus ? "True" : "False"));
+    }
+
+    public void EffectsButtonEnable()
+    {
+        var wasOn = effectStatus;
+        effectStatus = !effectStatus;
+        EffectsButtonOff.Object.SetActive(wasOn);
+        EffectsButtonOn.Object.SetActive(!wasOn);
+        ButtonClick.Play();
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.EffectsEnabled = effectStatus;
+        }
+        Log.Info("Effects Status" + (effectStatus ? "True" : "False"));
+    }
+
+    public void ExitButtonClick()
+    {
+        ExitPanel.Show();
+        ButtonClick.Play();
+    }
+
+    /// <summary>Quits the game; the data manager saves the record as the game closes.</summary>
+    public void yesBtn() => Engine.Quit();
+
+    public void NoBtn()
+    {
+        ExitPanel.Hide();
+        ButtonClick.Play();
+    }
+
+    public void OpenDailyRewardPanel() => dailyRewardCanvas.Show();
+
+    public void ToggleQuality_Low(bool state) => SetQuality(0);
+
+    public void ToggleQuality_Medium(bool state) => SetQuality(1);
+
+    public void ToggleQuality_High(bool state) => SetQuality(2);
+
+    public void AdjustCameraSensitivity(float value) => Gdata.sensitivity = value;
+
+    private void SetQuality(int level)
+    {
+        Render.Quality = level;
+        Gdata.qualityLevel = level;
+        SaveRecord();
+    }
+
+    private void SaveRecord()
+    {
+        if (Live.Is(PersistentDataManager.instance))
+        {
+            PersistentDataManager.instance.SaveData();
+        }
+        else
+        {
+            Log.Error("The menu cannot save the record: no persistence manager is present.");
+        }
+    }
+}

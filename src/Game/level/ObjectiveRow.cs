@@ -1,0 +1,41 @@
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
+
+namespace PuppyTrails.Level;
+
+/// <summary>
+/// One objective's HUD row: child 0 its name, child 2 a bar from 0 to the total whose child 2 reads "current / total".
+/// The count texts are made once, when the row is made.
+/// </summary>
+public sealed class ObjectiveRow : Behaviour
+{
+    private string[] _counts = [];
+    private int _total;
+
+    public void Prepare(int total)
+    {
+        _total = Math.Max(total, 1);
+        _counts = new string[_total + 1];
+        for (var c = 0; c <= _total; c++)
+        {
+            _counts[c] = NumberText.Of(c) + " / " + NumberText.Of(_total);
+        }
+        if (Slider is { } slider)
+        {
+            slider.Min = 0f;
+            slider.Max = _total;
+        }
+    }
+
+    public void Show(int count)
+    {
+        var slider = Slider;
+        slider?.SetWithoutNotify(count);
+        if (slider?.Object.Transform.FindChild(2)?.Object.GetComponent<UiText>() is { } text)
+        {
+            text.Text = count >= 0 && count <= _total ? _counts[count] : NumberText.Of(count) + " / " + NumberText.Of(_total);
+        }
+    }
+
+    private UiSlider? Slider => Object.Transform.FindChild(2)?.Object.GetComponent<UiSlider>();
+}

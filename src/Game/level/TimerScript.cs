@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Globalization;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Level;
+
+/// <summary>
+/// The level's countdown, one tick per game second. It shows minutes and seconds, turns red below ten seconds and
+/// times out one second after showing 00:01: the first time-out of a game offers extra time, the next one fails.
+/// </summary>
+public sealed class TimerScript : Behaviour
+{
+    public static readonly Colour Warning = new(235, 64, 52);
+
+    public float timeLeft;
+    public UiText? text;
+    public bool clock;
+    public bool isCheck;
+    public bool LevelCompleteOrFailed;
+
+    private string[] _texts = [];
+
+    protected override void OnStart()
+    {
+        var handler = GameplayHandler.instance;
+        var free = GameManager.instance?.freeRoam ?? false;
+        timeLeft = free ? handler?.freeRoamTime ?? 0f : handler?.CurrentLevel?.Time ?? 0f;
+        var longest = (int)Math.Max(timeLeft, UIManager.ExtraTime) + 1;
+        _texts = new string[longest + 1];
+        for (var t = 0; t <= longest; t++)
+        {
+            _texts[t] = Format(t);
+        }
+        ShowTime();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.GamePaused || LevelCompleteOrFailed || timeLeft <= 0f || clock)
+        {
+            return;
+        }
+        clock = true;
+        StartRoutine(Tick());
+    }
+
+    /// <summary>A tick cut short by this object being switched off must not stop the countdown for good.</summary>
+    protected override void OnEnable()
+    {
+        if (clock && !LevelCompleteOrFailed && timeLeft > 1f)
+        {
+            clock = false;
+        }
+    }
+
+    /// <summary>"mm:ss" of a number of seconds.</summary>
+    public static string Format(float seconds)
+    {
+        var minutes = (int)MathF.Floor(seconds / 60f);
+        var rest = (int)MathF.Floor(seconds % 60f);
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator Tick()
+    {
+        timeLeft -= 1f;
+        ShowTime();
+        yield return Wait.Seconds(1f);
+        if (timeLeft != 1f)
+        {
+            clock = false;
+            yield break;
+        }
+        // A time-out found while the pause menu is open waits until the game resumes.
+        while (GameManager.GamePaused)
+        {
+            yield return Wait.NextFrame;
+        }
+        var ui = UIManager.instance;
+        if (!Live.Is(ui) || !ui.DecideOutcome())
+        {
+            yield break;
+        }
+        if (!isCheck)
+        {
+            isCheck = true;
+            ui.WatchVideoPanel();
+        }
+        else
+        {
+            isCheck = false;
+            ui.OnShowLevelFailPanel();
+        }
+    }
+
+    private void ShowTime()
+    {
+        if (text is null)
+        {
+            return;
+        }
+        var whole = (int)timeLeft;
+        text.Text = whole >= 0 && whole < _texts.Length && whole == timeLeft ? _texts[whole] : Format(timeLeft);
+        if (timeLeft < 10f)
+        {
+            text.Colour = Warning;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace PuppyTrails.Level.Layout;
+
+/// <summary>
+/// One level's layout as designed: its area, start markers, what stands where, the hazards, the enemies' patrols, the
+/// two cut-scenes' camera paths, the objectives and the time limit. Read from <c>content/levels/</c>.
+/// Positions are [x, y, z] in world units; yaw is degrees about the vertical axis.
+/// </summary>
+public sealed class LevelLayout
+{
+    public string name = "";
+
+    /// <summary>The time limit in whole seconds, at least 2.</summary>
+    public float time;
+
+    /// <summary>Width and depth of the grass the level stands on, centred on the origin.</summary>
+    public float[]? ground;
+
+    public Marker? player;
+    public Marker? companion;
+    public Placement[]? scenery;
+    public Placement[]? props;
+    public Placement[]? items;
+    public HazardPlacement[]? hazards;
+    public EnemyRoute[]? enemies;
+    public CameraKey[]? openingCutscene;
+    public CameraKey[]? completeCutscene;
+    public ObjectiveEntry[]? objectives;
+}
+
+/// <summary>A start place: position and heading.</summary>
+public sealed class Marker
+{
+    public float[]? at;
+    public float yaw;
+}
+
+/// <summary>One model of a named kind at a place.</summary>
+public sealed class Placement
+{
+    public string kind = "";
+    public float[]? at;
+    public float yaw;
+}
+
+/// <summary>Something that bites the puppy when it runs into it.</summary>
+public sealed class HazardPlacement
+{
+    public string kind = "";
+    public float[]? at;
+    public float yaw;
+}
+
+/// <summary>An enemy's kind and the waypoints it patrols.</summary>
+public sealed class EnemyRoute
+{
+    public string kind = "";
+    public float[][]? waypoints;
+}
+
+/// <summary>A camera key of a cut-scene: where the camera is at time <see cref="t"/> and what it looks at.</summary>
+public sealed class CameraKey
+{
+    public float t;
+    public float[]? at;
+    public float[]? look;
+}
+
+/// <summary>One objective: the kind counted, the text of its row and how many are needed.</summary>
+public sealed class ObjectiveEntry
+{
+    public string kind = "";
+    public string name = "";
+    public int total;
+}
+
+/// <summary>The list of levels in play order, and the free mode's area and time limit.</summary>
+public sealed class LevelIndex
+{
+    public string[]? levels;
+
+    /// <summary>The level (from 1) whose area free mode is played in.</summary>
+    public int freeRoamLevel = 1;
+
+    public float freeRoamTime;
+}

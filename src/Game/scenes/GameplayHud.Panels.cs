@@ -1,0 +1,102 @@
+using System.Numerics;
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Level;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
+
+namespace PuppyTrails.Scenes;
+
+public static partial class GameplayHud
+{
+    private static void BuildObjectives(UiRect hud, UIManager manager, string levelTitle)
+    {
+        var layout = new UiVerticalLayout { Spacing = 12f, StretchWidth = true, Padding = UiPadding.All(8f) };
+        var scroll = UiKit.ScrollView(hud, new UiScrollViewOptions("Objective List")
+        {
+            Anchor = UiAnchor.TopLeft, Size = new Vector2(520f, 440f), Position = new Vector2(40f, 150f), Layout = layout, Colour = Colours.Snow.WithAlpha(0.6f),
+        });
+        manager.ScrollView = scroll;
+        manager.ScrollContent = scroll.Content!.Object;
+        manager.ObjectiveTemplate = new ObjectTemplate("Objective Row", BuildRow);
+
+        var banner = UiKit.Box(hud, new UiBoxOptions("Objective Banner")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(740f, 90f), Position = new Vector2(0f, 150f), Colour = Colours.Grape.WithAlpha(0.9f), CornerRadius = 45f,
+        });
+        UiKit.Label(banner.Rect, new UiLabelOptions("Text", levelTitle) { FontSize = 44f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = new Vector2(-40f, 0f) });
+        manager.Objectives = banner.Object;
+    }
+
+    /// <summary>An objective row: child 0 the name, child 1 a paw, child 2 the bar whose child 2 is the count.</summary>
+    private static void BuildRow(SceneObject root)
+    {
+        var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 96f));
+        UiKit.Label(row, new UiLabelOptions("Name", "") { FontSize = 34f, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(420f, 44f), Position = new Vector2(64f, 6f) });
+        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(40f), Position = new Vector2(12f, 8f) });
+        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 32f), Position = new Vector2(64f, -10f) });
+        bar.Interactable = false;
+        bar.Handle!.Object.SetActive(false);
+        if (bar.Fill?.Object.GetComponent<UiImage>() is { } fill)
+        {
+            fill.Colour = Colours.Leaf;
+        }
+        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 30f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 40f), Position = new Vector2(130f, 0f) });
+        root.AddComponent<ObjectiveRow>();
+    }
+
+    private static void BuildPanels(UiRect root, UIManager manager)
+    {
+        var pause = Dialog(root, "Pause Menu", "Paused");
+        CardButton(pause, "Resume", 0, manager.ResumeButton);
+        CardButton(pause, "Restart", 1, manager.RestartButton, Quiet);
+        CardButton(pause, "Main Menu", 2, () => manager.MainMenuButton(true), Quiet);
+        manager.PauseMenuPanel = pause.Object;
+
+        var complete = Dialog(root, "Level Complete", "Level Complete!");
+        manager.levelCompleteDisplayedCoins = CoinLine(complete);
+        manager.nextLevelButton = CardButton(complete, "Next Level", 1, manager.NextButton).Object;
+        CardButton(complete, "Restart", 2, manager.RestartButton, Quiet);
+        CardButton(complete, "Main Menu", 3, () => manager.MainMenuButton(false), Quiet);
+        manager.LevelCompletePanel = complete.Object;
+
+        var fail = Dialog(root, "Level Failed", "Oh no, try again!");
+        manager.levelFailDisplayedCoins = CoinLine(fail);
+        CardButton(fail, "Restart", 1, manager.RestartButton);
+        CardButton(fail, "Main Menu", 2, () => manager.MainMenuButton(false), Quiet);
+        manager.LevelFailPanel = fail.Object;
+
+        var offer = Dialog(root, "Extra Time", "Time's up!");
+        UiKit.Label(offer.Content, new UiLabelOptions("Offer", "Watch a video for 80 more seconds\nand triple your coins!")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(760f, 120f), Position = new Vector2(0f, 170f),
+        });
+        var watch = CardButton(offer, "Watch Video", 1, manager.WatchVideoAd);
+        offer.DefaultFocus = watch;
+        offer.BackButton = CardButton(offer, "No Thanks", 2, manager.nothanks, Quiet);
+        manager.WatchVideoPannel = offer.Object;
+    }
+
+    private static readonly UiButtonLook Quiet = GameUiStyle.Instance.Quiet;
+
+    /// <summary>A closed dialog over a dimmed backdrop, with its heading; its controls go in its content.</summary>
+    private static UiPanel Dialog(UiRect root, string name, string heading) => ScreenParts.Dialog(root, name, heading, new Vector2(860f, 720f));
+
+    private static UiText CoinLine(UiPanel panel)
+    {
+        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-70f, 160f) });
+        return UiKit.Label(panel.Content, new UiLabelOptions("Coins", "0")
+        {
+            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(260f, 90f), Position = new Vector2(90f, 155f),
+        });
+    }
+
+    private static UiButton CardButton(UiPanel panel, string label, int row, Action click, UiButtonLook? look = null)
+    {
+        var button = UiKit.Button(panel.Content, new UiButtonOptions(label, label)
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(520f, 100f), Position = new Vector2(0f, 270f + row * 125f), Look = look,
+        });
+        button.Clicked += click;
+        return button;
+    }
+}

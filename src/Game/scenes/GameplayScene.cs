@@ -1,0 +1,188 @@
+using System.Numerics;
+using PuppyTrails.Art.Companions;
+using PuppyTrails.Art.Puppies;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Audio;
+using PuppyTrails.Level;
+using PuppyTrails.Level.Layout;
+using PuppyTrails.Platform.Animation;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Player;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Scenes;
+
+/// <summary>
+/// The "Gameplay" scene: the chosen level's area built from its layout (every level's markers, times and objectives),
+/// every puppy with all its hats and glasses and every companion switched off, the HUD, and the level coordinator.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = UIManager.GameplayScene;
+
+    public static void Build(Scene scene, GameData data, GameSounds sounds, LevelCatalogue catalogue)
+    {
+        var log = scene.Engine.Log;
+        var render = scene.Engine.Render;
+        render.SkyTop = new Colour(112, 182, 240);
+        render.SkyHorizon = new Colour(220, 238, 250);
+        ClipCatalogue.AddTo(scene, sounds);
+
+        var manager = GameManager.instance;
+        var free = manager?.freeRoam ?? false;
+        var playing = free ? catalogue.FreeRoamLevel : manager?.levelSelected ?? 1;
+        if (!free && (playing < 1 || playing > catalogue.Levels.Count))
+        {
+            log.Error($"Level {playing} does not exist (there are {catalogue.Levels.Count}); level 1 is played instead.");
+            playing = 1;
+            if (manager is not null)
+            {
+                manager.levelSelected = 1;
+            }
+        }
+
+        var handler = scene.Create("Gameplay Handler").AddComponent<GameplayHandler>();
+        handler.Gdata = data;
+        handler.freeRoamTime = catalogue.FreeRoamTime;
+        var builder = new LevelBuilder(scene, log);
+        var levels = new Levels[catalogue.Levels.Count];
+        var objectives = new Objectives[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var built = builder.Build(catalogue.Levels[i], i + 1, inPlay: i + 1 == playing);
+            levels[i] = built.Entry;
+            objectives[i] = built.Objectives;
+            if (i + 1 == playing)
+            {
+                handler.levelCompleteTimeline = built.CompleteCutscene;
+                if (free)
+                {
+                    handler.FreeRoamPlayerPosition = built.Entry.PlayerPosition;
+                    handler.FreeRoamCompanionPosition = built.Entry.companionPosition;
+                    handler.FreeRoamItems = built.Entry.ItemInLevel;
+                }
+            }
+        }
+        handler.GameLevels = levels;
+        handler.LevelsObjectives = objectives;
+
+        var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.name}";
+        var ui = GameplayHud.Build(scene, data, title);
+        handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
+        handler.companions = BuildCompanions(scene);
+        handler.HealthUp = Effect(scene, "Health Up", ParticleStyle.Hearts);
+        handler.Hit = Effect(scene, "Hit", HitBurst);
+        ui.CameraForUI = ResultCamera(scene);
+    }
+
+    /// <summary>Red stars where a hazard bites.</summary>
+    private static readonly ParticleStyle HitBurst = ParticleStyle.Sparkles with
+    {
+        StartColour = new Colour(240, 70, 60),
+        EndColour = new Colour(255, 200, 80, 0),
+        BurstCount = 16,
+        SpeedMin = 2f,
+        SpeedMax = 4f,
+    };
+
+    private static readonly ParticleStyle BarkPuff = ParticleStyle.Dust with
+    {
+        StartColour = new Colour(255, 255, 255, 220),
+        EndColour = new Colour(255, 255, 255, 0),
+        BurstCount = 10,
+        Direction = Vector3.UnitZ,
+        Spread = 30f,
+        SpeedMin = 1.5f,
+        SpeedMax = 2.5f,
+        Gravity = -0.5f,
+    };
+
+    private static Players[] BuildPuppies(Scene scene, GameData data, HealthBar? healthBar, Log log)
+    {
+        if (data.puppies?.Length is { } listed && listed != PuppyModels.Count)
+        {
+            log.Error($"The saved record lists {listed} puppies and the game has {PuppyModels.Count} puppy models; the extra entries have no model.");
+        }
+        var players = new Players[PuppyModels.Count];
+        for (var i = 0; i < players.Length; i++)
+        {
+            var model = PuppyModels.Build(i, scene);
+            var root = model.Root;
+            root.Tag = Props.PickCoin.PlayerTag;
+            root.Layer = GameLayers.Player;
+            var controller = root.AddComponent<CharacterController>();
+            controller.Radius = 0.28f;
+            controller.Height = 0.78f;
+            controller.Centre = new Vector3(0f, 0.41f, 0f);
+            var feet = root.CreateChild("Ground Check");
+            feet.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+
+            var camera = model.Camera;
+            camera.AddComponent<Camera>().FieldOfView = 58f;
+            var orbit = camera.AddComponent<TPPCamera>();
+            orbit.player = root.Transform;
+            orbit.target = model.CameraPivot.Transform;
+            var pullIn = camera.AddComponent<CameraCollision>();
+            pullIn.layerMask = GameLayers.ViewBlockers;
+            pullIn.maxDistance = PuppyRecipe.CameraOffset.Length();
+            pullIn.minDistance = 1f;
+
+            var puff = root.CreateChild("Bark Puff");
+            puff.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.5f);
+            var puffEffect = puff.AddComponent<ParticleEffect>();
+            puffEffect.Style = BarkPuff;
+            var dust = root.AddComponent<ParticleEffect>();
+            dust.Style = ParticleStyle.Dust;
+
+            var tpp = root.AddComponent<TPPController>();
+            tpp.controller = controller;
+            tpp.speed = 3.6f;
+            tpp.cam = camera.Transform;
+            tpp.groundCheck = feet.Transform;
+            tpp.groundDistance = 0.2f;
+            tpp.groundMask = GameLayers.Ground;
+            tpp.jumpHeight = 0.9f;
+            tpp.animator = model.Animator;
+            tpp.healthBar = healthBar;
+            tpp.barkPuff = puffEffect;
+            tpp.landingDust = dust;
+            root.AddComponent<PlayerCollision>();
+            root.AddComponent<HitFlash>();
+            root.SetActive(false);
+            players[i] = new Players { player = root, hats = [.. model.Hats], glasses = [.. model.Glasses] };
+        }
+        return players;
+    }
+
+    private static SceneObject[] BuildCompanions(Scene scene)
+    {
+        var companions = new SceneObject[CompanionModels.Count];
+        for (var i = 0; i < companions.Length; i++)
+        {
+            var model = CompanionModels.Build(i, scene);
+            model.Root.Layer = GameLayers.Player;
+            model.Root.SetActive(false);
+            companions[i] = model.Root;
+        }
+        return companions;
+    }
+
+    private static SceneObject Effect(Scene scene, string name, ParticleStyle style)
+    {
+        var holder = scene.Create(name);
+        holder.AddComponent<ParticleEffect>().Style = style;
+        return holder;
+    }
+
+    /// <summary>The view over the garden behind the result panels.</summary>
+    private static SceneObject ResultCamera(Scene scene)
+    {
+        var holder = scene.Create("Camera For UI");
+        holder.Transform.SetPositionAndRotation(new Vector3(0f, 9f, -12f), Angles.FromEuler(32f, 0f, 0f));
+        holder.AddComponent<Camera>().FieldOfView = 55f;
+        holder.SetActive(false);
+        return holder;
+    }
+}

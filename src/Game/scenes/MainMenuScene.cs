@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using PuppyTrails.Art.Palette;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Audio;
+using PuppyTrails.Frontend;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Scenes;
+
+/// <summary>The main menu: title, the blinking puppy, the big play button, settings, information, daily rewards and exit.</summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene, GameData data, GameSounds sounds, FrontEndSettings settings)
+    {
+        ClipCatalogue.AddTo(scene, sounds);
+        var style = scene.Engine.Ui.Style;
+        var root = UiKit.Canvas(scene, "Menu Canvas").Rect;
+        ScreenParts.SkyAndHills(scene, root);
+        var menu = scene.Create("MainMenuHandler").AddComponent<MainMenuHandler>();
+        menu.Gdata = data;
+        menu.PrivacyPolicyLink = settings.PrivacyPolicyLink;
+        menu.GameTitle = ScreenParts.Title(root, "Puppy Trails", new Vector2(0f, 50f), 170f).Transform;
+        menu.eyesClosedBG = ScreenParts.BlinkingPuppy(root, 600f, UiAnchor.Centre, new Vector2(-440f, 110f));
+        var coins = ScreenParts.CoinBadge(root);
+
+        var panel = UiKit.Panel(root, new UiPanelOptions("Main Menu Panel") { Card = false, Modal = false, Anchor = UiAnchor.Fill, Size = Vector2.Zero, Open = true });
+        menu.MainMenuPanel = panel;
+        var play = UiKit.Button(panel.Content, new UiButtonOptions("Play", "Play") { Icon = UiIcon.Play, Size = new Vector2(460f, 160f), Position = new Vector2(400f, 40f), FontSize = 76f });
+        play.Clicked += menu.OnClickPlayButton;
+        menu.PlayButton = play.Transform;
+        panel.DefaultFocus = play;
+        RoundButton(panel.Content, "Settings", UiIcon.Gear, style.Secondary, 172f).Clicked += menu.SettingsButtonClick;
+        RoundButton(panel.Content, "About", UiIcon.Info, style.Secondary, 324f).Clicked += menu.InfoButtonClick;
+        RoundButton(panel.Content, "Rewards", UiIcon.Calendar, style.Warm, 476f).Clicked += menu.OpenDailyRewardPanel;
+        var exit = RoundButton(panel.Content, "Exit", UiIcon.Close, style.Quiet, 628f);
+        exit.Clicked += menu.ExitButtonClick;
+        panel.BackButton = exit;
+
+        BuildSettings(root, menu, style);
+        BuildInfo(root, menu, style);
+        BuildExit(root, menu, style);
+        var reward = DailyRewardStandIn.Build(root, data);
+        menu.dailyRewardObject = reward.Object;
+        menu.dailyRewardCanvas = reward.Panel;
+        menu.playerCoinsTexts = [coins];
+    }
+
+    private static UiButton RoundButton(UiRect parent, string name, UiIcon icon, UiButtonLook look, float x)
+    {
+        var button = UiKit.Button(parent, new UiButtonOptions(name) { Icon = icon, Look = look, Size = new Vector2(124f), Position = new Vector2(x, 250f) });
+        UiKit.Label(parent, new UiLabelOptions(name + " Caption", name) { Kind = UiTextKind.Small, Colour = GameUiStyle.Plum, Size = new Vector2(160f, 44f), Position = new Vector2(x, 340f) });
+        return button;
+    }
+
+    private static void BuildSettings(UiRect root, MainMenuHandler menu, UiStyle style)
+    {
+        var panel = ScreenParts.Dialog(root, "Settings", "Settings", new Vector2(1120f, 800f));
+        var card = panel.Content;
+        menu.SettingPanel = panel;
+        RowLabel(card, "Music", 170f);
+        menu.MusicButtonOn = OnOff(card, "Music On", "On", UiIcon.Music, style.Primary, 170f);
+        menu.MusicButtonOff = OnOff(card, "Music Off", "Off", UiIcon.Music, style.Quiet, 170f);
+        RowLabel(card, "Sound effects", 290f);
+        menu.EffectsButtonOn = OnOff(card, "Effects On", "On", UiIcon.Speaker, style.Primary, 290f);
+        menu.EffectsButtonOff = OnOff(card, "Effects Off", "Off", UiIcon.Speaker, style.Quiet, 290f);
+        menu.MusicButtonOn.Clicked += menu.MusicEnable;
+        menu.MusicButtonOff.Clicked += menu.MusicEnable;
+        menu.EffectsButtonOn.Clicked += menu.EffectsButtonEnable;
+        menu.EffectsButtonOff.Clicked += menu.EffectsButtonEnable;
+        menu.MusicButtonOff.Object.SetActive(false);
+        menu.EffectsButtonOff.Object.SetActive(false);
+
+        RowLabel(card, "Graphics", 410f);
+        var group = UiKit.Element(card, "Quality", UiAnchor.Top, new Vector2(600f, 64f), new Vector2(190f, 410f - 32f)).Object.AddComponent<UiToggleGroup>();
+        // All start off; the menu switches the saved level on as it opens, which applies it.
+        group.AllowAllOff = true;
+        string[] names = ["Low", "Medium", "High"];
+        Action<bool>[] operations = [menu.ToggleQuality_Low, menu.ToggleQuality_Medium, menu.ToggleQuality_High];
+        menu.qualityLevelToggles = new UiToggle[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var toggle = UiKit.Toggle(group.Rect, new UiToggleOptions(names[i], names[i]) { Anchor = UiAnchor.Left, Size = new Vector2(190f, 60f), Position = new Vector2(i * 205f, 0f), Group = group });
+            var operation = operations[i];
+            // Only the toggle switched on applies its level, so the level shown is always the level applied.
+            toggle.Changed += on =>
+            {
+                if (on)
+                {
+                    operation(on);
+                }
+            };
+            menu.qualityLevelToggles[i] = toggle;
+        }
+
+        RowLabel(card, "Camera speed", 530f);
+        var slider = UiKit.Slider(card, new UiSliderOptions("Sensitivity") { Anchor = UiAnchor.Top, Size = new Vector2(440f, 64f), Position = new Vector2(130f, 530f - 32f), Min = 0.5f, Max = 10f, Value = 3f });
+        var value = UiKit.Label(card, new UiLabelOptions("Sensitivity Value", "3.0") { Anchor = UiAnchor.Top, Size = new Vector2(120f, 64f), Position = new Vector2(430f, 530f - 32f) });
+        slider.ValueChanged += menu.AdjustCameraSensitivity;
+        slider.ValueChanged += v => value.Text = v.ToString("0.0", CultureInfo.InvariantCulture);
+        menu.sensitivitySlider = slider;
+
+        var done = UiKit.Button(card, new UiButtonOptions("Done", "Done") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(320f, 104f), Position = new Vector2(0f, -40f) });
+        done.Clicked += menu.SettingBackButton;
+        panel.BackButton = done;
+    }
+
+    private static void BuildInfo(UiRect root, MainMenuHandler menu, UiStyle style)
+    {
+        var panel = ScreenParts.Dialog(root, "Info", "About Puppy Trails", new Vector2(1120f, 760f));
+        var card = panel.Content;
+        menu.InfoPannel = panel;
+        UiKit.Label(card, new UiLabelOptions("Credits",
+            "Made with love by Biscuit Hill Games.\nEvery puppy, hat, prop and tune was made for this game.\nLettering: Comfortaa and DejaVu Sans. Built on Raylib and Jitter2.")
+        {
+            Wrap = true, FontSize = 36f, Anchor = UiAnchor.Top, Size = new Vector2(980f, 300f), Position = new Vector2(0f, 150f),
+        });
+        var privacy = UiKit.Button(card, new UiButtonOptions("Privacy Policy", "Privacy policy") { Look = style.Secondary, Icon = UiIcon.Info, Anchor = UiAnchor.Bottom, Size = new Vector2(420f, 100f), Position = new Vector2(-230f, -40f) });
+        privacy.Clicked += menu.PrivacyPolicyButtonClick;
+        var back = UiKit.Button(card, new UiButtonOptions("Back", "Back") { Look = style.Quiet, Icon = UiIcon.ArrowLeft, Anchor = UiAnchor.Bottom, Size = new Vector2(300f, 100f), Position = new Vector2(260f, -40f) });
+        back.Clicked += menu.InfoPanelBackButton;
+        panel.BackButton = back;
+    }
+
+    private static void BuildExit(UiRect root, MainMenuHandler menu, UiStyle style)
+    {
+        var panel = ScreenParts.Dialog(root, "Exit", "Leave Puppy Trails?", new Vector2(900f, 440f));
+        var card = panel.Content;
+        menu.ExitPanel = panel;
+        UiKit.Label(card, new UiLabelOptions("Body", "Your puppies will wait for you.") { Anchor = UiAnchor.Top, Size = new Vector2(800f, 70f), Position = new Vector2(0f, 140f) });
+        var yes = UiKit.Button(card, new UiButtonOptions("Yes", "Yes") { Look = style.Warm, Anchor = UiAnchor.Bottom, Size = new Vector2(300f, 104f), Position = new Vector2(-180f, -40f) });
+        yes.Clicked += menu.yesBtn;
+        var no = UiKit.Button(card, new UiButtonOptions("No", "No") { Look = style.Primary, Anchor = UiAnchor.Bottom, Size = new Vector2(300f, 104f), Position = new Vector2(180f, -40f) });
+        no.Clicked += menu.NoBtn;
+        panel.BackButton = no;
+        panel.DefaultFocus = no;
+    }
+
+    private static void RowLabel(UiRect card, string text, float y) =>
+        UiKit.Label(card, new UiLabelOptions(text, text) { Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(380f, 64f), Position = new Vector2(-300f, y - 32f) });
+
+    private static UiButton OnOff(UiRect card, string name, string label, UiIcon icon, UiButtonLook look, float y) =>
+        UiKit.Button(card, new UiButtonOptions(name, label) { Icon = icon, Look = look, Anchor = UiAnchor.Top, Size = new Vector2(240f, 88f), Position = new Vector2(190f, y - 44f) });
+}
