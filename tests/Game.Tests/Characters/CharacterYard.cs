@@ -1,6 +1,9 @@
 using System.Numerics;
+using PuppyTrails.Art.Companions;
 using PuppyTrails.Art.Enemies;
 using PuppyTrails.Characters;
+using PuppyTrails.Game.Tests.Support;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Navigation;
@@ -19,7 +22,7 @@ public sealed class CharacterYard : IDisposable
 
     private CharacterYard(Action<CharacterYard, Scene> build)
     {
-        GameManager.GamePaused = false;
+        GameRun.ResetStatics();
         Host = new HeadlessHost();
         Host.Engine.Log.StartCapture();
         Host.Engine.Scenes.Register("Yard", scene =>
@@ -96,10 +99,35 @@ public sealed class CharacterYard : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>
+    /// The level's blackboard with the yard's puppy as its player and one objective: reach the companion
+    /// <paramref name="needed"/> times (so a second count would show).
+    /// </summary>
+    public GameplayHandler Level(Scene scene, int needed = 2)
+    {
+        var handler = scene.Create("Gameplay Handler").AddComponent<GameplayHandler>();
+        handler.Gdata = new GameData();
+        handler.players = [new Players { player = Puppy.Object }];
+        handler.LevelsObjectives = [new Objectives { ObjectiveList = [new MiniObjectives { objType = ObjectiveType.Companion, totalCount = needed }] }];
+        return handler;
+    }
+
+    /// <summary>The kitten on its agent, following the yard's puppy with the given radii.</summary>
+    public static FriendScript Companion(Scene scene, Vector3 at, float follow = 6f, float stop = 1.6f)
+    {
+        var kitten = CompanionModels.Build(CompanionModels.Kitten, scene).Root;
+        kitten.Transform.Position = at;
+        kitten.AddComponent<NavigationAgent>();
+        var friend = kitten.AddComponent<FriendScript>();
+        friend.AreaToFollow = follow;
+        friend.AreaToStop = stop;
+        return friend;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.GamePaused = false;
+        GameRun.ResetStatics();
     }
 
     private static void Block(Scene scene, string name, Vector3 centre, Vector3 size)

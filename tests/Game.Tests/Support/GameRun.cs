@@ -66,7 +66,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>The game's static instances outlive a run inside one test process; every run starts from none.</summary>
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         GameManager.instance = null;
         GameManager.GamePaused = false;
