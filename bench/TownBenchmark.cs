@@ -47,6 +47,14 @@ public static class TownBenchmark
             var grid = navigation.Grid!;
             output.WriteLine($"  scene build ({(run == 0 ? "cold" : "warm")}): {built:0} ms building, {total:0} ms to the end of the first frame, of which the navigation bake " +
                 $"{navigation.LastBakeMilliseconds:0} ms ({grid.Width}x{grid.Depth} cells, {grid.WalkableCount} walkable; budget 500 ms)");
+            if (run == 1)
+            {
+                // A restart builds the same town again: its bake is reused.
+                start = Stopwatch.GetTimestamp();
+                host.Engine.Scenes.LoadNow(TownScene.Name);
+                host.RunFrames(1);
+                output.WriteLine($"  scene built again (a restart): {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms to the end of the first frame, navigation {navigation.LastBakeMilliseconds:0.0} ms");
+            }
         }
     }
 

@@ -18,6 +18,10 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>Path searches made in one frame unless set otherwise: enough for every agent of a busy chase within a few frames.</summary>
     public const int DefaultPlansPerFrame = 4;
 
+    /// <summary>Bakes kept for reuse: the current one and the one before (a grid of a whole town is some megabytes).</summary>
+    private const int KeptBakes = 2;
+
+    private readonly List<KeptBake> _bakes = [];
     private readonly List<NavigationAgent> _agents = [];
     private readonly Queue<NavigationAgent> _planQueue = new();
     private int _plansPerFrame = DefaultPlansPerFrame;
@@ -51,16 +55,38 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>When set, the grid's walkable outline and every agent's path are added to the render world's debug lines.</summary>
     public bool DrawDebug { get; set; }
 
-    /// <summary>Bakes at once from the colliders now in the simulation (tests, tools).</summary>
+    /// <summary>
+    /// Bakes at once from the colliders now in the simulation (tests, tools). When the same settings were baked over the
+    /// same static colliders before (the level built again: a restart, the next level), that grid is reused.
+    /// </summary>
     public NavigationGrid? Bake(NavigationBakeSettings settings)
     {
         _pendingBake = null;
         var physics = engine.Physics;
         var started = Stopwatch.GetTimestamp();
-        Grid = NavigationGrid.Bake(physics, settings, engine.Log);
-        Finder = new PathFinder(Grid);
-        LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        engine.Log.Info($"Navigation grid baked: {Grid.Width}×{Grid.Depth} cells of {Grid.CellSize}, {Grid.WalkableCount} walkable in {Grid.RegionCount} regions, {LastBakeMilliseconds:0.0} ms.");
+        var fingerprint = physics.StaticFingerprint(Vector3.Min(settings.Min, settings.Max), Vector3.Max(settings.Min, settings.Max), settings.Layers);
+        var cached = _bakes.FindIndex(b => b.Settings == settings && b.Fingerprint == fingerprint);
+        if (cached >= 0)
+        {
+            var bake = _bakes[cached];
+            _bakes.RemoveAt(cached);
+            _bakes.Add(bake);
+            (Grid, Finder) = (bake.Grid, bake.Finder);
+            LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            engine.Log.Info($"Navigation grid of the same ground reused: {Grid.Width}×{Grid.Depth} cells, {LastBakeMilliseconds:0.0} ms.");
+        }
+        else
+        {
+            Grid = NavigationGrid.Bake(physics, settings, engine.Log);
+            Finder = new PathFinder(Grid);
+            if (_bakes.Count == KeptBakes)
+            {
+                _bakes.RemoveAt(0);
+            }
+            _bakes.Add(new KeptBake(settings, fingerprint, Grid, Finder));
+            LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            engine.Log.Info($"Navigation grid baked: {Grid.Width}×{Grid.Depth} cells of {Grid.CellSize}, {Grid.WalkableCount} walkable in {Grid.RegionCount} regions, {LastBakeMilliseconds:0.0} ms.");
+        }
         BuildGridLines();
         foreach (var agent in _agents)
         {
@@ -203,4 +229,6 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
             _gridLines.Add(new DebugLine(a, b, GridColour));
         }
     }
+
+    private sealed record KeptBake(NavigationBakeSettings Settings, (int Count, long Hash) Fingerprint, NavigationGrid Grid, PathFinder Finder);
 }
