@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test of the game. Arguments go on to `dotnet test` (for example --filter Scheduling).
+# On a fresh machine it first installs the programs the window and audio tests need (apt-get, through sudo if not root).
 # Window tests need a display. Without one, each test project runs on a virtual display of its own (Xvfb), so
 # windows of one project never take the keyboard or mouse of another's.
 set -uo pipefail
 cd "$(dirname "$0")"
 projects=(tests/Platform.Tests tests/Game.Tests)
+
+# The window and audio tests run Xvfb, xdotool and PulseAudio: install whichever are missing (see .ci/test-tools).
+.ci/test-tools || echo "Running the tests anyway; the window and audio tests will fail without those programs."
 
 # Build once up front (unless told not to), so the projects' test runs never build the same code side by side.
 args=()

@@ -69,7 +69,7 @@ public static class SoundBenchmark
         const int blocks = 20_000;
         for (var i = 0; i < 2_000; i++)
         {
-            audio.Animate(seconds, seconds);
+            audio.Advance(seconds, seconds);
         }
         var ours = new double[5];
         var bare = new double[5];
@@ -80,7 +80,7 @@ public static class SoundBenchmark
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < blocks; i++)
             {
-                audio.Animate(seconds, seconds);
+                audio.Advance(seconds, seconds);
             }
             ours[round] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / blocks;
 

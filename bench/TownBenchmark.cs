@@ -196,8 +196,7 @@ public static class TownBenchmark
             {
                 var r = item.Renderer;
                 _shader.SetLit(instanced: false, r.Material.Lit);
-                var colour = r.Material.Colour;
-                DrawSingle(Gpu(item.Mesh), Matrix4x4.Transpose(r.Transform.LocalToWorld), colour with { A = (byte)Math.Clamp(MathF.Round(colour.A * r.Opacity), 0f, 255f) });
+                DrawSingle(Gpu(item.Mesh), Matrix4x4.Transpose(r.Transform.LocalToWorld), r.DrawColour);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);

@@ -20,7 +20,7 @@ internal sealed class WindowedEngine : IDisposable
         Log = new Log(useConsole: false);
         Log.StartCapture();
         NativeHeap.Tune(Log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryMessages.RouteTo(Log);
         Raylib.InitWindow(width, height, title);
         Engine = new Engine(new EngineOptions
         {

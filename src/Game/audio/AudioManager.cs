@@ -1,6 +1,7 @@
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Audio;
 
@@ -11,8 +12,10 @@ namespace PuppyTrails.Audio;
 public sealed class AudioManager : AudioClipsSource
 {
     public static new AudioManager? Instance;
-    public static bool IsSoundOn = true;
-    public static bool IsMusicOn = true;
+    public static bool IsSoundOn;
+    public static bool IsMusicOn;
+
+    static AudioManager() => StartFresh();
 
     public UiPicture SoundBtnEnabledImage;
     public UiPicture SoundBtnDisabledImage;
@@ -134,4 +137,12 @@ public sealed class AudioManager : AudioClipsSource
 
     private AudioSource EnsureSource(AudioSource? source, string name) =>
         Live.Is(source) ? source : Object.CreateChild(name).AddComponent<AudioSource>();
+
+    /// <summary>A fresh start plays both sound and music.</summary>
+    [ResetForNewRun]
+    private static void StartFresh()
+    {
+        IsSoundOn = true;
+        IsMusicOn = true;
+    }
 }

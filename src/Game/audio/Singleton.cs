@@ -64,11 +64,4 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             applicationIsQuitting = true;
         }
     }
-
-    /// <summary>Forgets the instance and the closing flag, as a fresh start of the game would (tests start many runs in one process).</summary>
-    internal static void ForgetForNewRun()
-    {
-        _instance = null;
-        applicationIsQuitting = false;
-    }
 }

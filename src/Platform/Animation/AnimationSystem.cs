@@ -15,7 +15,9 @@ public sealed class AnimationSystem(Engine engine) : IEngineSystem
     /// <summary>Animation components currently ticking.</summary>
     public int Count => _running.Count;
 
-    void IEngineSystem.Animate(float deltaTime, float unscaledDeltaTime)
+    SystemOrder IEngineSystem.Order => SystemOrder.Animation;
+
+    void IEngineSystem.Advance(float deltaTime, float unscaledDeltaTime)
     {
         _ticking = true;
         for (var i = 0; i < _running.Count; i++)

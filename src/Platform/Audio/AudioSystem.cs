@@ -50,7 +50,10 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         _device = device;
     }
 
-    public void Animate(float deltaTime, float unscaledDeltaTime)
+    public SystemOrder Order => SystemOrder.Sound;
+
+    /// <summary>Without a device, mixes the frame's share of sound (after the click handlers, so their sounds start this frame).</summary>
+    public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         if (_device is not null)
         {

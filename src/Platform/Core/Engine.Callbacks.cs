@@ -28,11 +28,13 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Sends a controller hit to every running behaviour of <paramref name="target"/>; by index, so it allocates nothing.</summary>
     internal void SendControllerHit(SceneObject target, in ControllerHit hit)
     {
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && (b.Callbacks & CallbackMask.ControllerHit) != 0)
             {
                 try
                 {

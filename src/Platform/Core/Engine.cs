@@ -6,7 +6,7 @@ namespace PuppyTrails.Platform.Core;
 
 /// <summary>
 /// Runs scenes: owns the clock, the behaviours, the scheduler, the scenes and the engine systems, and steps one
-/// frame in a fixed order (see <see cref="RunFrame"/>). Everything here runs on the main loop.
+/// frame in a fixed order of named phases (see Engine.Frame.cs). Everything here runs on the main loop.
 /// </summary>
 public sealed partial class Engine
 {
@@ -101,7 +101,19 @@ public sealed partial class Engine
         return true;
     }
 
-    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+    /// <summary>Adds <paramref name="system"/> after every system of its order or an earlier one (see <see cref="SystemOrder"/>).</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        var at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+        _systems.Insert(at, system);
+    }
+
+    /// <summary>The engine systems in the order their frame hooks run.</summary>
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     /// <summary>
     /// Hands <paramref name="action"/> to the main loop from any thread; it runs once, early in the next frame (right
@@ -173,52 +185,6 @@ public sealed partial class Engine
         _componentDestroyQueue.Add(target);
     }
 
-    /// <summary>
-    /// One frame: input; work handed over from other threads; starts; fixed steps (behaviours, then systems: physics and triggers); frame updates, then
-    /// systems' updates (agents);
-    /// delayed calls, then timed routines; after-frame updates; animation (tweens); rendering; end of frame
-    /// (destroys, then a pending scene change, then the preference store's write-through).
-    /// </summary>
-    public void RunFrame(float realDeltaTime)
-    {
-        _current = this;
-        Time.BeginFrame(realDeltaTime);
-        Input.Poll();
-        _handedOff.Drain();
-        RunStarts();
-
-        var steps = Time.TakeFixedSteps();
-        for (var s = 0; s < steps; s++)
-        {
-            Time.EnterFixedStep();
-            RunFixedCallbacks();
-            foreach (var system in _systems)
-            {
-                system.FixedStep(GameTime.FixedStep);
-            }
-            Time.ExitFixedStep();
-        }
-
-        RunUpdates(afterFrame: false);
-        foreach (var system in _systems)
-        {
-            system.Update(Time.DeltaTime);
-        }
-        Scheduler.RunDue();
-        Routines.RunDue();
-        RunUpdates(afterFrame: true);
-
-        foreach (var system in _systems)
-        {
-            system.Animate(Time.DeltaTime, Time.UnscaledDeltaTime);
-        }
-        foreach (var system in _systems)
-        {
-            system.Render();
-        }
-        EndFrame();
-    }
-
     /// <summary>Tells every behaviour that the app lost or regained focus; losing it writes the preference store.</summary>
     public void NotifyAppPause(bool paused)
     {
@@ -256,21 +222,4 @@ public sealed partial class Engine
 
     /// <summary>A new object that belongs to no hierarchy yet; the caller places it.</summary>
     internal SceneObject CreateDetached(string name) => new(this, name);
-
-    private void EndFrame()
-    {
-        ProcessDestroys();
-        Scenes.ApplyPending();
-        // Creation callbacks of a new scene may destroy duplicates at once (cross-scene managers do).
-        ProcessDestroys();
-        CompactBehaviours();
-        if (Preferences.IsDirty)
-        {
-            Preferences.Flush();
-        }
-        foreach (var system in _systems)
-        {
-            system.EndFrame();
-        }
-    }
 }

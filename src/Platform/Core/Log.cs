@@ -13,7 +13,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The game's log: information, warning and error lines to stderr and to a log file, and to a capture list
-/// that tests can read. Safe to call from any thread.
+/// that tests can read; the libraries' own messages go to the file only (<see cref="FileOnly"/>). Safe to call from any thread.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -120,7 +120,12 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, onConsole: true);
+
+    /// <summary>Writes a line to the log file (and the capture) only, not the terminal: the libraries' own chatter.</summary>
+    public void FileOnly(LogLevel level, string message) => Write(level, message, onConsole: false);
+
+    private void Write(LogLevel level, string message, bool onConsole)
     {
         var line = level switch
         {
@@ -131,7 +136,10 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _captured?.Add(new LogEntry(level, message));
-            WriteToConsole(line);
+            if (onConsole)
+            {
+                WriteToConsole(line);
+            }
             WriteToFile(line);
         }
     }

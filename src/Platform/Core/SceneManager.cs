@@ -4,7 +4,7 @@ namespace PuppyTrails.Platform.Core;
 /// Scenes by name: a registry of builders, the loaded scene, loads at once or over frames, objects kept across
 /// scene changes, and finding objects.
 /// </summary>
-public sealed class SceneManager
+public sealed partial class SceneManager
 {
     /// <summary>The name of the scene that holds objects kept across scene changes.</summary>
     public const string KeptSceneName = "KeptAcrossScenes";
@@ -97,96 +97,6 @@ public sealed class SceneManager
         }
         root.Object.Scene?.RemoveRoot(root.Object);
         Kept.AddRoot(root.Object);
-    }
-
-    /// <summary>Every active object with <paramref name="tag"/>, in the kept and the current scene.</summary>
-    public List<SceneObject> FindByTag(string tag)
-    {
-        var found = new List<SceneObject>();
-        Visit(o =>
-        {
-            if (o.Tag == tag)
-            {
-                found.Add(o);
-            }
-            return false;
-        });
-        return found;
-    }
-
-    /// <summary>The first active object named <paramref name="name"/>, or null.</summary>
-    public SceneObject? FindByName(string name)
-    {
-        SceneObject? found = null;
-        Visit(o =>
-        {
-            if (o.Name == name)
-            {
-                found = o;
-                return true;
-            }
-            return false;
-        });
-        return found;
-    }
-
-    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
-    public T? FindByType<T>() where T : class
-    {
-        T? found = null;
-        Visit(o =>
-        {
-            found = o.GetComponent<T>();
-            return found is not null;
-        });
-        return found;
-    }
-
-    /// <summary>Every live component of type <typeparamref name="T"/> on active objects.</summary>
-    public List<T> FindAllByType<T>() where T : class
-    {
-        var found = new List<T>();
-        Visit(o =>
-        {
-            o.GetComponents(found);
-            return false;
-        });
-        return found;
-    }
-
-    /// <summary>Visits every active, live object of the kept and current scenes until <paramref name="stop"/> returns true.</summary>
-    private void Visit(Func<SceneObject, bool> stop)
-    {
-        foreach (var scene in (Scene[])[Kept, Current])
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (VisitTree(root, stop))
-                {
-                    return;
-                }
-            }
-        }
-    }
-
-    private static bool VisitTree(SceneObject obj, Func<SceneObject, bool> stop)
-    {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-        {
-            return false;
-        }
-        if (stop(obj))
-        {
-            return true;
-        }
-        foreach (var child in obj.Transform.ChildList)
-        {
-            if (VisitTree(child.Object, stop))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>The end-of-frame part: an asynchronous load advances one stage, or a pending load replaces the scene.</summary>

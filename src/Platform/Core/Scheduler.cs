@@ -9,6 +9,9 @@ namespace PuppyTrails.Platform.Core;
 /// </summary>
 public sealed class Scheduler
 {
+    /// <summary>Most times one repeating call fires in a single frame when it fell behind.</summary>
+    public const int MaxRepeatsPerFrame = 8;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly List<DelayedCall> _calls = [];
@@ -64,7 +67,12 @@ public sealed class Scheduler
         return false;
     }
 
-    /// <summary>Fires every call that is due, in the order they were scheduled; calls scheduled now wait for a later frame.</summary>
+    /// <summary>
+    /// Fires every call that is due, in the order they were scheduled; calls scheduled now wait for a later frame.
+    /// A repeating call keeps its own beat: each firing is due one interval after the previous one was due (not after
+    /// the frame it ran in), and a frame longer than the interval fires it once per interval that passed, up to
+    /// <see cref="MaxRepeatsPerFrame"/>; beyond that the missed beats are skipped, still on the same beat.
+    /// </summary>
     internal void RunDue()
     {
         var now = _engine.Time.Time;
@@ -72,28 +80,37 @@ public sealed class Scheduler
         for (var i = 0; i < count && i < _calls.Count; i++)
         {
             var call = _calls[i];
-            if (call.Cancelled || call.Due > now)
+            for (var fired = 0; !call.Cancelled && call.Due <= now; fired++)
             {
-                continue;
-            }
-            if (call.Interval > 0f)
-            {
-                call.Due += call.Interval;
-            }
-            else
-            {
-                call.Cancelled = true;
-            }
-            try
-            {
-                call.Action();
-            }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"Delayed call {call.Owner.GetType().Name}.{call.MethodName} on object '{call.Owner.Object.Name}' failed: {e}");
+                if (fired == MaxRepeatsPerFrame)
+                {
+                    call.Due += Math.Ceiling((now - call.Due) / call.Interval + 1e-9) * call.Interval;
+                    break;
+                }
+                Fire(call);
             }
         }
         _calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    private void Fire(DelayedCall call)
+    {
+        if (call.Interval > 0f)
+        {
+            call.Due += call.Interval;
+        }
+        else
+        {
+            call.Cancelled = true;
+        }
+        try
+        {
+            call.Action();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Delayed call {call.Owner.GetType().Name}.{call.MethodName} on object '{call.Owner.Object.Name}' failed: {e}");
+        }
     }
 
     private static MethodInfo? Find(Type type, string name)

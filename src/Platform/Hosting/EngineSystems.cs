@@ -17,7 +17,7 @@ internal static class EngineSystems
     private static readonly Vector3 GroundProbeLift = new(0f, 0.3f, 0f);
 
     /// <summary>
-    /// Systems every host runs, window or not. Their frame hooks run in the order added. The headless host passes a
+    /// Systems every host runs, window or not. Their frame hooks run in their declared order. The headless host passes a
     /// recorder for the sound; the window host opens a device for it in <see cref="AddWindowed"/>.
     /// </summary>
     public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null)
@@ -33,7 +33,6 @@ internal static class EngineSystems
         engine.AddSystem(physics);
         engine.AddSystem(new NavigationWorld(engine));
         engine.AddSystem(new AnimationSystem(engine));
-        // Tweens move things first, so the UI lays out and routes the pointer against where they are this frame.
         engine.AddSystem(new TweenRunner(engine));
         engine.AddSystem(new UiSystem(engine));
     }

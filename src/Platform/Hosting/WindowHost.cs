@@ -83,7 +83,7 @@ public sealed class WindowHost : IDisposable
     {
         NativeHeap.Tune(Log);
         ListenForSignals();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
         // The display's size is only known once a window is open, and a window far larger than the display can fail in

@@ -155,6 +155,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     void IEngineSystem.EndFrame() => EnsureBaked();
 
+    SystemOrder IEngineSystem.Order => SystemOrder.Navigation;
+
     /// <summary>Makes the oldest waiting searches, up to the frame's budget; agents switched off or destroyed meanwhile drop out.</summary>
     private void PlanQueued()
     {

@@ -65,6 +65,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     void IEngineSystem.FixedStep(float step) => Step(step);
 
+    SystemOrder IEngineSystem.Order => SystemOrder.Physics;
+
     /// <summary>Simulates one fixed step of <paramref name="step"/> seconds and reports triggers.</summary>
     public void Step(float step)
     {

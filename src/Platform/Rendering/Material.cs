@@ -2,7 +2,8 @@ namespace PuppyTrails.Platform.Rendering;
 
 /// <summary>
 /// How a surface is shaded: a base colour (its alpha below 255 makes the surface see-through) and whether the sun and
-/// ambient light it. Materials are shared; change a renderer's look by giving it another material.
+/// ambient light it. Materials are shared by every part of their colour in every scene, so they cannot be changed:
+/// give a renderer another material, or tint that one renderer (<see cref="MeshRenderer.Tint"/>).
 /// </summary>
 public sealed class Material
 {
@@ -20,10 +21,10 @@ public sealed class Material
 
     public string Name { get; }
 
-    public Colour Colour { get; set; }
+    public Colour Colour { get; }
 
     /// <summary>False draws the colour as it is, with no sun or shade (glows, signs, the unlit look).</summary>
-    public bool Lit { get; set; }
+    public bool Lit { get; }
 
     public bool IsTransparent => Colour.A < 255;
 

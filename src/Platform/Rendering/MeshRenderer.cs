@@ -7,8 +7,29 @@ public sealed class MeshRenderer : WorldComponent
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The look of the surface; swap it to change the look (materials are shared, so edit a shared one with care).</summary>
+    /// <summary>The look of the surface, shared with other renderers; swap it, or tint this renderer alone.</summary>
     public Material Material { get; set; } = Material.Default;
+
+    /// <summary>
+    /// A colour laid over this renderer's material alone, by the tint's own alpha: <see cref="Colour.Clear"/> (the default)
+    /// leaves the material as it is, a half-alpha red turns it half-way to red, full alpha replaces it (hit flashes).
+    /// </summary>
+    public Colour Tint { get; set; } = Colour.Clear;
+
+    /// <summary>The colour this renderer is drawn in: its material's, tinted, with the opacity in its alpha.</summary>
+    public Colour DrawColour
+    {
+        get
+        {
+            var colour = Material.Colour;
+            if (Tint.A > 0)
+            {
+                var alpha = colour.A;
+                colour = Colour.Lerp(colour, Tint, Tint.A / 255f) with { A = alpha };
+            }
+            return Opacity >= 1f ? colour : colour with { A = (byte)Math.Clamp(MathF.Round(colour.A * Opacity), 0f, 255f) };
+        }
+    }
 
     /// <summary>Multiplies the material's alpha, for fades (1 opaque, 0 gone).</summary>
     public float Opacity { get; set; } = 1f;

@@ -55,6 +55,8 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _world.RequestScreenshot(path);
 
+    public SystemOrder Order => SystemOrder.Drawing;
+
     public void Render()
     {
         var width = Raylib.GetScreenWidth();

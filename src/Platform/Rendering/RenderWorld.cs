@@ -30,6 +30,8 @@ public sealed class RenderWorld : IEngineSystem
 
     void IEngineSystem.EndFrame() => _debugLines.Clear();
 
+    SystemOrder IEngineSystem.Order => SystemOrder.Drawing;
+
     /// <summary>What the window renderer draws over the 3D world, lowest order first.</summary>
     internal IReadOnlyList<IScreenPass> Passes => _passes;
 

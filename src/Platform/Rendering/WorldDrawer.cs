@@ -66,9 +66,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 var item = _transparent[i];
                 var renderer = item.Renderer;
                 shader.SetLit(instanced: false, renderer.Material.Lit);
-                var colour = renderer.Material.Colour;
-                var alpha = (byte)Math.Clamp(MathF.Round(colour.A * renderer.Opacity), 0f, 255f);
-                DrawSingle(meshes.Get(item.Mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), colour with { A = alpha });
+                DrawSingle(meshes.Get(item.Mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), renderer.DrawColour);
                 stats.DrawCalls++;
             }
         }
@@ -114,9 +112,8 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 _transparent[_transparentCount++] = new Transparent(renderer, drawn, distance);
                 continue;
             }
-            var material = renderer.Material;
-            var batch = BatchFor(drawn, material.Lit);
-            batch.Add(model, material.Colour);
+            var batch = BatchFor(drawn, renderer.Material.Lit);
+            batch.Add(model, renderer.DrawColour);
         }
     }
 

@@ -164,7 +164,9 @@ public sealed class TweenRunner : IEngineSystem
         return stopped;
     }
 
-    public void Animate(float deltaTime, float unscaledDeltaTime)
+    public SystemOrder Order => SystemOrder.Tweens;
+
+    public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         // Tweens started by completion callbacks begin next frame, so they do not get this frame's time twice.
         var count = _active.Count;

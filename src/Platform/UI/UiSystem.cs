@@ -53,7 +53,10 @@ public sealed class UiSystem : IEngineSystem
 
     internal Engine Engine => _engine;
 
-    public void Animate(float deltaTime, float unscaledDeltaTime)
+    public SystemOrder Order => SystemOrder.Interface;
+
+    /// <summary>Lays the UI out, then routes the pointer: button and pointer handlers run here.</summary>
+    public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         var started = Stopwatch.GetTimestamp();
         Layout(unscaledDeltaTime);

@@ -2,7 +2,6 @@ using System.Numerics;
 using PuppyTrails.Art.Companions;
 using PuppyTrails.Art.Enemies;
 using PuppyTrails.Characters;
-using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
@@ -22,7 +21,7 @@ public sealed class CharacterYard : IDisposable
 
     private CharacterYard(Action<CharacterYard, Scene> build)
     {
-        GameRun.ResetStatics();
+        GameStatics.ResetForNewRun();
         Host = new HeadlessHost();
         Host.Engine.Log.StartCapture();
         Host.Engine.Scenes.Register("Yard", scene =>
@@ -127,7 +126,7 @@ public sealed class CharacterYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameRun.ResetStatics();
+        GameStatics.ResetForNewRun();
     }
 
     private static void Block(Scene scene, string name, Vector3 centre, Vector3 size)

@@ -35,6 +35,20 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void The_terminal_shows_only_the_games_own_lines_and_the_libraries_messages_go_to_the_log_file()
+    {
+        // The UI gallery loads every font size, which makes Raylib warn about oversized glyphs.
+        using var game = GameProcess.Start("--ui-gallery", "--frames", "30");
+        Assert.Equal(0, game.WaitForExit(Patience));
+        var foreign = game.TerminalLines.Where(l => l.Length > 0 && !l.StartsWith("[info] ", StringComparison.Ordinal)
+            && !l.StartsWith("[warning] ", StringComparison.Ordinal) && !l.StartsWith("[error] ", StringComparison.Ordinal)).ToList();
+        Assert.True(foreign.Count == 0, "Lines on the terminal that are not the game's own:\n" + string.Join("\n", foreign));
+        Assert.Contains(game.TerminalLines, l => l.Contains("First frame drawn", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.TerminalLines, l => l.Contains("Raylib: ", StringComparison.Ordinal));
+        Assert.Contains("[info] Raylib: Initializing raylib", game.LogText);
+    }
+
     [Theory]
     [InlineData("--render-test")]
     [InlineData("--ui-gallery")]

@@ -5,10 +5,24 @@ namespace PuppyTrails.Game.Tests.Support;
 /// <summary>Starts the built game executable in its own fresh data folder, as a player's machine would.</summary>
 public sealed class GameProcess : IDisposable
 {
+    private readonly List<string> _terminal = [];
+
     private GameProcess(Process process, string dataFolder)
     {
         Process = process;
         DataFolder = dataFolder;
+    }
+
+    /// <summary>Every line the game printed to its terminal (standard output and error), once it has exited.</summary>
+    public IReadOnlyList<string> TerminalLines
+    {
+        get
+        {
+            lock (_terminal)
+            {
+                return [.. _terminal];
+            }
+        }
     }
 
     public Process Process { get; }
@@ -51,10 +65,17 @@ public sealed class GameProcess : IDisposable
         {
             info.ArgumentList.Add(arg);
         }
-        var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        var process = new Process { StartInfo = info };
+        var game = new GameProcess(process, dataFolder);
+        process.OutputDataReceived += (_, e) => game.Note(e.Data);
+        process.ErrorDataReceived += (_, e) => game.Note(e.Data);
+        if (!process.Start())
+        {
+            throw new InvalidOperationException("The game did not start.");
+        }
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new GameProcess(process, dataFolder);
+        return game;
     }
 
     /// <summary>Waits until the log contains <paramref name="text"/>; false after <paramref name="timeout"/>.</summary>
@@ -101,6 +122,18 @@ public sealed class GameProcess : IDisposable
         catch (IOException)
         {
             // A leftover temporary folder is harmless.
+        }
+    }
+
+    private void Note(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (_terminal)
+        {
+            _terminal.Add(line);
         }
     }
 

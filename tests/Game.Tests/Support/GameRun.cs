@@ -1,11 +1,7 @@
 using PuppyTrails.Art.Sound;
-using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
-using PuppyTrails.Level;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
-using PuppyTrails.Selection;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Support;
@@ -38,7 +34,7 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
         Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null, LevelStart? start = null)
     {
-        ResetStatics();
+        GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         editShipped?.Invoke(data);
         var host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
@@ -62,24 +58,6 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-    }
-
-    /// <summary>The game's static instances outlive a run inside one test process; every run starts from none.</summary>
-    internal static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.GamePaused = false;
-        PersistentDataManager.instance = null;
-        UIManager.instance = null;
-        GameplayHandler.instance = null;
-        CharacterSelectionHandler.instance = null;
-        LevelSelectionHandler.instance = null;
-        MainMenuHandler.instance = null;
-        Singleton<SoundManager>.ForgetForNewRun();
-        AudioClipsSource.Instance = null;
-        AudioManager.Instance = null;
-        AudioManager.IsSoundOn = true;
-        AudioManager.IsMusicOn = true;
+        GameStatics.ResetForNewRun();
     }
 }

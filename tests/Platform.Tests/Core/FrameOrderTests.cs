@@ -1,7 +1,15 @@
 using System.Collections;
+using System.Numerics;
+using PuppyTrails.Platform.Animation;
+using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Navigation;
+using PuppyTrails.Platform.Physics;
+using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Storage;
+using PuppyTrails.Platform.Tweening;
+using PuppyTrails.Platform.UI;
 
 namespace PuppyTrails.Platform.Tests.Core;
 
@@ -36,14 +44,112 @@ public class FrameOrderTests
         journal.Clear();
         host.RunFrames(1);
         Assert.Equal(
-            ["R:start", "R:fixed", "system:fixed", "R:update", "system:update", "R:ping", "R:after", "system:animate", "system:render", "system:end"],
+            ["R:start", "R:fixed", "system:fixed", "R:update", "system:update", "R:ping", "R:after", "system:advance", "system:render", "system:end"],
             journal);
 
         journal.Clear();
         host.RunFrames(1);
         Assert.Equal(
-            ["R:fixed", "system:fixed", "R:update", "system:update", "R:routine", "R:after", "system:animate", "system:render", "system:end"],
+            ["R:fixed", "system:fixed", "R:update", "system:update", "R:routine", "R:after", "system:advance", "system:render", "system:end"],
             journal);
+    }
+
+    private sealed class SameFrameWaits : Recorder
+    {
+        protected internal override void OnStart()
+        {
+            // Both fall due in the same later frame: the delayed call runs first.
+            Invoke(nameof(Ping), 0.05f);
+            StartRoutine(Routine());
+        }
+
+        private IEnumerator Routine()
+        {
+            yield return Wait.Seconds(0.05f);
+            Journal.Add("R:routine");
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_run_before_routines_that_fall_due_in_the_same_frame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("S", s => s.Create("A").AddComponent(new SameFrameWaits { Journal = journal }));
+        host.Start("S");
+        host.RunSeconds(0.2);
+        var waits = journal.Where(j => j is "R:ping" or "R:routine").ToList();
+        Assert.Equal(["R:ping", "R:routine"], waits);
+        // And in the same frame: nothing (no update of a later frame) lies between them.
+        Assert.Equal(journal.IndexOf("R:ping") + 1, journal.IndexOf("R:routine"));
+    }
+
+    [Fact]
+    public void At_the_end_of_a_frame_destroys_happen_before_the_scene_change()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("A", s =>
+        {
+            var doomed = s.Create("Doomed").AddComponent(new Recorder { Journal = journal, Label = "doomed" });
+            s.Create("Leaver").AddComponent(new Recorder
+            {
+                Journal = journal,
+                Label = "leaver",
+                WhenUpdated = r =>
+                {
+                    // Asked in this order on purpose: the scene change is asked for first and still comes second.
+                    r.Engine.Scenes.Load("B");
+                    r.Destroy(doomed.Object);
+                },
+            });
+        });
+        host.Engine.Scenes.Register("B", s => s.Create("New").AddComponent(new Recorder { Journal = journal, Label = "new" }));
+        host.Start("A");
+        host.RunFrames(1);
+
+        Assert.Equal(
+            ["doomed:after", "leaver:after", "doomed:disable", "doomed:destroy", "leaver:disable", "leaver:destroy", "new:create", "new:enable"],
+            journal.SkipWhile(j => j != "doomed:after"));
+    }
+
+    [Fact]
+    public void The_built_in_systems_run_in_their_declared_order_whatever_order_they_were_added_in()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.AddSystem(new RecordingSystem([]));
+        Assert.Equal(
+            [typeof(PhysicsWorld), typeof(NavigationWorld), typeof(AnimationSystem), typeof(TweenRunner), typeof(UiSystem), typeof(AudioSystem),
+                typeof(RecordingSystem), typeof(RenderWorld)],
+            host.Engine.Systems.Select(s => s.GetType()));
+    }
+
+    [Fact]
+    public void A_click_handler_runs_after_the_after_frame_updates_and_the_tweens_and_before_the_sound_mix()
+    {
+        var journal = new List<string>();
+        UiButton button = null!;
+        using var host = new HeadlessHost();
+        host.Engine.Ui.ScreenSize = new Vector2(1920f, 1080f);
+        host.Engine.AddSystem(new RecordingSystem(journal));
+        host.Engine.Scenes.Register("S", s =>
+        {
+            var canvas = UiKit.Canvas(s);
+            button = UiKit.Button(canvas.Rect, new UiButtonOptions("Button", "Go") { Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
+            button.Clicked += () => journal.Add("click");
+            s.Create("R").AddComponent(new Recorder { Journal = journal });
+        });
+        host.Start("S");
+        host.RunFrames(1);
+        host.Engine.Tweens.Value(button.Object, 0f, 1f, 10f, _ => journal.Add("tween"));
+        host.Input.MoveMouse(new Vector2(960f, 540f));
+        host.Input.SetMouseButton(0, true);
+        host.RunFrames(1);
+        host.Input.SetMouseButton(0, false);
+        journal.Clear();
+        host.RunFrames(1);
+
+        Assert.Equal(["R:after", "tween", "click", "system:advance"], journal.Where(j => j is "R:after" or "tween" or "click" or "system:advance"));
     }
 
     [Fact]

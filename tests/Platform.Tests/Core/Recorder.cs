@@ -53,7 +53,7 @@ public sealed class RecordingSystem(List<string> journal) : IEngineSystem
 
     public void Update(float deltaTime) => journal.Add("system:update");
 
-    public void Animate(float deltaTime, float unscaledDeltaTime) => journal.Add("system:animate");
+    public void Advance(float deltaTime, float unscaledDeltaTime) => journal.Add("system:advance");
 
     public void Render() => journal.Add("system:render");
 

@@ -167,6 +167,24 @@ public class SceneTests
         Assert.Null(host.Engine.Scenes.FindByName("Hidden"));
         Assert.NotNull(host.Engine.Scenes.FindByType<IMarker>());
         Assert.Null(host.Engine.Scenes.FindByType<Recorder>());
+
+        // The finders that fill a list of the caller's allocate nothing, nor do the single-result ones.
+        var scenes = host.Engine.Scenes;
+        var tagged = new List<SceneObject>(4);
+        var markers = new List<IMarker>(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            tagged.Clear();
+            markers.Clear();
+            scenes.FindByTag("Player", tagged);
+            scenes.FindAllByType(markers);
+            _ = scenes.FindByName("Nested");
+            _ = scenes.FindByType<IMarker>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, tagged.Count);
+        Assert.Single(markers);
     }
 
     [Fact]

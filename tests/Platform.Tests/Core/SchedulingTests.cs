@@ -71,11 +71,11 @@ public class SchedulingTests
 
         host.RunSeconds(1.05);
         Assert.Equal(1, caller.Calls);
-        Assert.InRange(caller.Ticks, 9, 10);
+        Assert.Equal(10, caller.Ticks);
 
         caller.Destroy(caller.Object);
         host.RunSeconds(1);
-        Assert.InRange(caller.Ticks, 9, 10);
+        Assert.Equal(10, caller.Ticks);
         Assert.False(host.Engine.Scheduler.PendingCount > 0);
     }
 
@@ -132,7 +132,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void Frame_time_is_clamped_against_stalls_and_fixed_steps_are_capped()
+    public void Frame_time_is_clamped_against_stalls_and_a_time_scale_of_zero_is_refused()
     {
         using var host = new HeadlessHost(new HeadlessOptions { FrameStep = 3f });
         host.Engine.Scenes.Register("S", _ => { });
@@ -146,36 +146,81 @@ public class SchedulingTests
         Assert.Equal(GameTime.MinTimeScale, time.TimeScale);
         Assert.True(host.Log.Contains("Time scale 0 is not allowed", LogLevel.Warning));
     }
-}
 
-public class FixedStepTests
-{
     private sealed class StepCounter : Behaviour
     {
         public int Steps;
-        public float SeenDelta;
 
-        protected internal override void OnFixedStep()
-        {
-            Steps++;
-            SeenDelta = Time.DeltaTime;
-        }
+        protected internal override void OnFixedStep() => Steps++;
     }
 
-    [Theory]
-    [InlineData(1f / 60f, 1f, 50)]
-    [InlineData(1f / 60f, 0.5f, 25)]
-    [InlineData(0.1f, 1f, 50)]
-    [InlineData(1f / 30f, 2f, 100)]
-    public void One_second_of_frames_runs_a_fixed_step_per_fifty_th_of_scaled_time(float frameStep, float timeScale, int expected)
+    public static TheoryData<float, float, int, int> FixedSteps => new()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { FrameStep = frameStep });
-        StepCounter counter = null!;
-        host.Engine.Scenes.Register("S", s => counter = s.Create("C").AddComponent<StepCounter>());
-        host.Start("S");
+        // frame step, time scale, frames, fixed steps expected
+        { 0.01f, 1f, 10, 5 },   // a step every other frame
+        { 0.02f, 1f, 10, 10 },
+        { 0.1f, 1f, 4, 20 },    // five per frame: at the cap, nothing dropped
+        { 0.1f, 3f, 4, 20 },    // fifteen owed per frame, five run
+        { 0.5f, 1f, 4, 20 },    // a stall counts as a tenth of a second
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedSteps))]
+    public void Fixed_steps_follow_scaled_time_and_stop_at_the_cap_dropping_what_is_owed_beyond_it(
+        float frameStep, float timeScale, int frames, int expected)
+    {
+        var (host, counter) = Start<StepCounter>(frameStep);
+        using var _ = host;
         host.Engine.Time.TimeScale = timeScale;
-        host.RunSeconds(1);
-        Assert.InRange(counter.Steps, expected - 1, expected);
-        Assert.Equal(GameTime.FixedStep, counter.SeenDelta);
+        counter.Steps = 0;
+        var most = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = counter.Steps;
+            host.RunFrames(1);
+            most = Math.Max(most, counter.Steps - before);
+        }
+        Assert.Equal(expected, counter.Steps);
+        Assert.True(most <= GameTime.MaxFixedStepsPerFrame, $"{most} fixed steps ran in one frame");
+
+        // Time dropped at the cap is not owed later: a normal frame afterwards runs one step, not a backlog.
+        host.Engine.Time.TimeScale = 1f;
+        counter.Steps = 0;
+        host.Engine.RunFrame(GameTime.FixedStep);
+        Assert.InRange(counter.Steps, 1, 2);
+    }
+
+    public static TheoryData<float, float, int> RepeatingCalls => new()
+    {
+        // frame step, interval, seconds; none of the intervals is a whole number of frames apart from its start
+        { 1f / 60f, 0.25f, 60 },
+        { 0.03f, 0.1f, 30 },
+        { 0.1f, 0.04f, 30 },    // several firings fall inside one long frame
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatingCalls))]
+    public void A_repeating_call_keeps_its_beat_and_fires_once_per_interval_whatever_the_frame_rate(float frameStep, float interval, int seconds)
+    {
+        var (host, caller) = Start<Caller>(frameStep);
+        using var _ = host;
+        const float delay = 0.011f;
+        var firstDue = host.Engine.Time.Time + delay;
+        caller.InvokeRepeating(nameof(Caller.Tick), delay, interval);
+
+        host.RunSeconds(seconds);
+        var expected = (int)Math.Floor((host.Engine.Time.Time - firstDue) / interval) + 1;
+        Assert.Equal(expected, caller.Ticks);
+    }
+
+    [Fact]
+    public void A_repeating_call_far_behind_fires_at_most_its_cap_per_frame_and_skips_the_rest()
+    {
+        var (host, caller) = Start<Caller>(0.1f);
+        using var _ = host;
+        caller.InvokeRepeating(nameof(Caller.Tick), 0f, 0.001f);
+        host.RunFrames(5);
+        Assert.Equal(5 * Scheduler.MaxRepeatsPerFrame, caller.Ticks);
+        Assert.True(caller.IsInvoking(nameof(Caller.Tick)));
     }
 }

@@ -138,6 +138,46 @@ public class CharacterControllerTests
         Assert.Equal(1f + puppy.SkinWidth, puppy.Transform.Position.Y, 0.02f);
     }
 
+    private sealed class HitCounter : Behaviour
+    {
+        public int Hits;
+
+        protected internal override void OnControllerHit(ControllerHit hit) => Hits++;
+    }
+
+    [Fact]
+    public void Moves_that_hit_the_ground_and_a_wall_allocate_nothing_in_the_hit_callbacks()
+    {
+        CharacterController puppy = null!;
+        using var scene = new PhysicsScene((_, s) =>
+        {
+            PhysicsScene.Ground(s);
+            PhysicsScene.Block(s, "Wall", new Vector3(1.5f, 1f, 0f), new Vector3(1f, 2f, 20f));
+            puppy = Puppy(s, new Vector3(0f, 0.02f, 0f));
+        });
+        // Several behaviours on the object, as the puppy has: the dispatch walks them all (the journal of hits is dropped).
+        puppy.Object.GetComponent<ContactRecorder>()!.Enabled = false;
+        var counter = puppy.Object.AddComponent<HitCounter>();
+        puppy.Object.AddComponent<HitCounter>();
+        Walk(scene, puppy, new Vector3(2f, 0f, 0f), 30);
+        var step = new Vector3(2f, -2f, 0f) * GameTime.FixedStep;
+        for (var i = 0; i < 50; i++)
+        {
+            puppy.Move(step);
+        }
+
+        counter.Hits = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+        {
+            puppy.Move(step);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.Hits >= 500, $"{counter.Hits} hits");
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_controller_placed_inside_a_block_is_pushed_out_by_its_next_move()
     {

@@ -1,12 +1,14 @@
 using PuppyTrails.Art.Accessories;
 using PuppyTrails.Art.Puppies;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Art.Gallery;
 
 /// <summary>Every page of the model gallery, in the order they are shown.</summary>
 public static partial class GalleryPages
 {
+    [SharedAcrossRuns]
     private static IReadOnlyList<GalleryPage>? _all;
 
     public static IReadOnlyList<GalleryPage> All => _all ??= Create();

@@ -1,4 +1,5 @@
 using PuppyTrails.Platform.Core;
+using PuppyTrails.State;
 
 namespace PuppyTrails.Art.Scenery;
 
@@ -17,6 +18,7 @@ public static class SceneryModels
     /// <summary>Side of a square road tile (lane plus a pavement with kerb on each side).</summary>
     public const float RoadTile = 4f;
 
+    [SharedAcrossRuns]
     private static SceneryPiece[]? _all;
 
     public static IReadOnlyList<SceneryPiece> All => _all ??= Create();
