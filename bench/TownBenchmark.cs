@@ -1,11 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
-using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Navigation;
 using PuppyTrails.Platform.Rendering;
-using Raylib_cs;
-using Mesh = PuppyTrails.Platform.Rendering.Mesh;
 
 namespace PuppyTrails.Benchmarks;
 
@@ -98,7 +94,7 @@ public static class TownBenchmark
         {
             engine.RunFrame(1f / 60f);
         }
-        using var bare = new BareDraw(world, renderer, window.Log);
+        using var bare = new BareFrame(world, renderer, window.Log, Width, Height);
         output.WriteLine($"  {world.Renderers.Count} mesh renderers, {world.Shadows.Count} blob shadows; frames at {Width}x{Height}, engine then bare alternately, {MeasuredFrames} of each:");
         output.WriteLine($"  {"detail",-7} {"quality",7} {"engine",9} {"p95",7} {"bare",8} {"ratio",6} {"vertices",9} {"drawn",6} {"small",6} {"culled",7} {"shadows",8} {"alloc",6} {"calls",6}");
         foreach (var detail in (ReadOnlySpan<bool>)[false, true])
@@ -142,138 +138,5 @@ public static class TownBenchmark
         }
         output.WriteLine("  budgets: quality 2 <= 16.7 ms, quality 0 <= 8 ms, ratio <= 1.3x, 0 bytes a frame");
         window.ReportProblems(output);
-    }
-
-    /// <summary>
-    /// Bare Raylib redrawing the engine's last frame: the same batches (matrices and colours as the engine laid them
-    /// out), see-through parts and shadow discs, through the same shader and targets, with nothing of the engine around it.
-    /// </summary>
-    private sealed class BareDraw(RenderWorld world, RaylibRenderer renderer, Log log) : IDisposable
-    {
-        private readonly LitShader _shader = new();
-        private readonly SceneTargets _targets = new(log);
-        private readonly Dictionary<int, Raylib_cs.Mesh> _gpu = [];
-        private readonly Texture2D _blob = LoadBlob();
-
-        public void Draw(QualitySettings quality)
-        {
-            var camera = world.ActiveCamera!;
-            var t = camera.Transform;
-            var eye = t.Position;
-            Raylib.BeginDrawing();
-            var (w, h) = _targets.Begin(Width, Height, quality);
-            var top = new Color(world.SkyTop.R, world.SkyTop.G, world.SkyTop.B, (byte)255);
-            Raylib.ClearBackground(top);
-            Raylib.DrawRectangleGradientV(0, 0, w, h, top, new Color(world.SkyHorizon.R, world.SkyHorizon.G, world.SkyHorizon.B, (byte)255));
-            Raylib.BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(w / (float)h)));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-            Rlgl.SetCullFace(0);
-            _shader.SetFrame(world.Lighting, world.SkyHorizon, eye, MathF.Min(quality.DrawDistance, camera.Far));
-            var batches = renderer.Drawer!.Batches;
-            for (var i = 0; i < batches.Count; i++)
-            {
-                var batch = batches[i];
-                if (batch.Count == 0)
-                {
-                    continue;
-                }
-                var gpu = Gpu(batch.Mesh);
-                if (batch.Count == 1)
-                {
-                    _shader.SetLit(instanced: false, batch.Lit);
-                    var single = batch.Transforms[0];
-                    single.M41 = single.M42 = single.M43 = 0f;
-                    DrawSingle(gpu, single, batch.Colours[0]);
-                }
-                else
-                {
-                    _shader.SetLit(instanced: true, batch.Lit);
-                    Raylib.DrawMeshInstanced(gpu, _shader.InstancedMaterial, batch.Transforms, batch.Count);
-                }
-            }
-            foreach (var item in renderer.Drawer.TransparentDrawn)
-            {
-                var r = item.Renderer;
-                _shader.SetLit(instanced: false, r.Material.Lit);
-                DrawSingle(Gpu(item.Mesh), Matrix4x4.Transpose(r.Transform.LocalToWorld), r.DrawColour);
-            }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            Rlgl.SetTexture(_blob.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            foreach (var (c, radius, alpha) in renderer.Effects!.ShadowsDrawn)
-            {
-                Rlgl.Color4ub(0, 0, 0, alpha);
-                var y = c.Y + 0.02f;
-                Corner(0f, 0f, c.X - radius, y, c.Z - radius);
-                Corner(0f, 1f, c.X - radius, y, c.Z + radius);
-                Corner(1f, 1f, c.X + radius, y, c.Z + radius);
-                Corner(1f, 0f, c.X + radius, y, c.Z - radius);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Raylib.EndMode3D();
-            _targets.End(Width, Height);
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            foreach (var mesh in _gpu.Values)
-            {
-                Raylib.UnloadMesh(mesh);
-            }
-            Raylib.UnloadTexture(_blob);
-            _targets.Dispose();
-            _shader.Dispose();
-        }
-
-        private static void Corner(float u, float v, float x, float y, float z)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(x, y, z);
-        }
-
-        private unsafe void DrawSingle(Raylib_cs.Mesh mesh, Matrix4x4 transform, Colour colour)
-        {
-            var material = _shader.SingleMaterial;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(colour.R, colour.G, colour.B, colour.A);
-            Raylib.DrawMesh(mesh, material, transform);
-        }
-
-        private static Texture2D LoadBlob()
-        {
-            var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            return texture;
-        }
-
-        private Raylib_cs.Mesh Gpu(Mesh mesh)
-        {
-            if (_gpu.TryGetValue(mesh.Id, out var uploaded))
-            {
-                return uploaded;
-            }
-            var gpu = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
-            gpu.AllocVertices();
-            gpu.AllocNormals();
-            gpu.AllocColors();
-            gpu.AllocIndices();
-            mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
-            mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-            mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
-            gpu.ColorsAs<Color>().Fill(Color.White);
-            Raylib.UploadMesh(ref gpu, false);
-            _gpu.Add(mesh.Id, gpu);
-            return gpu;
-        }
     }
 }
