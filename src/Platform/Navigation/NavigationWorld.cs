@@ -18,6 +18,12 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>Path searches made in one frame unless set otherwise: enough for every agent of a busy chase within a few frames.</summary>
     public const int DefaultPlansPerFrame = 4;
 
+    /// <summary>
+    /// Frames after a bake at which the finder takes in its landmark distances, measured meanwhile on a worker thread
+    /// (waiting for them if need be): a fixed frame, so runs stay the same from one to the next.
+    /// </summary>
+    private const int LandmarkFrames = 30;
+
     /// <summary>Bakes kept for reuse: the current one and the one before (a grid of a whole town is some megabytes).</summary>
     private const int KeptBakes = 2;
 
@@ -25,6 +31,7 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     private readonly List<NavigationAgent> _agents = [];
     private readonly Queue<NavigationAgent> _planQueue = new();
     private int _plansPerFrame = DefaultPlansPerFrame;
+    private int _framesToLandmarks;
     private readonly List<DebugLine> _gridLines = [];
     private NavigationBakeSettings? _pendingBake;
 
@@ -72,13 +79,15 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
             _bakes.RemoveAt(cached);
             _bakes.Add(bake);
             (Grid, Finder) = (bake.Grid, bake.Finder);
+            Finder.FinishLandmarks();
             LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             engine.Log.Info($"Navigation grid of the same ground reused: {Grid.Width}×{Grid.Depth} cells, {LastBakeMilliseconds:0.0} ms.");
         }
         else
         {
             Grid = NavigationGrid.Bake(physics, settings, engine.Log);
-            Finder = new PathFinder(Grid);
+            Finder = new PathFinder(Grid, measureLandmarksAside: true);
+            _framesToLandmarks = LandmarkFrames;
             if (_bakes.Count == KeptBakes)
             {
                 _bakes.RemoveAt(0);
@@ -101,6 +110,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>Drops the grid (its scene went away); agents stand still until the next bake.</summary>
     public void Clear()
     {
+        Finder?.FinishLandmarks();
+        _framesToLandmarks = 0;
         Grid = null;
         Finder = null;
         _gridLines.Clear();
@@ -142,6 +153,10 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     void IEngineSystem.Update(float deltaTime)
     {
         EnsureBaked();
+        if (_framesToLandmarks > 0 && --_framesToLandmarks == 0)
+        {
+            Finder?.FinishLandmarks();
+        }
         PlanQueued();
         for (var i = 0; i < _agents.Count; i++)
         {
