@@ -105,24 +105,51 @@ public static class ArtBenchmark
         var busiest = 0.0;
         for (var page = 0; page < ModelGalleryScene.PageCount; page++)
         {
-            engine.Scenes.LoadNow(ModelGalleryScene.PageName(page));
-            for (var i = 0; i < WarmupFrames; i++)
-            {
-                engine.RunFrame(1f / 60f);
-            }
-            var times = new double[MeasuredFrames];
-            for (var i = 0; i < times.Length; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                engine.RunFrame(1f / 60f);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            var times = MeasurePage(engine, page);
             var median = FrameLoopBenchmark.Median(times);
             busiest = Math.Max(busiest, median);
             var title = PuppyTrails.Art.Gallery.GalleryPages.All[page].Title;
             output.WriteLine($"  {page,2} {(title.Length > 48 ? title[..48] : title),-49} {median,6:0.00} ms {FrameLoopBenchmark.Percentile(times, 0.95),5:0.00} {world.Renderers.Count,10}");
         }
         output.WriteLine($"  slowest page median: {busiest:0.00} ms");
+
+        // Low saves its time on multisampling, draw distance and shadows, never on resolution.
+        var sample = IndexOf("Sample area");
+        var high = FrameLoopBenchmark.Median(MeasurePage(engine, sample));
+        world.Quality = 0;
+        var low = FrameLoopBenchmark.Median(MeasurePage(engine, sample));
+        world.Quality = 2;
+        output.WriteLine($"  sample area at quality 0: {low:0.00} ms against {high:0.00} ms at quality 2 = {low / high:0%} (budget <= 70 %)");
         window.ReportProblems(output);
+    }
+
+    private static double[] MeasurePage(PuppyTrails.Platform.Core.Engine engine, int page)
+    {
+        engine.Scenes.LoadNow(ModelGalleryScene.PageName(page));
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            engine.RunFrame(1f / 60f);
+        }
+        var times = new double[MeasuredFrames];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    private static int IndexOf(string titleStart)
+    {
+        var pages = PuppyTrails.Art.Gallery.GalleryPages.All;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].Title.StartsWith(titleStart, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException($"No gallery page starts '{titleStart}'.");
     }
 }

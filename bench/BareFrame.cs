@@ -24,7 +24,8 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
         var t = camera.Transform;
         var eye = t.Position;
         Raylib.BeginDrawing();
-        var (w, h) = _targets.Begin(width, height, quality);
+        _targets.Begin(width, height, quality);
+        var (w, h) = (width, height);
         var top = new Color(world.SkyTop.R, world.SkyTop.G, world.SkyTop.B, (byte)255);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, w, h, top, new Color(world.SkyHorizon.R, world.SkyHorizon.G, world.SkyHorizon.B, (byte)255));
@@ -68,14 +69,11 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var (c, radius, alpha) in renderer.Effects!.ShadowsDrawn)
+        // The same quads as the engine's shadows (the geometry helper is plain Rlgl calls).
+        foreach (var (centre, across, along, soft, alpha) in renderer.Effects!.ShadowsDrawn)
         {
             Rlgl.Color4ub(0, 0, 0, alpha);
-            var y = c.Y + 0.02f;
-            BareRaylib.Corner(0f, 0f, new Vector3(c.X - radius, y, c.Z - radius));
-            BareRaylib.Corner(0f, 1f, new Vector3(c.X - radius, y, c.Z + radius));
-            BareRaylib.Corner(1f, 1f, new Vector3(c.X + radius, y, c.Z + radius));
-            BareRaylib.Corner(1f, 0f, new Vector3(c.X + radius, y, c.Z - radius));
+            EffectsDrawer.Shadow(centre, across, along, soft);
         }
         // The live particles, sized and coloured by age as the engine does (all on the soft texture).
         var effects = world.Particles;
@@ -103,7 +101,7 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        _targets.End(width, height);
+        _targets.End();
         overlay?.Invoke();
         Raylib.EndDrawing();
     }

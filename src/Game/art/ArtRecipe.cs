@@ -94,6 +94,13 @@ public sealed class ArtRecipe(string name)
         return this;
     }
 
+    /// <summary>A soft rectangular contact shadow where the model meets the ground (see <see cref="ModelRecipe.ContactShadow"/>).</summary>
+    public ArtRecipe ContactShadow(float halfWidth, float halfDepth, float soft = 0.35f, float opacity = 0.3f)
+    {
+        _model.ContactShadow(halfWidth, halfDepth, soft, opacity);
+        return this;
+    }
+
     public SceneObject Build(Scene scene) => Finish(_model.Build(scene));
 
     public SceneObject Build(Transform parent) => Finish(_model.Build(parent));

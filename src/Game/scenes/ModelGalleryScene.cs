@@ -1,6 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Art.Gallery;
 using PuppyTrails.Art.Palette;
+using PuppyTrails.Art.Scenery;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
@@ -66,6 +67,7 @@ public static class ModelGalleryScene
         var grass = ground.AddComponent<MeshRenderer>();
         grass.Mesh = Mesh.Quad;
         grass.Material = Material.Of(Colours.Grass);
+        Backdrop.Build(scene);
 
         for (var i = 0; i < page.Entries.Count; i++)
         {
@@ -90,11 +92,17 @@ public static class ModelGalleryScene
 
             var label = scene.Create($"Label {entry.Title}").AddComponent<ScreenText>();
             label.Text = entry.Title;
-            label.Size = 0.028f;
+            label.Size = 0.026f;
             label.Colour = new Colour(255, 252, 240);
-            // Names sit on the lawn just in front of each model, clear of the row behind.
-            var spot = lens.WorldToViewport(at + new Vector3(0f, 0f, -page.Spacing * 0.42f), Aspect);
-            label.Anchor = spot is { } s ? new Vector2(s.X, s.Y) : new Vector2(0.5f, 0.5f);
+            label.Shadow = false;
+            label.Plate = new Colour(40, 52, 70, 170);
+            // Names sit on the lawn just in front of each model, clear of the row before it.
+            var follow = label.Object.AddComponent<FollowLabel>();
+            follow.Label = label;
+            follow.Lens = lens;
+            follow.Spot = at + new Vector3(0f, 0f, -Reach(stand.Transform, entry.Turns) - 0.05f);
+            var spot = lens.WorldToViewport(follow.Spot, Aspect);
+            label.Anchor = spot is { } s ? new Vector2(s.X, s.Y + follow.Drop) : new Vector2(0.5f, 0.5f);
         }
 
         if (page.Canvas is { } pictures)
@@ -111,6 +119,29 @@ public static class ModelGalleryScene
         hint.Size = 0.03f;
         hint.Anchor = new Vector2(0.5f, 0.95f);
         scene.Create("Page keys").AddComponent<PageKeys>().Page = index;
+    }
+
+    /// <summary>
+    /// How far the model on <paramref name="stand"/> reaches towards the camera (−Z) from its middle; for a model
+    /// that turns, how far it reaches in any direction across the ground.
+    /// </summary>
+    private static float Reach(Transform stand, bool turns)
+    {
+        var centre = stand.Position;
+        var reach = 0.2f;
+        foreach (var renderer in stand.Object.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var p in mesh.Positions)
+            {
+                var world = renderer.Transform.TransformPoint(p) - centre;
+                reach = MathF.Max(reach, turns ? new Vector2(world.X, world.Z).Length() : -world.Z);
+            }
+        }
+        return reach;
     }
 
     /// <summary>Turns the gallery's pages with the arrow keys.</summary>

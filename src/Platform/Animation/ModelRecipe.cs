@@ -30,6 +30,7 @@ public sealed class ModelRecipe(string name)
     private readonly List<PartSpec> _parts = [];
     private float _shadowRadius;
     private float _shadowOpacity;
+    private Vector2 _shadowExtents;
 
     public string Name { get; } = name;
 
@@ -61,6 +62,19 @@ public sealed class ModelRecipe(string name)
     {
         _shadowRadius = radius;
         _shadowOpacity = opacity;
+        _shadowExtents = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the model a rectangular contact shadow under its root: dark over <paramref name="halfWidth"/> by
+    /// <paramref name="halfDepth"/> (along its own right and forward axes), fading out over <paramref name="soft"/> beyond.
+    /// </summary>
+    public ModelRecipe ContactShadow(float halfWidth, float halfDepth, float soft, float opacity = 0.3f)
+    {
+        _shadowRadius = soft;
+        _shadowOpacity = opacity;
+        _shadowExtents = new Vector2(halfWidth, halfDepth);
         return this;
     }
 
@@ -162,6 +176,7 @@ public sealed class ModelRecipe(string name)
             var shadow = root.AddComponent<BlobShadow>();
             shadow.Radius = _shadowRadius;
             shadow.Opacity = _shadowOpacity;
+            shadow.Extents = _shadowExtents;
         }
     }
 

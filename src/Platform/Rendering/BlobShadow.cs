@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace PuppyTrails.Platform.Rendering;
 
-/// <summary>A soft dark disc on the ground under its object, smaller and fainter the higher the object is.</summary>
+/// <summary>
+/// A soft dark patch on the ground under its object, smaller and fainter the higher the object is: a disc, or, with
+/// <see cref="Extents"/>, a soft-edged rectangle that turns with the object (the contact shadow of a wall or a fence).
+/// </summary>
 public sealed class BlobShadow : WorldComponent
 {
     /// <summary>Radius of the disc when the object stands on the ground.</summary>
@@ -14,22 +17,47 @@ public sealed class BlobShadow : WorldComponent
     /// <summary>Height above the ground at which the shadow has faded away.</summary>
     public float FadeHeight { get; set; } = 4f;
 
+    /// <summary>
+    /// Half the width and half the depth of a rectangular patch, along the object's own right and forward axes; the
+    /// patch is fully dark over this and fades out over <see cref="Radius"/> beyond it. Zero draws the round disc.
+    /// </summary>
+    public Vector2 Extents { get; set; }
+
     /// <summary>Offset of the disc from the object's position, in world axes.</summary>
     public Vector3 Offset { get; set; }
 
     /// <summary>Ground height under this shadow; null asks the world's ground probe (or uses 0).</summary>
     public float? GroundHeight { get; set; }
 
-    /// <summary>Where the disc lies this frame: its centre on the ground, radius and opacity (0 when it should not be drawn).</summary>
-    internal void Place(RenderWorld world, out Vector3 centre, out float radius, out float opacity)
+    /// <summary>
+    /// Where the patch lies this frame: its centre on the ground, the dark core's half extents along the ground
+    /// (<paramref name="across"/>, <paramref name="along"/>; zero for a disc), the width of the soft edge and the
+    /// opacity (0 when it should not be drawn).
+    /// </summary>
+    internal void Place(RenderWorld world, out Vector3 centre, out Vector3 across, out Vector3 along, out float soft, out float opacity)
     {
         var p = Transform.Position + Offset;
         var ground = GroundHeight ?? world.GroundProbe?.Invoke(p) ?? 0f;
         var height = MathF.Max(0f, p.Y - ground);
         var fade = FadeHeight > 0f ? Math.Clamp(1f - height / FadeHeight, 0f, 1f) : 1f;
         centre = new Vector3(p.X, ground, p.Z);
-        radius = Radius * (0.6f + 0.4f * fade);
+        soft = Radius * (0.6f + 0.4f * fade);
         opacity = Opacity * fade;
+        if (Extents == Vector2.Zero)
+        {
+            across = along = Vector3.Zero;
+            return;
+        }
+        var right = Flat(Transform.Right, Vector3.UnitX);
+        across = right * Extents.X;
+        along = new Vector3(-right.Z, 0f, right.X) * Extents.Y;
+    }
+
+    /// <summary><paramref name="axis"/> laid flat on the ground and normalised (<paramref name="fallback"/> when it stands upright).</summary>
+    private static Vector3 Flat(Vector3 axis, Vector3 fallback)
+    {
+        var flat = new Vector3(axis.X, 0f, axis.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : fallback;
     }
 
     private protected override void Enter(RenderWorld world) => world.Shadows.Add(this);

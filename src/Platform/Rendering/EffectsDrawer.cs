@@ -11,11 +11,12 @@ namespace PuppyTrails.Platform.Rendering;
 internal sealed class EffectsDrawer : IDisposable
 {
     private const int TextureSize = 64;
-    private const float ShadowLift = 0.02f;
+    // Just above paving slabs, so what stands on a town square keeps its shadow too.
+    private const float ShadowLift = 0.065f;
 
     private readonly Texture2D _blob;
     private readonly Texture2D[] _shapes = new Texture2D[4];
-    private (Vector3 Centre, float Radius, byte Alpha)[] _drawnShadows = new (Vector3, float, byte)[64];
+    private (Vector3 Centre, Vector3 Across, Vector3 Along, float Soft, byte Alpha)[] _drawnShadows = new (Vector3, Vector3, Vector3, float, byte)[64];
     private int _drawnShadowCount;
 
     public EffectsDrawer()
@@ -52,14 +53,14 @@ internal sealed class EffectsDrawer : IDisposable
         });
     }
 
-    /// <summary>The shadow discs the last frame drew: centre on the ground, radius and darkness (0–255).</summary>
-    public ReadOnlySpan<(Vector3 Centre, float Radius, byte Alpha)> ShadowsDrawn => _drawnShadows.AsSpan(0, _drawnShadowCount);
+    /// <summary>The shadows the last frame drew: where each lies (as <see cref="Shadow"/> takes it) and its darkness (0–255).</summary>
+    public ReadOnlySpan<(Vector3 Centre, Vector3 Across, Vector3 Along, float Soft, byte Alpha)> ShadowsDrawn => _drawnShadows.AsSpan(0, _drawnShadowCount);
 
     /// <summary>
-    /// Draws every blob shadow in view and within the draw distance (every one when the level of detail is off); call
-    /// inside the 3D pass after the opaque world.
+    /// Draws every blob shadow within <paramref name="distance"/> of <paramref name="eye"/> and in view (in view or not
+    /// when the level of detail is off); call inside the 3D pass after the opaque world.
     /// </summary>
-    public void DrawShadows(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
+    public void DrawShadows(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float distance, RenderStats stats)
     {
         _drawnShadowCount = 0;
         var shadows = world.Shadows;
@@ -71,31 +72,48 @@ internal sealed class EffectsDrawer : IDisposable
         Begin(_blob);
         for (var i = 0; i < shadows.Count; i++)
         {
-            shadows[i].Place(world, out var centre, out var radius, out var opacity);
-            if (opacity <= 0.003f || radius <= 0f)
+            shadows[i].Place(world, out var centre, out var across, out var along, out var soft, out var opacity);
+            var reach = soft + across.Length() + along.Length();
+            if (opacity <= 0.003f || reach <= 0f || Vector3.DistanceSquared(centre, eye) > (distance + reach) * (distance + reach))
             {
                 continue;
             }
-            if (cull && (Vector3.Distance(centre, eye) - radius > drawDistance || !frustum.Touches(centre, radius)))
+            if (cull && !frustum.Touches(centre, reach))
             {
                 stats.ShadowsCulled++;
                 continue;
             }
-            var y = centre.Y + ShadowLift;
+            centre.Y += ShadowLift;
             var alpha = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
             if (_drawnShadowCount == _drawnShadows.Length)
             {
                 Array.Resize(ref _drawnShadows, _drawnShadows.Length * 2);
             }
-            _drawnShadows[_drawnShadowCount++] = (centre, radius, alpha);
+            _drawnShadows[_drawnShadowCount++] = (centre, across, along, soft, alpha);
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Corner(0f, 0f, centre.X - radius, y, centre.Z - radius);
-            Corner(0f, 1f, centre.X - radius, y, centre.Z + radius);
-            Corner(1f, 1f, centre.X + radius, y, centre.Z + radius);
-            Corner(1f, 0f, centre.X + radius, y, centre.Z - radius);
+            Shadow(centre, across, along, soft);
             stats.ShadowsDrawn++;
         }
         End();
+    }
+
+    /// <summary>
+    /// The quads of one shadow lying at <paramref name="centre"/>: a soft disc of <paramref name="soft"/> when
+    /// <paramref name="across"/> is zero, else a rectangle of those half-axes with soft edges; inside a quads batch on the blob texture.
+    /// </summary>
+    internal static void Shadow(Vector3 centre, Vector3 across, Vector3 along, float soft)
+    {
+        if (across == Vector3.Zero)
+        {
+            Corner(0f, 0f, centre.X - soft, centre.Y, centre.Z - soft);
+            Corner(0f, 1f, centre.X - soft, centre.Y, centre.Z + soft);
+            Corner(1f, 1f, centre.X + soft, centre.Y, centre.Z + soft);
+            Corner(1f, 0f, centre.X + soft, centre.Y, centre.Z - soft);
+        }
+        else
+        {
+            SoftRectangle(centre, across, along, soft);
+        }
     }
 
     /// <summary>Draws every live particle facing the camera whose right and up axes are given.</summary>
@@ -158,6 +176,37 @@ internal sealed class EffectsDrawer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// A rectangle dark over its core (half extents <paramref name="across"/> and <paramref name="along"/>) that fades
+    /// out over <paramref name="soft"/> beyond it: nine quads, the disc texture's quarters at the corners, its middle
+    /// line along the edges and its centre over the core.
+    /// </summary>
+    private static void SoftRectangle(Vector3 centre, Vector3 across, Vector3 along, float soft)
+    {
+        var softAcross = Vector3.Normalize(across) * soft;
+        var softAlong = Vector3.Normalize(along) * soft;
+        ReadOnlySpan<float> uv = [0f, 0.5f, 0.5f, 1f];
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                Corner(uv[i], uv[j], centre + Step(across, softAcross, i) + Step(along, softAlong, j));
+                Corner(uv[i], uv[j + 1], centre + Step(across, softAcross, i) + Step(along, softAlong, j + 1));
+                Corner(uv[i + 1], uv[j + 1], centre + Step(across, softAcross, i + 1) + Step(along, softAlong, j + 1));
+                Corner(uv[i + 1], uv[j], centre + Step(across, softAcross, i + 1) + Step(along, softAlong, j));
+            }
+        }
+    }
+
+    /// <summary>The k-th of the four lines across a soft rectangle: its outer edge, the core's two edges, the far outer edge.</summary>
+    private static Vector3 Step(Vector3 core, Vector3 soft, int k) => k switch
+    {
+        0 => -core - soft,
+        1 => -core,
+        2 => core,
+        _ => core + soft,
+    };
 
     private static void Corner(float u, float v, Vector3 p) => Corner(u, v, p.X, p.Y, p.Z);
 

@@ -1,7 +1,11 @@
 namespace PuppyTrails.Platform.Rendering;
 
-/// <summary>What one graphics quality level sets: the 3D render scale, multisampling, particle counts and draw distance.</summary>
-public readonly record struct QualitySettings(float RenderScale, int Msaa, float ParticleFraction, float DrawDistance);
+/// <summary>
+/// What one graphics quality level sets. Every level draws the world at the window's full resolution; the cheaper
+/// levels save their time on multisampling, particle counts, how far the world is drawn and how far away blob
+/// shadows are still drawn.
+/// </summary>
+public readonly record struct QualitySettings(int Msaa, float ParticleFraction, float DrawDistance, float ShadowDistance);
 
 /// <summary>The three graphics quality levels the player chooses from: 0 low, 1 medium, 2 high.</summary>
 public static class GraphicsQuality
@@ -12,9 +16,9 @@ public static class GraphicsQuality
 
     private static readonly QualitySettings[] Levels =
     [
-        new(RenderScale: 0.6f, Msaa: 0, ParticleFraction: 0.4f, DrawDistance: 60f),
-        new(RenderScale: 0.85f, Msaa: 0, ParticleFraction: 0.7f, DrawDistance: 90f),
-        new(RenderScale: 1f, Msaa: 4, ParticleFraction: 1f, DrawDistance: 140f),
+        new(Msaa: 0, ParticleFraction: 0.4f, DrawDistance: 55f, ShadowDistance: 22f),
+        new(Msaa: 0, ParticleFraction: 0.7f, DrawDistance: 90f, ShadowDistance: 45f),
+        new(Msaa: 4, ParticleFraction: 1f, DrawDistance: 140f, ShadowDistance: 140f),
     ];
 
     /// <summary>The settings of <paramref name="level"/> (0 to 2).</summary>

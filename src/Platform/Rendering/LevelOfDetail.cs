@@ -4,7 +4,7 @@ namespace PuppyTrails.Platform.Rendering;
 /// How the renderer spares vertices on what looks small, whatever model it belongs to: a part whose bounding sphere
 /// covers few pixels on screen — a small part such as an eye, or any part of a distant model — is drawn with its mesh's
 /// <see cref="Mesh.Simpler"/> versions, and one smaller than a pixel is left out. Blob shadows outside the view are
-/// skipped like the meshes. Pixel sizes are measured in the 3D target, so a lower render scale spares more.
+/// skipped like the meshes. Pixel sizes are those of the 3D target.
 /// </summary>
 public sealed class LevelOfDetail
 {

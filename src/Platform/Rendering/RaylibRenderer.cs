@@ -70,10 +70,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         }
         else
         {
-            var (sceneWidth, sceneHeight) = _targets.Begin(width, height, _world.QualitySettings);
-            DrawSky(sceneWidth, sceneHeight);
-            DrawWorld(camera, sceneWidth, sceneHeight);
-            _targets.End(width, height);
+            _targets.Begin(width, height, _world.QualitySettings);
+            DrawSky(width, height);
+            DrawWorld(camera, width, height);
+            _targets.End();
         }
         if (_world.UiCamera is { } ui && ui.Backdrop.A > 0)
         {
@@ -133,7 +133,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit, _world.Stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
-        _effects!.DrawShadows(_world, eye, frustum, drawDistance, _world.Stats);
+        _effects!.DrawShadows(_world, eye, frustum, MathF.Min(quality.ShadowDistance, drawDistance), _world.Stats);
         _effects.DrawParticles(_world, t.Right, t.Up, _world.Stats);
         var lines = _world.DebugLines;
         for (var i = 0; i < lines.Count; i++)

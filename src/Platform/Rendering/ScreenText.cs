@@ -22,6 +22,9 @@ public sealed class ScreenText : Component
     /// <summary>Draws a soft dark copy under the text so it reads over any background.</summary>
     public bool Shadow { get; set; } = true;
 
+    /// <summary>A rounded plate of this colour behind the text (none while its alpha is 0), for text over busy pictures.</summary>
+    public Colour Plate { get; set; } = new(0, 0, 0, 0);
+
     /// <summary>The text as zero-terminated UTF-8, encoded again only when the text changes (drawing allocates nothing).</summary>
     internal byte[] Utf8()
     {

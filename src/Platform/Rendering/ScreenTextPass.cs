@@ -41,6 +41,12 @@ internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
             var chars = (sbyte*)utf8;
             var measured = Raylib.MeasureTextEx(_font, chars, size, spacing);
             var position = new Vector2(text.Anchor.X * width, text.Anchor.Y * height) - measured / 2f;
+            if (text.Plate.A > 0)
+            {
+                var pad = new Vector2(size * 0.45f, size * 0.12f);
+                var plate = new Rectangle(position - pad, measured + pad * 2f);
+                Raylib.DrawRectangleRounded(plate, 0.6f, 6, RaylibColours.Of(text.Plate));
+            }
             if (text.Shadow)
             {
                 var offset = new Vector2(0f, Math.Max(1f, size * 0.06f));

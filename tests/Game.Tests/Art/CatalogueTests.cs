@@ -73,7 +73,8 @@ public class CatalogueTests
         Assert.Same(prop.Coin, prop.Root.Transform.GetChild(1).Object);
         Assert.False(prop.Shattered.ActiveSelf);
         Assert.False(prop.Coin.ActiveSelf);
-        Assert.InRange(prop.Pieces.Count, 5, 8);
+        // Enough pieces to read as broken, few enough rigid bodies for the physics.
+        Assert.InRange(prop.Pieces.Count, 5, 12);
         // Every piece is its own object directly under the shattered holder, so each can carry a rigid body.
         Assert.All(prop.Pieces, piece =>
         {
@@ -86,6 +87,30 @@ public class CatalogueTests
         var visible = prop.Root.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(visible);
         Assert.DoesNotContain(visible, r => r.Transform.Parent?.Parent == prop.Shattered.Transform || r.Transform.Parent == prop.Coin.Transform);
+    }
+
+    [Theory]
+    [MemberData(nameof(Breakables))]
+    public void Every_shattered_piece_is_a_fragment_that_can_tumble_and_starts_inside_the_prop(BreakableKind kind)
+    {
+        BreakableModel prop = null!;
+        using var stage = new ArtStage(s => prop = BreakableModels.Build(kind, s));
+        var whole = DrawnBounds.Of(prop.Root);
+        var largest = MathF.Max(whole.Size.X, MathF.Max(whole.Size.Y, whole.Size.Z));
+        prop.Shattered.SetActive(true);
+
+        foreach (var piece in prop.Pieces)
+        {
+            var drawn = DrawnBounds.Of(piece);
+            var size = drawn.Size;
+            var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            // Not a whole side or lobe standing where it was, and not a sliver too thin for a rigid body.
+            Assert.True(longest <= largest * 0.72f, $"{piece.Name} of the {kind} is {longest:0.00} long, most of the {largest:0.00} prop");
+            Assert.True(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= 0.03f, $"{piece.Name} of the {kind} is too thin to tumble: {size}");
+            var middle = (drawn.Low + drawn.High) / 2f;
+            Assert.True(middle.X >= whole.Low.X && middle.X <= whole.High.X && middle.Y >= whole.Low.Y - 0.02f && middle.Y <= whole.High.Y && middle.Z >= whole.Low.Z && middle.Z <= whole.High.Z,
+                $"{piece.Name} of the {kind} starts at {middle}, outside the prop");
+        }
     }
 
     [Fact]

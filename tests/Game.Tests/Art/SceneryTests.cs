@@ -1,5 +1,7 @@
+using System.Numerics;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Game.Tests.Art;
 
@@ -45,6 +47,33 @@ public class SceneryTests
         Assert.True(footprint.Max.Y <= drawn.High.Y + Slack, $"{piece.Title}'s footprint is taller than the piece.");
         // Big enough to matter: at least a third of the drawn height, so a puppy cannot hop over a house's collider.
         Assert.True(footprint.Size.Y >= drawn.Size.Y / 3f, $"{piece.Title}'s footprint is {footprint.Size.Y:0.00} tall against {drawn.Size.Y:0.00} drawn.");
+    }
+
+    public static TheoryData<SceneryKind> StandingPieces() =>
+        [.. Enum.GetValues<SceneryKind>().Where(k => SceneryModels.Get(k).IsSolid && k != SceneryKind.Pond)];
+
+    [Theory]
+    [MemberData(nameof(StandingPieces))]
+    public void A_standing_piece_has_a_contact_shadow_on_the_ground_covering_its_base(SceneryKind kind)
+    {
+        SceneObject model = null!;
+        using var stage = new ArtStage(s => model = SceneryModels.Build(kind, s.Create("Stand").Transform));
+        var footprint = SceneryModels.Get(kind).Footprint!.Value;
+        var shadow = model.GetComponent<BlobShadow>();
+
+        Assert.NotNull(shadow);
+        Assert.Equal(0f, shadow.Transform.Position.Y + shadow.Offset.Y, 3);
+        if (shadow.Extents == Vector2.Zero)
+        {
+            Assert.True(shadow.Radius >= MathF.Max(footprint.Size.X, footprint.Size.Z) / 2f, $"a disc of {shadow.Radius:0.00} leaves the base's ends bare");
+        }
+        else
+        {
+            // The dark core lies under the walls and the soft edge reaches out past them.
+            Assert.Equal(footprint.Size.X / 2f, shadow.Extents.X, 3);
+            Assert.Equal(footprint.Size.Z / 2f, shadow.Extents.Y, 3);
+            Assert.InRange(shadow.Radius, 0.1f, 1f);
+        }
     }
 
     /// <summary>Tiles lay edge to edge: none spills past its square, and each reaches the edges its path or road leaves by.</summary>

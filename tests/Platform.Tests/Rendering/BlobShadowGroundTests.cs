@@ -27,7 +27,7 @@ public class BlobShadowGroundTests
         host.Start("S");
         host.RunFrames(2);
 
-        shadow.Place(host.Engine.Render, out var centre, out _, out var opacity);
+        shadow.Place(host.Engine.Render, out var centre, out _, out _, out _, out var opacity);
         Assert.Equal(expectedGround, centre.Y, 3);
         Assert.True(opacity > 0f);
     }

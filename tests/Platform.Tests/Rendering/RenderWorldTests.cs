@@ -53,7 +53,8 @@ public class RenderWorldTests
         var low = GraphicsQuality.Of(GraphicsQuality.Low);
         var medium = GraphicsQuality.Of(GraphicsQuality.Medium);
         var high = GraphicsQuality.Of(GraphicsQuality.High);
-        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale <= high.RenderScale);
+        Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance <= high.DrawDistance);
+        Assert.True(low.ShadowDistance < medium.ShadowDistance && medium.ShadowDistance <= high.ShadowDistance);
         Assert.True(low.ParticleFraction < medium.ParticleFraction && medium.ParticleFraction < high.ParticleFraction);
         Assert.Equal((0, 0, 4), (low.Msaa, medium.Msaa, high.Msaa));
     }
@@ -73,11 +74,40 @@ public class RenderWorldTests
         world.GroundProbe = _ => 1.5f;
         shadow.Transform.Position = new Vector3(3f, 1.5f + height, -2f);
 
-        shadow.Place(world, out var centre, out var radius, out var opacity);
+        shadow.Place(world, out var centre, out var across, out _, out var radius, out var opacity);
 
         Assert.Equal(new Vector3(3f, 1.5f, -2f), centre);
+        Assert.Equal(Vector3.Zero, across);
         Assert.Equal(shadow.Radius * radiusFactor, radius, 4);
         Assert.Equal(shadow.Opacity * opacityFactor, opacity, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-35f)]
+    public void A_rectangular_contact_shadow_turns_with_its_object_and_stays_flat_on_the_ground(float yaw)
+    {
+        using var host = new HeadlessHost();
+        BlobShadow shadow = null!;
+        host.Engine.Scenes.Register("S", s => shadow = s.Create("Wall").AddComponent<BlobShadow>());
+        host.Start("S");
+        var world = host.Engine.Render;
+        shadow.Extents = new Vector2(3f, 0.5f);
+        shadow.Transform.LocalEulerAngles = new Vector3(8f, yaw, 0f);
+
+        shadow.Place(world, out var centre, out var across, out var along, out _, out _);
+
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(yaw));
+        Assert.Equal(0f, centre.Y);
+        Assert.Equal(0f, across.Y, 5);
+        Assert.Equal(0f, along.Y, 5);
+        Assert.Equal(3f, across.Length(), 4);
+        Assert.Equal(0.5f, along.Length(), 4);
+        var forward = Vector3.Normalize(along);
+        Assert.Equal(sin, forward.X, 3);
+        Assert.Equal(cos, forward.Z, 3);
+        Assert.Equal(0f, Vector3.Dot(across, along), 4);
     }
 
     [Fact]

@@ -21,19 +21,17 @@ public static class KittenModel
             .Part("head", Mesh.Sphere, Coat, position: new(0f, 0.1f, 0.04f), size: new(0.32f, 0.28f, 0.28f))
             .Part("head", Mesh.Sphere, Colours.Cream, position: new(0f, 0.05f, 0.13f), size: new(0.18f, 0.12f, 0.1f))
             .Part("head", Mesh.Sphere, Colours.Blush, position: new(0f, 0.08f, 0.18f), size: new(0.04f, 0.03f, 0.03f))
-            // A plump tail that rises and curls forward at the tip, ringed with stripes.
-            .Joint("tail", parent: "body", position: new(0f, 0.05f, -0.19f), rotation: new(-28f, 0f, 0f))
-            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.09f, 0f), size: new(0.09f, 0.08f, 0.09f))
-            .Part("tail", Mesh.Capsule, Coat, position: new(0f, 0.2f, 0.03f), rotation: new(22f, 0f, 0f), size: new(0.085f, 0.06f, 0.085f))
-            .Part("tail", Mesh.Torus, Stripe, position: new(0f, 0.08f, 0f), size: new(0.1f, 0.5f, 0.1f))
-            .Part("tail", Mesh.Torus, Stripe, position: new(0f, 0.18f, 0.02f), rotation: new(22f, 0f, 0f), size: new(0.095f, 0.5f, 0.095f))
-            .Part("tail", Mesh.Sphere, Stripe, position: new(0f, 0.27f, 0.07f), size: new(0.09f))
+            // A plump ringed tail that rises and curls forward at the tip, like a question mark.
+            .Joint("tail", parent: "body", position: new(0f, 0.05f, -0.19f))
             .Shadow(0.28f);
+        var tip = TailCurve.Add(r, "tail", Coat, segments: 7, step: 0.05f, fromAngle: 40f, toAngle: -120f, fromWidth: 0.085f, toWidth: 0.07f, bands: Stripe);
+        r.Part("tail", Mesh.Sphere, Stripe, position: tip, size: new(0.075f));
+        // Stripes are bands of the body's own shape, a hair larger, so they lie in its surface.
         for (var i = 0; i < 3; i++)
         {
-            r.Part("body", Mesh.Box, Stripe, position: new(0f, 0.1f, 0.1f - i * 0.1f), size: new(0.25f, 0.012f, 0.04f));
+            r.Part("body", Mesh.RoundedBox, Stripe, position: new(0f, 0.003f, 0.1f - i * 0.1f), size: new(0.244f, 0.204f, 0.035f));
         }
-        r.Part("head", Mesh.Box, Stripe, position: new(0f, 0.23f, 0.07f), size: new(0.04f, 0.012f, 0.1f));
+        r.Part("head", Mesh.Sphere, Stripe, position: new(0f, 0.1f, 0.04f), size: new(0.06f, 0.284f, 0.2f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var ear = side < 0f ? "ear left" : "ear right";

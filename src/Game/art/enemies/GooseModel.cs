@@ -5,11 +5,14 @@ using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Art.Enemies;
 
-/// <summary>A plump grumpy goose: white body, long neck, frowning brows and an orange bill that honks open.</summary>
+/// <summary>
+/// A plump grumpy goose: grey-brown barred wings over a white breast, a long neck, a knob on its orange bill, glaring
+/// eyes under heavy frowning brows, and a bill that honks open.
+/// </summary>
 public static class GooseModel
 {
     private static readonly Colour Feathers = Colours.Snow;
-    private static readonly Colour Shade = Colours.Silver;
+    private static readonly Colour Shade = Colour.Lerp(Colours.Pebble, Colours.Cocoa, 0.3f);
 
     public static ArtRecipe Recipe()
     {
@@ -20,12 +23,14 @@ public static class GooseModel
             .Joint("neck", parent: "body", position: new(0f, 0.12f, 0.22f), rotation: new(-12f, 0f, 0f))
             // A short, stout neck swelling into the breast, so the goose reads as plump rather than a swan.
             .Part("neck", Mesh.Sphere, Feathers, position: new(0f, 0.02f, 0f), size: new(0.26f, 0.24f, 0.26f))
-            .Part("neck", Mesh.Capsule, Feathers, position: new(0f, 0.15f, 0f), size: new(0.17f, 0.1f, 0.17f))
-            .Joint("head", parent: "neck", position: new(0f, 0.3f, 0.02f), rotation: new(12f, 0f, 0f))
+            .Part("neck", Mesh.Capsule, Feathers, position: new(0f, 0.19f, 0f), size: new(0.16f, 0.14f, 0.16f))
+            .Joint("head", parent: "neck", position: new(0f, 0.38f, 0.02f), rotation: new(12f, 0f, 0f))
             .Part("head", Mesh.Sphere, Feathers, position: new(0f, 0.02f, 0.02f), size: new(0.25f, 0.22f, 0.28f))
             .Joint("beak", parent: "head", position: new(0f, 0.01f, 0.13f))
             .Part("beak", Mesh.Cone, Colours.Beak, position: new(0f, 0.02f, 0.07f), rotation: new(90f, 0f, 0f), size: new(0.12f, 0.16f, 0.07f))
-            .Part("beak", Mesh.Sphere, Colours.Deep(Colours.Beak, 0.25f), position: new(0f, 0.045f, 0.015f), size: new(0.06f, 0.03f, 0.03f))
+            // The knob at the bill's root is what says goose rather than gull.
+            .Part("beak", Mesh.Sphere, Colours.Deep(Colours.Beak, 0.12f), position: new(0f, 0.05f, 0.01f), size: new(0.08f, 0.07f, 0.07f))
+            .Part("beak", Mesh.Sphere, Colours.Charcoal, position: new(0f, 0.01f, 0.15f), size: new(0.04f, 0.025f, 0.03f))
             .Joint("jaw", parent: "beak", position: new(0f, -0.015f, 0f))
             .Part("jaw", Mesh.Cone, Colours.Deep(Colours.Beak, 0.08f), position: new(0f, -0.01f, 0.055f), rotation: new(90f, 0f, 0f), size: new(0.1f, 0.12f, 0.04f))
             .Joint("tail", parent: "body", position: new(0f, 0.08f, -0.32f), rotation: new(-30f, 0f, 0f))
@@ -35,11 +40,13 @@ public static class GooseModel
         {
             var wing = side < 0f ? "wing left" : "wing right";
             var leg = side < 0f ? "leg left" : "leg right";
-            r.Part("head", Mesh.Sphere, Colours.Ink, position: new(side * 0.08f, 0.04f, 0.08f), size: new(0.045f, 0.05f, 0.03f))
-                // Heavy brows slanting down to the bill: the grumpy look.
-                .Part("head", Mesh.Box, Colours.Charcoal, position: new(side * 0.07f, 0.085f, 0.09f), rotation: new(0f, side * -20f, side * 22f), size: new(0.08f, 0.022f, 0.03f))
+            r.Part("head", Mesh.Sphere, Colours.Snow, position: new(side * 0.085f, 0.04f, 0.08f), size: new(0.06f, 0.06f, 0.035f))
+                .Part("head", Mesh.Sphere, Colours.Ink, position: new(side * 0.088f, 0.03f, 0.095f), size: new(0.032f, 0.034f, 0.02f))
+                // Heavy brows slanting hard down to the bill, over the top of each eye: the glare.
+                .Part("head", Mesh.Box, Colours.Charcoal, position: new(side * 0.075f, 0.072f, 0.1f), rotation: new(0f, side * -20f, side * 30f), size: new(0.1f, 0.032f, 0.035f))
                 .Joint(wing, parent: "body", position: new(side * 0.22f, 0.04f, -0.02f), rotation: new(0f, 0f, side * -6f))
                 .Part(wing, Mesh.Sphere, Shade, position: new(side * 0.01f, 0f, -0.06f), size: new(0.07f, 0.26f, 0.46f))
+                .Part(wing, Mesh.Sphere, Colours.Deep(Shade, 0.25f), position: new(side * 0.012f, -0.03f, -0.18f), size: new(0.066f, 0.17f, 0.24f))
                 .Joint(leg, parent: "body", position: new(side * 0.1f, -0.16f, 0.04f))
                 .Part(leg, Mesh.Cylinder, Colours.Beak, position: new(0f, -0.12f, 0f), size: new(0.05f, 0.24f, 0.05f))
                 .Part(leg, Mesh.Wedge, Colours.Beak, position: new(0f, -0.25f, 0.06f), rotation: new(0f, 180f, 0f), size: new(0.14f, 0.03f, 0.16f));

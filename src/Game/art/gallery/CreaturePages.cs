@@ -24,7 +24,7 @@ public static partial class GalleryPages
                 }) { Turns = false });
             }
         }
-        return new GalleryPage("Companions", entries) { Columns = 3, Spacing = 1.1f, CameraDistance = 0.9f };
+        return new GalleryPage("Companions", entries) { Columns = 3, Spacing = 1.2f, RowSpacing = 1.6f, CameraDistance = 1.35f };
     }
 
     private static GalleryPage Enemies()
@@ -45,6 +45,6 @@ public static partial class GalleryPages
                 }) { Turns = false });
             }
         }
-        return new GalleryPage("Enemies", entries) { Columns = 4, Spacing = 2.3f, RowSpacing = 2.3f, CameraDistance = 0.75f };
+        return new GalleryPage("Enemies", entries) { Columns = 4, Spacing = 2.3f, RowSpacing = 3.2f, CameraDistance = 0.75f };
     }
 }

@@ -53,7 +53,7 @@ public static partial class GalleryPages
             var puppy = i % PuppyModels.Count;
             entries.Add(new GalleryEntry(move.ToString(), parent => Puppy(parent, puppy, null, null, move)) { Turns = false });
         }
-        return new GalleryPage("Puppy moves", entries) { Spacing = 1.5f };
+        return new GalleryPage("Puppy moves", entries) { Spacing = 1.5f, RowSpacing = 2.8f, CameraDistance = 1.1f };
     }
 
     private static GalleryPage Outfits(int puppy)

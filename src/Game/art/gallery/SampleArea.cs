@@ -14,12 +14,28 @@ internal static class SampleArea
     /// <summary>The play camera's place behind a puppy standing at the origin facing +Z.</summary>
     private static readonly Vector3 Eye = new(0f, 1.75f, -3.45f);
 
-    public static GalleryPage Page() => new("Sample area: a town square corner", [new GalleryEntry("Town square corner", Build) { Turns = false }])
+    public static GalleryPage Page() => new("Sample area: a town square corner", [new GalleryEntry("Town square corner", parent => Build(parent, Alone)) { Turns = false }])
     {
         FixedCamera = (Eye, Eye + new Vector3(0f, -0.55f, 3.1f)),
     };
 
-    private static SceneObject Build(Transform parent)
+    /// <summary>The same corner with all four puppies trotting away from the play camera, side by side, to tell them apart from behind.</summary>
+    public static GalleryPage Lineup() => new("The four puppies from the play camera", [new GalleryEntry("Puppies walking away", parent => Build(parent, Abreast)) { Turns = false }])
+    {
+        FixedCamera = (Eye, Eye + new Vector3(0f, -0.55f, 3.1f)),
+    };
+
+    /// <summary>The beagle where the player's puppy stands, resting.</summary>
+    private static readonly (int Puppy, float X, PuppyMove Move)[] Alone = [(PuppyBreeds.Beagle, 0f, PuppyMove.Idle)];
+
+    /// <summary>Beagle, husky, corgi and dalmatian from right to left as the camera sees them, on the lawn between path and pavement, walking and running.</summary>
+    private static readonly (int Puppy, float X, PuppyMove Move)[] Abreast =
+    [
+        (PuppyBreeds.Beagle, 1.15f, PuppyMove.Walk), (PuppyBreeds.Husky, 0.35f, PuppyMove.Run),
+        (PuppyBreeds.Corgi, -0.45f, PuppyMove.Walk), (PuppyBreeds.Dalmatian, -1.25f, PuppyMove.Run),
+    ];
+
+    private static SceneObject Build(Transform parent, (int Puppy, float X, PuppyMove Move)[] puppies)
     {
         var area = parent.Object.CreateChild("Town square corner");
         // The gallery turns each stand to face its camera; this page is laid out in the world's own directions.
@@ -29,6 +45,10 @@ internal static class SampleArea
         {
             Place(at, SceneryKind.RoadStraight, new(3.5f, 0f, z));
         }
+        // The road bends away out of town behind the cottage rather than stopping in the grass.
+        Place(at, SceneryKind.RoadCorner, new(3.5f, 0f, 18f), 180f);
+        Place(at, SceneryKind.RoadStraight, new(7.5f, 0f, 18f), 90f);
+        Place(at, SceneryKind.RoadStraight, new(11.5f, 0f, 18f), 90f);
         for (var x = -3.5f; x <= 0.5f; x += SceneryModels.PathTile)
         {
             for (var z = 3f; z <= 9f; z += SceneryModels.PathTile)
@@ -66,10 +86,14 @@ internal static class SampleArea
         Place(at, SceneryKind.FlowerCluster, new(-2.6f, 0f, 0.4f));
         Place(at, SceneryKind.Bush, new(-0.4f, 0f, 1.6f));
 
-        var puppy = PuppyModels.Build(0, at, null, null);
-        var show = puppy.Root.AddComponent<PuppyShowcase>();
-        show.Machine = puppy.Animator;
-        show.Move = PuppyMove.Idle;
+        foreach (var (index, x, move) in puppies)
+        {
+            var puppy = PuppyModels.Build(index, at, null, null);
+            puppy.Root.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            var show = puppy.Root.AddComponent<PuppyShowcase>();
+            show.Machine = puppy.Animator;
+            show.Move = move;
+        }
         return area;
     }
 

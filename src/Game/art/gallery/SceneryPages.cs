@@ -17,6 +17,7 @@ public static partial class GalleryPages
             SceneryKind.HayBale, SceneryKind.Trough, SceneryKind.Tractor, SceneryKind.PumpkinVines, SceneryKind.Scarecrow, SceneryKind.Statue, SceneryKind.MarketStall));
         pages.Add(SampleArea.Page());
         pages.Add(PicturePage.Page());
+        pages.Add(SampleArea.Lineup());
     }
 
     /// <summary>A page of scenery pieces standing still, turned a little to show their fronts and one side.</summary>
@@ -34,6 +35,6 @@ public static partial class GalleryPages
                 return model;
             }) { Turns = false });
         }
-        return new GalleryPage(title, entries) { Columns = columns, Spacing = spacing, CameraDistance = distance };
+        return new GalleryPage(title, entries) { Columns = columns, Spacing = spacing, RowSpacing = spacing * 1.4f, CameraDistance = distance };
     }
 }

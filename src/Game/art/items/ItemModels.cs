@@ -43,9 +43,9 @@ public static class ItemModels
 
     private static ArtRecipe Apple() =>
         new ArtRecipe("Apple").Joint("apple", position: new(0f, 0.15f, 0f)).Shadow(0.16f)
-            .Part("apple", Mesh.Sphere, Colours.Strawberry, size: new(0.3f, 0.27f, 0.3f))
-            .Part("apple", Mesh.Sphere, Colours.Deep(Colours.Strawberry, 0.2f), position: new(0f, 0.11f, 0f), size: new(0.12f, 0.05f, 0.12f))
-            .Part("apple", Mesh.Sphere, Colours.Light(Colours.Strawberry, 0.6f), position: new(-0.07f, 0.06f, -0.1f), size: new(0.06f, 0.07f, 0.04f))
+            .Part("apple", Mesh.Sphere, Colours.AppleRed, size: new(0.3f, 0.27f, 0.3f))
+            .Part("apple", Mesh.Sphere, Colours.Deep(Colours.AppleRed, 0.25f), position: new(0f, 0.11f, 0f), size: new(0.12f, 0.05f, 0.12f))
+            .Part("apple", Mesh.Sphere, Colours.Light(Colours.AppleRed, 0.55f), position: new(-0.07f, 0.06f, -0.1f), size: new(0.06f, 0.07f, 0.04f))
             .Part("apple", Mesh.Cylinder, Colours.Bark, position: new(0.01f, 0.16f, 0f), rotation: new(0f, 0f, -12f), size: new(0.025f, 0.09f, 0.025f))
             .Part("apple", Mesh.Sphere, Colours.Leaf, position: new(0.06f, 0.18f, 0f), rotation: new(0f, 0f, -25f), size: new(0.1f, 0.025f, 0.06f));
 
@@ -127,8 +127,9 @@ public static class ItemModels
 
     private static ArtRecipe Ball() =>
         new ArtRecipe("Ball").Joint("ball", position: new(0f, 0.17f, 0f)).Shadow(0.18f)
-            .Part("ball", Mesh.Sphere, Colours.Strawberry, size: new(0.34f))
+            // A blue play ball with white and yellow bands, nothing like the red apple.
+            .Part("ball", Mesh.Sphere, Colours.Denim, size: new(0.34f))
             .Part("ball", Mesh.Torus, Colours.Snow, rotation: new(0f, 0f, 90f), size: new(0.345f, 0.25f, 0.345f))
-            .Part("ball", Mesh.Torus, Colours.Butter, rotation: new(90f, 0f, 0f), size: new(0.345f, 0.25f, 0.345f))
-            .Part("ball", Mesh.Sphere, Colours.Light(Colours.Strawberry, 0.6f), position: new(-0.07f, 0.08f, -0.1f), size: new(0.06f, 0.06f, 0.04f));
+            .Part("ball", Mesh.Torus, Colours.Sunflower, rotation: new(90f, 0f, 0f), size: new(0.345f, 0.25f, 0.345f))
+            .Part("ball", Mesh.Sphere, Colours.Light(Colours.Denim, 0.6f), position: new(-0.07f, 0.08f, -0.1f), size: new(0.06f, 0.06f, 0.04f));
 }

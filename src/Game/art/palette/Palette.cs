@@ -30,6 +30,7 @@ public static class Colours
 
     // Pastels for toys, clothes and buildings.
     public static readonly Colour Strawberry = new(240, 128, 136);
+    public static readonly Colour AppleRed = new(222, 68, 74);
     public static readonly Colour Coral = new(246, 160, 140);
     public static readonly Colour Peach = new(250, 200, 160);
     public static readonly Colour Butter = new(252, 226, 130);
@@ -67,6 +68,9 @@ public static class Colours
     public static readonly Colour RoadLine = new(250, 246, 230);
     public static readonly Colour Hay = new(236, 206, 120);
 
+    /// <summary>Hedges and bush leaves: deeper and bluer than the lawn so planting stands out from it.</summary>
+    public static readonly Colour Hedge = new(82, 150, 96);
+
     // Buildings.
     public static readonly Colour Plaster = new(248, 240, 226);
     public static readonly Colour Pane = new(122, 170, 214);
@@ -83,7 +87,7 @@ public static class Colours
         ["pumpkin"] = Pumpkin, ["wood"] = Wood, ["dark wood"] = DarkWood, ["bark"] = Bark, ["stone"] = Stone, ["pebble"] = Pebble,
         ["brick"] = Brick, ["roof"] = Roof, ["metal"] = Metal, ["steel"] = Steel, ["rubber"] = Rubber, ["gold"] = Gold,
         ["gold shade"] = GoldShade, ["glass"] = Glass, ["water"] = Water, ["soil"] = Soil, ["sand"] = Sand, ["grass"] = Grass,
-        ["deep grass"] = DeepGrass, ["asphalt"] = Asphalt, ["road line"] = RoadLine, ["hay"] = Hay,
+        ["deep grass"] = DeepGrass, ["asphalt"] = Asphalt, ["road line"] = RoadLine, ["hay"] = Hay, ["hedge"] = Hedge, ["apple red"] = AppleRed,
         ["plaster"] = Plaster, ["pane"] = Pane, ["shingle"] = Shingle, ["lamplight"] = Lamplight,
     };
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using PuppyTrails.Art.Items;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Art.Props;
 
@@ -67,11 +69,29 @@ public static class BreakableModels
             .Hidden(Coin);
 
     /// <summary>Declares piece <paramref name="n"/> of the shattered version at <paramref name="position"/> (in the prop's space).</summary>
-    internal static string Piece(ArtRecipe r, int n, System.Numerics.Vector3 position, System.Numerics.Vector3 rotation = default)
+    internal static string Piece(ArtRecipe r, int n, Vector3 position, Vector3 rotation = default)
     {
         var name = $"piece {n}";
         r.Joint(name, parent: Shattered, position: position, rotation: rotation);
         return name;
+    }
+
+    /// <summary>
+    /// A broken board on <paramref name="joint"/>, <paramref name="size"/> long along X (then tall, then thick): a
+    /// plank with a darker strip on its outer face (+Z) and its +X end torn into two splinters showing fresh wood.
+    /// </summary>
+    internal static void BrokenBoard(ArtRecipe r, string joint, Vector3 at, Vector3 size, Colour wood)
+    {
+        var fresh = Palette.Colours.Light(wood, 0.3f);
+        var end = at + new Vector3(size.X / 2f, 0f, 0f);
+        r.Part(joint, Mesh.Box, wood, position: at, size: size)
+            .Part(joint, Mesh.Box, Palette.Colours.Deep(wood, 0.12f), position: at + new Vector3(-size.X * 0.05f, size.Y * 0.3f, size.Z / 2f), size: new(size.X * 0.85f, size.Y * 0.18f, 0.012f))
+            .Part(joint, Mesh.Box, fresh, position: end, size: new(0.012f, size.Y * 0.96f, size.Z * 0.96f));
+        // Wedges point their thin edge along +X once turned a quarter about Y.
+        foreach (var (side, length) in (ReadOnlySpan<(float, float)>)[(-1f, size.Y * 0.5f), (1f, size.Y * 0.28f)])
+        {
+            r.Part(joint, Mesh.Wedge, fresh, position: end + new Vector3(length / 2f, side * size.Y / 4f, 0f), rotation: new(0f, -90f, 0f), size: new(size.Z * 0.9f, size.Y / 2f, length));
+        }
     }
 
     private static BreakableModel Collect(SceneObject root)

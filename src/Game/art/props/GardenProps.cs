@@ -12,41 +12,53 @@ internal static class GardenProps
     public static ArtRecipe Plant()
     {
         var r = Start("Plant", 0.8f).Shadow(0.36f);
-        Pot(r, ModelRecipeRoot, Vector3.Zero, 1f);
+        Pot(r, ModelRecipeRoot, Vector3.Zero);
         Leaves(r, ModelRecipeRoot, new(0f, 0.42f, 0f));
-        // Pieces: two halves of the pot, the soil, and three leafy sprigs.
-        Pot(r, Piece(r, 1, new(-0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
-        Pot(r, Piece(r, 2, new(0.09f, 0f, 0f)), new(0f, 0f, 0f), 0.5f);
-        r.Part(Piece(r, 3, new(0f, 0.36f, 0f)), Mesh.Sphere, Colours.Soil, size: new(0.3f, 0.1f, 0.3f));
-        for (var i = 0; i < 3; i++)
+        // Pieces: four curved shards of the pot, each pale where it broke and dark inside, and the plant on its root ball.
+        for (var i = 0; i < 4; i++)
         {
-            var a = i / 3f * MathF.Tau;
-            var sprig = Piece(r, 4 + i, new(MathF.Sin(a) * 0.08f, 0.55f, MathF.Cos(a) * 0.08f), new(MathF.Cos(a) * 20f, 0f, -MathF.Sin(a) * 20f));
-            r.Part(sprig, Mesh.Sphere, i == 0 ? Colours.Leaf : Colours.Pine, size: new(0.24f, 0.3f, 0.2f))
-                .Part(sprig, Mesh.Cylinder, Colours.Pine, position: new(0f, -0.14f, 0f), size: new(0.03f, 0.16f, 0.03f));
+            var a = (i + 0.5f) / 4f * MathF.Tau;
+            var low = i % 2 == 0;
+            var shard = Piece(r, 1 + i, new(MathF.Sin(a) * 0.17f, low ? 0.13f : 0.3f, MathF.Cos(a) * 0.17f), new(low ? -10f : 8f, a * 57.2958f, 0f));
+            r.Part(shard, Mesh.RoundedBox, Colours.Brick, size: new(0.26f, low ? 0.24f : 0.2f, 0.05f))
+                .Part(shard, Mesh.Box, Colours.Deep(Colours.Brick, 0.35f), position: new(0f, 0f, -0.027f), size: new(0.22f, low ? 0.2f : 0.16f, 0.01f))
+                .Part(shard, Mesh.Wedge, Colours.Brick, position: new(0.04f, low ? 0.15f : -0.13f, 0f), rotation: new(low ? 0f : 180f, 0f, 90f), size: new(0.06f, 0.12f, 0.05f));
+            if (!low)
+            {
+                r.Part(shard, Mesh.Box, Colours.Deep(Colours.Brick, 0.1f), position: new(0f, 0.1f, 0.01f), size: new(0.28f, 0.05f, 0.07f));
+            }
         }
+        var plant = Piece(r, 5, new(0f, 0.36f, 0f));
+        r.Part(plant, Mesh.Sphere, Colours.Soil, size: new(0.28f, 0.16f, 0.28f));
+        Leaves(r, plant, new(0f, 0.06f, 0f));
         return r;
     }
 
-    /// <summary>A terracotta pot with a rim; <paramref name="width"/> 0.5 makes half a pot (one side of it).</summary>
-    private static void Pot(ArtRecipe r, string joint, Vector3 at, float width)
+    /// <summary>A terracotta flowerpot: a straight foot flaring out to a rolled rim, soil showing at the top.</summary>
+    private static void Pot(ArtRecipe r, string joint, Vector3 at)
     {
-        r.Part(joint, Mesh.Cone, Colours.Brick, position: at + new Vector3(0f, 0.22f, 0f), rotation: new(180f, 0f, 0f), size: new(0.5f * width + 0.02f, 0.62f, 0.5f))
-            .Part(joint, Mesh.Cylinder, Colours.Brick, position: at + new Vector3(0f, 0.1f, 0f), size: new(0.32f * width + 0.02f, 0.2f, 0.32f))
-            .Part(joint, Mesh.Cylinder, Colours.Deep(Colours.Brick, 0.1f), position: at + new Vector3(0f, 0.38f, 0f), size: new(0.42f * width + 0.02f, 0.06f, 0.42f));
+        r.Part(joint, Mesh.Cylinder, Colours.Brick, position: at + new Vector3(0f, 0.13f, 0f), size: new(0.32f, 0.26f, 0.32f))
+            .Part(joint, Mesh.Cone, Colours.Brick, position: at + new Vector3(0f, 0.2f, 0f), rotation: new(180f, 0f, 0f), size: new(0.46f, 0.5f, 0.46f))
+            .Part(joint, Mesh.Cylinder, Colours.Deep(Colours.Brick, 0.12f), position: at + new Vector3(0f, 0.44f, 0f), size: new(0.5f, 0.08f, 0.5f))
+            .Part(joint, Mesh.Cylinder, Colours.Light(Colours.Brick, 0.15f), position: at + new Vector3(0f, 0.03f, 0f), size: new(0.34f, 0.06f, 0.34f));
     }
 
+    /// <summary>A leafy plant in flower on the soil at <paramref name="at"/>.</summary>
     private static void Leaves(ArtRecipe r, string joint, Vector3 at)
     {
-        r.Part(joint, Mesh.Cylinder, Colours.Soil, position: at - new Vector3(0f, 0.03f, 0f), size: new(0.36f, 0.02f, 0.36f))
-            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0f, 0.2f, 0f), size: new(0.34f, 0.36f, 0.34f));
-        for (var i = 0; i < 5; i++)
+        r.Part(joint, Mesh.Cylinder, Colours.Soil, position: at + new Vector3(0f, 0.05f, 0f), size: new(0.42f, 0.02f, 0.42f))
+            .Part(joint, Mesh.Sphere, Colours.Leaf, position: at + new Vector3(0f, 0.24f, 0f), size: new(0.36f, 0.34f, 0.36f));
+        for (var i = 0; i < 6; i++)
         {
-            var a = i / 5f * MathF.Tau;
-            r.Part(joint, Mesh.Sphere, i % 2 == 0 ? Colours.Pine : Colours.Leaf, position: at + new Vector3(MathF.Sin(a) * 0.14f, 0.12f + (i % 2) * 0.08f, MathF.Cos(a) * 0.14f), rotation: new(MathF.Cos(a) * 35f, 0f, -MathF.Sin(a) * 35f), size: new(0.14f, 0.24f, 0.1f));
+            var a = i / 6f * MathF.Tau;
+            r.Part(joint, Mesh.Sphere, i % 2 == 0 ? Colours.Pine : Colours.Leaf, position: at + new Vector3(MathF.Sin(a) * 0.16f, 0.17f + (i % 2) * 0.09f, MathF.Cos(a) * 0.16f), rotation: new(MathF.Cos(a) * 30f, 0f, -MathF.Sin(a) * 30f), size: new(0.16f, 0.34f, 0.08f));
         }
-        r.Part(joint, Mesh.Sphere, Colours.Bubblegum, position: at + new Vector3(0.05f, 0.38f, 0.05f), size: new(0.1f))
-            .Part(joint, Mesh.Sphere, Colours.Butter, position: at + new Vector3(0.05f, 0.4f, 0.1f), size: new(0.04f));
+        ReadOnlySpan<Vector3> flowers = [new(0.06f, 0.42f, 0.06f), new(-0.1f, 0.36f, 0.08f), new(0.04f, 0.38f, -0.11f)];
+        foreach (var flower in flowers)
+        {
+            r.Part(joint, Mesh.Sphere, Colours.Bubblegum, position: at + flower, size: new(0.1f, 0.07f, 0.1f))
+                .Part(joint, Mesh.Sphere, Colours.Butter, position: at + flower + new Vector3(0f, 0.03f, 0f), size: new(0.04f));
+        }
     }
 
     public static ArtRecipe Pumpkin()
@@ -60,23 +72,22 @@ internal static class GardenProps
             r.Part(ModelRecipeRoot, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: at, rotation: new(0f, a * 57.2958f, 0f), size: new(0.26f, 0.44f, 0.36f));
         }
         Stem(r, ModelRecipeRoot, new(0f, 0.46f, 0f));
-        // Pieces: six chunks of rind, each centred out where its rib bulges so a break throws them well apart, the
-        // pale flesh and seeds facing inwards; the stem stays on the first.
+        // Pieces: six curved shards of rind with the pale flesh and seeds on their inner faces and a torn point, and the stem.
         for (var i = 0; i < ribs; i++)
         {
             var a = i / (float)ribs * MathF.Tau;
-            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.19f, 0.24f, MathF.Cos(a) * 0.19f), new(0f, a * 57.2958f, 0f));
-            r.Part(piece, Mesh.Sphere, i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f), position: new(0f, 0f, -0.02f), size: new(0.24f, 0.42f, 0.24f))
-                .Part(piece, Mesh.Box, Colours.Butter, position: new(0f, 0f, -0.12f), size: new(0.17f, 0.3f, 0.04f));
-            foreach (var x in (ReadOnlySpan<float>)[-0.04f, 0.04f])
+            var high = i % 2 == 0;
+            var piece = Piece(r, i + 1, new(MathF.Sin(a) * 0.2f, high ? 0.32f : 0.16f, MathF.Cos(a) * 0.2f), new(high ? -12f : 10f, a * 57.2958f, 0f));
+            var rind = i % 2 == 0 ? Colours.Pumpkin : Colours.Deep(Colours.Pumpkin, 0.06f);
+            r.Part(piece, Mesh.Sphere, rind, size: new(0.22f, 0.24f, 0.09f))
+                .Part(piece, Mesh.Sphere, Colours.Light(Colours.Sunflower, 0.3f), position: new(0f, 0f, -0.03f), size: new(0.19f, 0.2f, 0.05f))
+                .Part(piece, Mesh.Wedge, rind, position: new(0.05f, high ? -0.13f : 0.13f, 0f), rotation: new(high ? 180f : 0f, 0f, 90f), size: new(0.08f, 0.09f, 0.07f));
+            foreach (var x in (ReadOnlySpan<float>)[-0.04f, 0.03f])
             {
-                r.Part(piece, Mesh.Sphere, Colours.Cream, position: new(x, 0.03f - x, -0.145f), size: new(0.03f, 0.05f, 0.02f));
-            }
-            if (i == 0)
-            {
-                Stem(r, piece, new(0f, 0.22f, -0.19f));
+                r.Part(piece, Mesh.Sphere, Colours.Cream, position: new(x, 0.02f - x, -0.055f), size: new(0.03f, 0.045f, 0.015f));
             }
         }
+        Stem(r, Piece(r, ribs + 1, new(0f, 0.46f, 0f)), Vector3.Zero);
         return r;
     }
 
@@ -92,17 +103,24 @@ internal static class GardenProps
             .Part(ModelRecipeRoot, Mesh.Box, Colours.Soil, position: new(0f, 0.1f, 0f), size: new(length - 0.04f, 0.2f, width - 0.04f));
         Planks(r, ModelRecipeRoot, length, width);
         Flowers(r, ModelRecipeRoot, new(0f, 0.2f, 0f), petals, pale, length);
-        // Pieces: the four boards and two clumps of flowers.
-        ReadOnlySpan<Vector3> boards = [new(0f, 0.12f, width / 2f), new(0f, 0.12f, -width / 2f), new(length / 2f, 0.12f, 0f), new(-length / 2f, 0.12f, 0f)];
-        for (var i = 0; i < 4; i++)
+        // Pieces: each long board snapped in two, the two end boards, and two clumps of flowers.
+        var n = 1;
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var piece = Piece(r, i + 1, boards[i]);
-            var across = i < 2;
-            r.Part(piece, Mesh.RoundedBox, Colours.Wood, size: across ? new(length, 0.24f, 0.06f) : new(0.06f, 0.24f, width))
-                .Part(piece, Mesh.Box, Colours.DarkWood, position: new(0f, 0.1f, 0f), size: across ? new(length * 1.01f, 0.03f, 0.07f) : new(0.07f, 0.03f, width * 1.01f));
+            foreach (var (x, part, yaw) in (ReadOnlySpan<(float, float, float)>)[(-0.22f, 0.56f, 0f), (0.28f, 0.4f, 180f)])
+            {
+                var board = Piece(r, n++, new(x * length, 0.12f, z * width / 2f), new(0f, yaw + (z > 0f ? 0f : 180f), 0f));
+                BrokenBoard(r, board, Vector3.Zero, new(length * part, 0.24f, 0.06f), Colours.Wood);
+            }
         }
-        Flowers(r, Piece(r, 5, new(-length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
-        Flowers(r, Piece(r, 6, new(length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var end = Piece(r, n++, new(x * length / 2f, 0.12f, 0f), new(0f, x * 90f, 0f));
+            r.Part(end, Mesh.RoundedBox, Colours.Wood, size: new(width, 0.24f, 0.06f))
+                .Part(end, Mesh.Box, Colours.DarkWood, position: new(0f, 0.1f, 0f), size: new(width * 1.01f, 0.03f, 0.07f));
+        }
+        Flowers(r, Piece(r, n++, new(-length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
+        Flowers(r, Piece(r, n, new(length * 0.25f, 0.2f, 0f)), Vector3.Zero, petals, pale, length / 2f);
         return r;
     }
 

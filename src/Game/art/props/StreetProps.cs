@@ -21,17 +21,19 @@ internal static class StreetProps
             r.Part(ModelRecipeRoot, Mesh.Torus, Colours.Deep(Colours.Mint, 0.12f), position: new(0f, y, 0f), size: new(CanWidth * 1.04f, 0.3f, CanWidth * 1.04f));
         }
         Lid(r, ModelRecipeRoot, new(0f, CanHeight, 0f));
-        // Pieces: the lid, four dented side panels and a bit of rubbish that tumbles out.
+        // Pieces: the lid, the sides torn into eight bent sheets (inside darker), and a bit of rubbish that tumbles out.
         Lid(r, Piece(r, 1, new(0f, CanHeight, 0f)), Vector3.Zero);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var a = (i + 0.5f) / 4f * MathF.Tau;
-            var panel = Piece(r, 2 + i, new(MathF.Sin(a) * CanWidth * 0.36f, CanHeight / 2f, MathF.Cos(a) * CanWidth * 0.36f), new(0f, a * 57.2958f, 0f));
-            r.Part(panel, Mesh.RoundedBox, Colours.Mint, size: new(CanWidth * 0.72f, CanHeight * 0.95f, 0.06f))
-                .Part(panel, Mesh.Box, Colours.Deep(Colours.Mint, 0.12f), position: new(0f, -0.2f, 0.03f), size: new(CanWidth * 0.74f, 0.04f, 0.02f))
-                .Part(panel, Mesh.Box, Colours.Deep(Colours.Mint, 0.12f), position: new(0f, 0.2f, 0.03f), size: new(CanWidth * 0.74f, 0.04f, 0.02f));
+            var a = (i / 2 + 0.5f) / 4f * MathF.Tau;
+            var low = i % 2 == 0;
+            var panel = Piece(r, 2 + i, new(MathF.Sin(a) * CanWidth * 0.4f, CanHeight * (low ? 0.27f : 0.72f), MathF.Cos(a) * CanWidth * 0.4f), new(low ? 8f : -10f, a * 57.2958f, low ? 4f : -6f));
+            r.Part(panel, Mesh.RoundedBox, Colours.Mint, size: new(CanWidth * 0.7f, CanHeight * 0.44f, 0.04f))
+                .Part(panel, Mesh.Box, Colours.Deep(Colours.Mint, 0.3f), position: new(0f, 0f, -0.021f), size: new(CanWidth * 0.62f, CanHeight * 0.38f, 0.01f))
+                .Part(panel, Mesh.Box, Colours.Deep(Colours.Mint, 0.12f), position: new(0f, low ? -0.08f : 0.1f, 0.022f), size: new(CanWidth * 0.72f, 0.04f, 0.015f))
+                .Part(panel, Mesh.Wedge, Colours.Mint, position: new(0.06f, low ? 0.17f : -0.17f, 0f), rotation: new(low ? 0f : 180f, 0f, 90f), size: new(0.04f, 0.1f, 0.04f));
         }
-        var rubbish = Piece(r, 6, new(0f, 0.2f, 0f));
+        var rubbish = Piece(r, 10, new(0f, 0.2f, 0f));
         return r.Part(rubbish, Mesh.Sphere, Colours.Cream, size: new(0.16f, 0.14f, 0.15f))
             .Part(rubbish, Mesh.Capsule, Colours.Butter, position: new(0.08f, 0.04f, 0f), rotation: new(0f, 0f, 60f), size: new(0.05f, 0.08f, 0.05f));
     }

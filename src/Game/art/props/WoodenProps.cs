@@ -19,13 +19,20 @@ internal static class WoodenProps
         {
             CrateSide(r, ModelRecipeRoot, face * h + new Vector3(0f, h, 0f), face);
         }
-        // Pieces: the four sides, the lid and the floor, each where it was.
+        // Pieces: each side breaks into a long and a short board, and the lid into one; all splintered at the break.
         var n = 1;
-        foreach (var face in Faces)
+        foreach (var face in Faces[..4])
         {
-            var piece = Piece(r, n++, face * h + new Vector3(0f, h, 0f));
-            CrateSide(r, piece, Vector3.Zero, face);
+            var yaw = MathF.Abs(face.X) > 0.5f ? 90f * face.X : face.Z < 0f ? 180f : 0f;
+            var across = Vector3.Cross(Vector3.UnitY, face);
+            foreach (var (y, length, shift) in (ReadOnlySpan<(float, float, float)>)[(-0.15f, 0.62f, -0.1f), (0.15f, 0.44f, 0.14f)])
+            {
+                var piece = Piece(r, n++, face * h + new Vector3(0f, h + y, 0f) + across * shift * Crate * 0.5f, new(0f, yaw, 0f));
+                BrokenBoard(r, piece, Vector3.Zero, new(Crate * length, Crate * 0.46f, 0.05f), Colours.Wood);
+            }
         }
+        var lid = Piece(r, n, new(0.05f, Crate, 0f), new(-90f, 0f, 0f));
+        BrokenBoard(r, lid, Vector3.Zero, new(Crate * 0.6f, Crate * 0.5f, 0.05f), Colours.Wood);
         return r;
     }
 
@@ -74,19 +81,22 @@ internal static class WoodenProps
             var a = i / 8f * MathF.Tau;
             r.Part(ModelRecipeRoot, Mesh.Box, Colours.DarkWood, position: new(MathF.Sin(a) * width * 0.555f, height / 2f, MathF.Cos(a) * width * 0.555f), rotation: new(0f, a * 57.2958f, 0f), size: new(0.015f, height * 0.75f, 0.01f));
         }
-        // Pieces: four staves, the lid and a loose hoop.
+        // Pieces: four staves each snapped in two, the lid and a bent hoop.
         for (var i = 0; i < 4; i++)
         {
             var a = (i + 0.5f) / 4f * MathF.Tau;
-            var piece = Piece(r, i + 1, new(MathF.Sin(a) * width * 0.4f, height / 2f, MathF.Cos(a) * width * 0.4f), new(0f, a * 57.2958f, 0f));
-            r.Part(piece, Mesh.RoundedBox, Colours.Wood, size: new(width * 0.62f, height * 0.92f, 0.07f))
-                .Part(piece, Mesh.Box, Colours.Steel, position: new(0f, -0.28f, 0.04f), size: new(width * 0.64f, 0.04f, 0.02f))
-                .Part(piece, Mesh.Box, Colours.Steel, position: new(0f, 0.28f, 0.04f), size: new(width * 0.64f, 0.04f, 0.02f));
+            foreach (var (half, y) in (ReadOnlySpan<(int, float)>)[(0, height * 0.3f), (1, height * 0.72f)])
+            {
+                // Upright staves: a board along X turned a quarter about Z stands its length up the drum.
+                var piece = Piece(r, 1 + i * 2 + half, new(MathF.Sin(a) * width * 0.44f, y, MathF.Cos(a) * width * 0.44f), new(0f, a * 57.2958f, half == 0 ? 90f : -90f));
+                BrokenBoard(r, piece, Vector3.Zero, new(height * (half == 0 ? 0.5f : 0.4f), width * 0.56f, 0.07f), Colours.Wood);
+                r.Part(piece, Mesh.Box, Colours.Steel, position: new(-height * 0.1f, 0f, 0.04f), size: new(0.04f, width * 0.58f, 0.02f));
+            }
         }
-        var lid = Piece(r, 5, new(0f, height - 0.02f, 0f));
+        var lid = Piece(r, 9, new(0f, height - 0.02f, 0f));
         r.Part(lid, Mesh.Cylinder, Colours.DarkWood, size: new(width * 0.95f, 0.05f, width * 0.95f));
-        var hoop = Piece(r, 6, new(0f, 0.12f, 0f));
-        return r.Part(hoop, Mesh.Torus, Colours.Steel, size: new(width * 1.06f, 0.5f, width * 1.06f));
+        var hoop = Piece(r, 10, new(0f, 0.12f, 0f), new(0f, 0f, 8f));
+        return r.Part(hoop, Mesh.Torus, Colours.Steel, size: new(width * 0.9f, 0.5f, width * 0.7f));
     }
 
     public static ArtRecipe ToyCar()
@@ -98,13 +108,32 @@ internal static class WoodenProps
         {
             AddWheel(r, ModelRecipeRoot, wheel, MathF.Sign(wheel.X));
         }
-        AddCarBody(r, Piece(r, 1, new(0f, 0.2f, 0f)), Vector3.Zero);
-        AddCarCabin(r, Piece(r, 2, new(0f, 0.38f, -0.04f)), Vector3.Zero);
+        // Pieces: the body snapped in two across the middle, the cabin, and the four wheels rolling free.
+        foreach (var (n, end) in (ReadOnlySpan<(int, float)>)[(1, 1f), (2, -1f)])
+        {
+            var half = Piece(r, n, new(0f, 0.2f, end * 0.17f));
+            AddCarHalf(r, half, end);
+        }
+        AddCarCabin(r, Piece(r, 3, new(0f, 0.38f, -0.04f)), Vector3.Zero);
         for (var i = 0; i < Wheels.Length; i++)
         {
-            AddWheel(r, Piece(r, 3 + i, Wheels[i]), Vector3.Zero, MathF.Sign(Wheels[i].X));
+            AddWheel(r, Piece(r, 4 + i, Wheels[i]), Vector3.Zero, MathF.Sign(Wheels[i].X));
         }
         return r;
+    }
+
+    /// <summary>One half of the snapped body, <paramref name="end"/> +1 the front, −1 the back, its broken face darker inside.</summary>
+    private static void AddCarHalf(ArtRecipe r, string joint, float end)
+    {
+        r.Part(joint, Mesh.RoundedBox, Colours.Strawberry, position: new(0f, 0f, end * 0.01f), size: new(0.38f, 0.16f, 0.32f))
+            .Part(joint, Mesh.Box, Colours.Deep(Colours.Strawberry, 0.35f), position: new(0f, 0f, -end * 0.15f), size: new(0.34f, 0.13f, 0.02f))
+            .Part(joint, Mesh.Wedge, Colours.Strawberry, position: new(0.1f, 0.03f, -end * 0.19f), rotation: new(0f, end > 0f ? 180f : 0f, 0f), size: new(0.12f, 0.09f, 0.06f))
+            .Part(joint, Mesh.Box, Colours.Metal, position: new(-0.08f, -0.04f, -end * 0.17f), rotation: new(0f, 0f, 20f), size: new(0.03f, 0.03f, 0.06f));
+        if (end > 0f)
+        {
+            r.Part(joint, Mesh.Sphere, Colours.Butter, position: new(-0.12f, 0.01f, 0.16f), size: new(0.07f, 0.06f, 0.03f))
+                .Part(joint, Mesh.Sphere, Colours.Butter, position: new(0.12f, 0.01f, 0.16f), size: new(0.07f, 0.06f, 0.03f));
+        }
     }
 
     private static readonly Vector3[] Wheels = [new(-0.2f, 0.1f, 0.2f), new(0.2f, 0.1f, 0.2f), new(-0.2f, 0.1f, -0.2f), new(0.2f, 0.1f, -0.2f)];

@@ -59,5 +59,11 @@ public static class PuppyBreeds
     /// <summary>Where the head's centre sits in the head joint's space.</summary>
     internal static Vector3 HeadCentre(Breed breed) => new(0f, breed.Head.Y * 0.42f, breed.Head.Z * 0.2f);
 
+    /// <summary>Width, height and depth of an upright ear (pointed or big).</summary>
+    internal static Vector3 UprightEar(Breed breed) => breed.Ears == EarStyle.Big ? new(0.2f, 0.3f, 0.08f) : new(0.16f, 0.21f, 0.08f);
+
+    /// <summary>How far from the middle of the head an upright ear's root stands, in the head joint's space.</summary>
+    internal static float UprightEarSpread(Breed breed) => breed.Head.X * (breed.Ears == EarStyle.Big ? 0.45f : 0.43f);
+
     internal static Colour EarTip(Breed breed) => Colour.Lerp(breed.EarColour, Colours.Ink, 0.15f);
 }

@@ -33,7 +33,7 @@ internal static class Farm
 
     public static ArtRecipe Trough()
     {
-        var r = new ArtRecipe("Trough").Shadow(0.75f, 0.3f)
+        var r = new ArtRecipe("Trough").Grounded(TroughFootprint, 0.3f, 0.3f)
             .Part(Root, Mesh.Box, Colours.Wood, position: new(0f, 0.38f, 0f), size: new(1.4f, 0.34f, 0.44f))
             .Part(Root, Mesh.Box, Colours.Water, position: new(0f, 0.52f, 0f), size: new(1.3f, 0.04f, 0.34f));
         foreach (var z in (ReadOnlySpan<float>)[-0.22f, 0.22f])

@@ -16,7 +16,7 @@ internal static class Fences
     public static ArtRecipe Picket()
     {
         const int pickets = 5;
-        var r = new ArtRecipe("Picket Fence");
+        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f);
         foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
         {
             r.Part(Root, Mesh.Box, Colours.Light(Colours.Pebble, 0.5f), position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
@@ -32,7 +32,7 @@ internal static class Fences
 
     public static ArtRecipe Farm()
     {
-        var r = new ArtRecipe("Farm Fence");
+        var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f);
         foreach (var x in (ReadOnlySpan<float>)[-Length / 2f + 0.06f, Length / 2f - 0.06f])
         {
             r.Part(Root, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
@@ -48,12 +48,12 @@ internal static class Fences
 
     public static ArtRecipe Hedge()
     {
-        var r = new ArtRecipe("Hedge")
-            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Leaf, 0.12f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
+        var r = new ArtRecipe("Hedge").Grounded(HedgeFootprint, 0.35f, 0.36f)
+            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Hedge, 0.08f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
         for (var i = 0; i < 4; i++)
         {
             var x = (i + 0.5f) / 4f * Length - Length / 2f;
-            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Leaf : Colours.Deep(Colours.Leaf, 0.06f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
+            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Hedge : Colours.Light(Colours.Hedge, 0.1f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
         }
         return r;
     }

@@ -16,7 +16,7 @@ internal static class Garden
 
     public static ArtRecipe VegetableBed()
     {
-        var r = new ArtRecipe("Vegetable Bed").Shadow(0.8f, 0.25f)
+        var r = new ArtRecipe("Vegetable Bed").Grounded(BedFootprint, 0.3f, 0.25f)
             .Part(Root, Mesh.Box, Colours.Soil, position: new(0f, 0.12f, 0f), size: new(BedLength - 0.04f, 0.24f, BedWidth - 0.04f));
         for (var i = 0; i < 4; i++)
         {

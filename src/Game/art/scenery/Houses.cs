@@ -17,7 +17,7 @@ internal static class Houses
         const float width = 3f;
         const float depth = 2.4f;
         const float height = 1.7f;
-        var r = new ArtRecipe("Cottage").Shadow(2f, 0.3f);
+        var r = new ArtRecipe("Cottage").Grounded(CottageFootprint, 0.7f);
         Walls(r, Root, Vector3.Zero, new(width, height, depth), Colours.Plaster, Colours.Pebble);
         r.Joint("roof", position: new(0f, height, 0f));
         GableRoof(r, "roof", width, depth, 1.1f, Colours.Plaster, Colours.Roof);
@@ -44,7 +44,7 @@ internal static class Houses
         const float depth = 2.6f;
         const float height = 3f;
         var wall = Colours.Light(Colours.Sky, 0.45f);
-        var r = new ArtRecipe("Two-Storey House").Shadow(2.1f, 0.3f);
+        var r = new ArtRecipe("Two-Storey House").Grounded(TwoStoreyFootprint, 0.75f);
         Walls(r, Root, Vector3.Zero, new(width, height, depth), wall, Colours.Slate);
         // A white band between the floors.
         r.Part(Root, Mesh.Box, Colours.Snow, position: new(0f, 1.55f, 0f), size: new(width + 0.06f, 0.08f, depth + 0.06f));
@@ -81,11 +81,12 @@ internal static class Houses
         const float width = 3.2f;
         const float depth = 3.8f;
         const float height = 2f;
-        var r = new ArtRecipe("Barn").Shadow(2.4f, 0.3f);
-        Walls(r, Root, Vector3.Zero, new(width, height, depth), Colours.Roof, Colours.DarkWood);
+        var r = new ArtRecipe("Barn").Grounded(BarnFootprint, 0.8f);
+        // A soft barn red with white trim, in the same pastel family as the houses.
+        Walls(r, Root, Vector3.Zero, new(width, height, depth), Colours.Light(Colours.Roof, 0.3f), Colours.Light(Colours.DarkWood, 0.2f));
         // The ridge runs front to back, so the big doors sit under the gable.
         r.Joint("roof", position: new(0f, height, 0f), rotation: new(0f, 90f, 0f));
-        GableRoof(r, "roof", depth, width, 1.5f, Colours.Roof, Colours.Slate);
+        GableRoof(r, "roof", depth, width, 1.5f, Colours.Light(Colours.Roof, 0.3f), Colours.Light(Colours.Slate, 0.25f));
         foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])

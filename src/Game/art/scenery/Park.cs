@@ -14,7 +14,7 @@ internal static class Park
 
     public static ArtRecipe Fountain()
     {
-        var r = new ArtRecipe("Fountain").Shadow(1.1f, 0.3f)
+        var r = new ArtRecipe("Fountain").Shadow(1.45f, 0.4f)
             .Part(Root, Mesh.Cylinder, Colours.Stone, position: new(0f, 0.2f, 0f), size: new(Basin, 0.4f, Basin))
             .Part(Root, Mesh.Torus, Colours.Light(Colours.Stone, 0.4f), position: new(0f, 0.4f, 0f), size: new(Basin * 1.04f, 0.6f, Basin * 1.04f))
             .Part(Root, Mesh.Cylinder, Colours.Water, position: new(0f, 0.36f, 0f), size: new(Basin * 0.88f, 0.04f, Basin * 0.88f))
@@ -32,7 +32,7 @@ internal static class Park
 
     public static ArtRecipe PicnicTable()
     {
-        var r = new ArtRecipe("Picnic Table").Shadow(0.85f, 0.3f);
+        var r = new ArtRecipe("Picnic Table").Grounded(PicnicFootprint, 0.35f, 0.28f);
         for (var i = 0; i < 3; i++)
         {
             r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.7f, (i - 1) * 0.23f), size: new(1.4f, 0.06f, 0.21f));

@@ -15,7 +15,7 @@ internal static class Playground
 
     public static ArtRecipe Slide()
     {
-        var r = new ArtRecipe("Slide").Shadow(1f, 0.3f)
+        var r = new ArtRecipe("Slide").Grounded(SlideFootprint, 0.35f, 0.28f)
             .Part(Root, Mesh.RoundedBox, Colours.Sky, position: new(0f, Deck, -0.6f), size: new(0.8f, 0.1f, 0.7f));
         foreach (var x in (ReadOnlySpan<float>)[-0.36f, 0.36f])
         {
@@ -49,7 +49,7 @@ internal static class Playground
     {
         const float width = 2.2f;
         const float height = 1.7f;
-        var r = new ArtRecipe("Swings").Shadow(1.2f, 0.3f)
+        var r = new ArtRecipe("Swings").Grounded(SwingsFootprint, 0.35f, 0.26f)
             .Part(Root, Mesh.Cylinder, Colours.Sky, position: new(0f, height, 0f), rotation: new(0f, 0f, 90f), size: new(0.1f, width + 0.2f, 0.1f));
         foreach (var x in (ReadOnlySpan<float>)[-width / 2f, width / 2f])
         {

@@ -17,10 +17,10 @@ internal static class Shops
     public static ArtRecipe Bakery()
     {
         const float height = 2.2f;
-        var r = new ArtRecipe("Bakery").Shadow(2f, 0.3f);
-        Walls(r, Root, Vector3.Zero, new(Width, height, Depth), Colours.Peach, Colours.Cocoa);
+        var r = new ArtRecipe("Bakery").Grounded(BakeryFootprint, 0.7f);
+        Walls(r, Root, Vector3.Zero, new(Width, height, Depth), Colours.Light(Colours.Peach, 0.25f), Colours.Light(Colours.Cocoa, 0.3f));
         r.Joint("roof", position: new(0f, height, 0f));
-        GableRoof(r, "roof", Width, Depth, 0.9f, Colours.Peach, Colours.Cocoa);
+        GableRoof(r, "roof", Width, Depth, 0.9f, Colours.Peach, Colours.Coral);
         Chimney(r, Root, new(-0.9f, 3.3f, -0.4f), 0.8f);
 
         var front = Face(r, "front", new(0f, 0f, Depth / 2f), 0f);
@@ -51,7 +51,7 @@ internal static class Shops
     {
         const float height = 2.4f;
         var wall = Colours.Light(Colours.Lilac, 0.3f);
-        var r = new ArtRecipe("Toy Shop").Shadow(2f, 0.3f);
+        var r = new ArtRecipe("Toy Shop").Grounded(ToyShopFootprint, 0.7f);
         Walls(r, Root, Vector3.Zero, new(Width, height, Depth), wall, Colours.Grape);
         // A flat roof edged with a row of toy building blocks.
         r.Part(Root, Mesh.Box, Colours.Snow, position: new(0f, height + 0.04f, 0f), size: new(Width + 0.16f, 0.1f, Depth + 0.16f));

@@ -14,7 +14,7 @@ internal static class StreetFurniture
 
     public static ArtRecipe Bench()
     {
-        var r = new ArtRecipe("Bench").Shadow(0.8f, 0.3f);
+        var r = new ArtRecipe("Bench").Grounded(BenchFootprint, 0.3f, 0.28f);
         foreach (var z in (ReadOnlySpan<float>)[0.1f, -0.06f])
         {
             r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.42f, z), size: new(BenchLength, 0.06f, 0.14f));
@@ -37,7 +37,7 @@ internal static class StreetFurniture
     public static ArtRecipe Lamp()
     {
         var pole = Colours.Shingle;
-        return new ArtRecipe("Street Lamp").Shadow(0.3f, 0.3f)
+        return new ArtRecipe("Street Lamp").Shadow(0.5f, 0.4f)
             .Part(Root, Mesh.Cylinder, pole, position: new(0f, 0.1f, 0f), size: new(0.3f, 0.2f, 0.3f))
             .Part(Root, Mesh.Cone, pole, position: new(0f, 0.3f, 0f), size: new(0.22f, 0.2f, 0.22f))
             .Part(Root, Mesh.Cylinder, pole, position: new(0f, 1.1f, 0f), size: new(0.09f, 1.9f, 0.09f))

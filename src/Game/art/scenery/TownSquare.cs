@@ -40,7 +40,7 @@ internal static class TownSquare
     public static ArtRecipe MarketStall()
     {
         const float width = 1.6f;
-        var r = new ArtRecipe("Market Stall").Shadow(0.95f, 0.3f)
+        var r = new ArtRecipe("Market Stall").Grounded(StallFootprint, 0.5f, 0.38f)
             .Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.4f, 0.15f), size: new(width, 0.8f, 0.7f))
             .Part(Root, Mesh.Box, Colours.DarkWood, position: new(0f, 0.82f, 0.15f), size: new(width + 0.06f, 0.05f, 0.76f))
             .Part(Root, Mesh.Box, Colours.Butter, position: new(0f, 0.5f, 0.505f), size: new(width * 0.92f, 0.22f, 0.02f));

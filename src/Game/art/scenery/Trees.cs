@@ -55,9 +55,9 @@ internal static class Trees
     public static ArtRecipe Bush()
     {
         var r = new ArtRecipe("Bush").Shadow(0.55f, 0.3f)
-            .Part(Root, Mesh.Sphere, Colours.Leaf, position: new(0f, 0.32f, 0f), size: new(0.7f, 0.62f, 0.7f))
-            .Part(Root, Mesh.Sphere, Colours.Deep(Colours.Leaf, 0.1f), position: new(-0.28f, 0.24f, 0.05f), size: new(0.46f, 0.44f, 0.46f))
-            .Part(Root, Mesh.Sphere, Colours.Light(Colours.Leaf, 0.12f), position: new(0.26f, 0.26f, -0.04f), size: new(0.48f, 0.46f, 0.48f));
+            .Part(Root, Mesh.Sphere, Colours.Hedge, position: new(0f, 0.32f, 0f), size: new(0.7f, 0.62f, 0.7f))
+            .Part(Root, Mesh.Sphere, Colours.Deep(Colours.Hedge, 0.1f), position: new(-0.28f, 0.24f, 0.05f), size: new(0.46f, 0.44f, 0.46f))
+            .Part(Root, Mesh.Sphere, Colours.Light(Colours.Hedge, 0.1f), position: new(0.26f, 0.26f, -0.04f), size: new(0.48f, 0.46f, 0.48f));
         foreach (var at in (ReadOnlySpan<Vector3>)[new(-0.1f, 0.56f, 0.22f), new(0.28f, 0.4f, 0.2f), new(-0.36f, 0.32f, 0.2f)])
         {
             r.Part(Root, Mesh.Sphere, Colours.Bubblegum, position: at, size: new(0.09f));

@@ -35,11 +35,15 @@ public static class RideModels
             var cup = $"cup {i + 1}";
             r.Joint(cup, parent: "hub", position: new(MathF.Sin(a) * 1.35f, 0.05f, MathF.Cos(a) * 1.35f))
                 .Tagged(cup, CupTag)
-                .Part(cup, Mesh.Cylinder, Colours.Steel, position: new(0f, 0.05f, 0f), size: new(0.15f, 0.1f, 0.15f))
-                .Part(cup, Mesh.Cone, colours[i], position: new(0f, 0.45f, 0f), rotation: new(180f, 0f, 0f), size: new(1.1f, 0.7f, 1.1f))
-                .Part(cup, Mesh.Torus, Colours.Snow, position: new(0f, 0.78f, 0f), size: new(1.12f, 0.15f, 1.12f))
-                .Part(cup, Mesh.Torus, colours[i], position: new(0.58f, 0.5f, 0f), rotation: new(90f, 0f, 0f), size: new(0.32f, 0.5f, 0.32f))
-                .Part(cup, Mesh.Cylinder, Colours.Light(colours[i], 0.4f), position: new(0f, 0.5f, 0f), size: new(0.55f, 0.3f, 0.55f));
+                // A cup on its saucer: round-bottomed, with a white lip, a dark inside and a loop handle.
+                .Part(cup, Mesh.Cylinder, Colours.Snow, position: new(0f, 0.06f, 0f), size: new(1.5f, 0.06f, 1.5f))
+                .Part(cup, Mesh.Torus, colours[i], position: new(0f, 0.09f, 0f), size: new(1.52f, 0.12f, 1.52f))
+                .Part(cup, Mesh.Sphere, colours[i], position: new(0f, 0.42f, 0f), size: new(1.1f, 0.66f, 1.1f))
+                .Part(cup, Mesh.Cylinder, colours[i], position: new(0f, 0.6f, 0f), size: new(1.1f, 0.36f, 1.1f))
+                .Part(cup, Mesh.Torus, Colours.Snow, position: new(0f, 0.78f, 0f), size: new(1.14f, 0.12f, 1.14f))
+                .Part(cup, Mesh.Cylinder, Colours.Deep(colours[i], 0.45f), position: new(0f, 0.77f, 0f), size: new(0.96f, 0.02f, 0.96f))
+                .Part(cup, Mesh.Torus, Colours.Snow, position: new(0.62f, 0.52f, 0f), rotation: new(90f, 0f, 0f), size: new(0.4f, 0.5f, 0.4f))
+                .Part(cup, Mesh.Sphere, Colours.Snow, position: new(0f, 0.5f, 0.55f), size: new(0.16f, 0.12f, 0.04f));
         }
         return r;
     }
