@@ -1,7 +1,7 @@
 namespace PuppyTrails.Benchmarks;
 
 /// <summary>
-/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>town</c>, <c>sounds</c> (optionally
+/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>town</c>, <c>frontend</c>, <c>sounds</c> (optionally
 /// <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).
 /// </summary>
 public static class Program
@@ -9,6 +9,10 @@ public static class Program
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "all";
+        if (which == FrontEndBenchmark.BareWindowSwitch)
+        {
+            return FrontEndBenchmark.BareWindow();
+        }
         var benchmarks = new Dictionary<string, Action<TextWriter>>
         {
             ["frame"] = FrameLoopBenchmark.Run,
@@ -20,6 +24,7 @@ public static class Program
             ["render"] = RenderBenchmark.Run,
             ["art"] = ArtBenchmark.Run,
             ["town"] = TownBenchmark.Run,
+            ["frontend"] = FrontEndBenchmark.Run,
         };
         if (which == "all")
         {

@@ -28,17 +28,6 @@ public static class Program
             return 2;
         }
 
-        GameData data;
-        try
-        {
-            data = ShippedRecord.Load(ShippedRecord.DefaultPath);
-        }
-        catch (InvalidDataException e)
-        {
-            Console.Error.WriteLine($"Puppy Trails cannot start: {e.Message}");
-            return 3;
-        }
-
         using var host = new WindowHost(new WindowHostOptions
         {
             DataFolder = folders.DataFolder,
@@ -49,14 +38,30 @@ public static class Program
             Height = options.WindowSize?.Height ?? 720,
             IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
         });
-        var sounds = new GameSounds(host.Log);
-        _ = sounds.RenderAllInBackground();
-        GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level);
-        if (options.PlaySound is { } sound)
+        // The shipped record is read and the scenes registered while the window opens.
+        int? Prepare()
         {
-            SoundCheck.Register(host.Engine.Scenes, sound);
-            return host.Run(SoundCheck.SceneName);
+            GameData data;
+            try
+            {
+                data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine($"Puppy Trails cannot start: {e.Message}");
+                return 3;
+            }
+            var sounds = new GameSounds(host.Log);
+            _ = sounds.RenderAllInBackground();
+            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level);
+            if (options.PlaySound is { } sound)
+            {
+                SoundCheck.Register(host.Engine.Scenes, sound);
+            }
+            return null;
         }
-        return host.Run(options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name));
+        var first = options.PlaySound is not null ? SoundCheck.SceneName
+            : options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name);
+        return host.Run(first, Prepare);
     }
 }

@@ -159,32 +159,26 @@ public sealed class MainMenuHandler : Behaviour
         ButtonClick.Play();
     }
 
-    public void MusicEnable()
-    {
-        var wasOn = musicStatus;
-        musicStatus = !musicStatus;
-        MusicButtonOff.Object.SetActive(wasOn);
-        MusicButtonOn.Object.SetActive(!wasOn);
-        ButtonClick.Play();
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.MusicEnabled = musicStatus;
-        }
-        Log.Info("Music Status" + (musicStatus ? "True" : "False"));
-    }
+    public void MusicEnable() =>
+        musicStatus = Flip(musicStatus, MusicButtonOn, MusicButtonOff, "Music Status", static (sound, on) => sound.MusicEnabled = on);
 
-    public void EffectsButtonEnable()
+    /// <summary>As the music button; the click plays before the effects switch changes.</summary>
+    public void EffectsButtonEnable() =>
+        effectStatus = Flip(effectStatus, EffectsButtonOn, EffectsButtonOff, "Effects Status", static (sound, on) => sound.EffectsEnabled = on);
+
+    /// <summary>Flips a switch of the settings panel: the pair of buttons, the click, the sound manager and the log line.</summary>
+    private bool Flip(bool wasOn, UiButton onButton, UiButton offButton, string logText, Action<SoundManager, bool> apply)
     {
-        var wasOn = effectStatus;
-        effectStatus = !effectStatus;
-        EffectsButtonOff.Object.SetActive(wasOn);
-        EffectsButtonOn.Object.SetActive(!wasOn);
+        var status = !wasOn;
+        offButton.Object.SetActive(wasOn);
+        onButton.Object.SetActive(!wasOn);
         ButtonClick.Play();
         if (SoundManager.Instance is { } sound)
         {
-            sound.EffectsEnabled = effectStatus;
+            apply(sound, status);
         }
-        Log.Info("Effects Status" + (effectStatus ? "True" : "False"));
+        Log.Info(logText + (status ? "True" : "False"));
+        return status;
     }
 
     public void ExitButtonClick()

@@ -22,7 +22,7 @@ namespace PuppyTrails.Scenes;
 public static class CharacterSelectionScene
 {
     private static readonly Vector3 PuppySpot = new(0f, 0f, 0f);
-    private static readonly Vector3 CompanionSpot = new(1.5f, 0f, 0.4f);
+    private static readonly Vector3 CompanionSpot = new(1.7f, 0f, 0.5f);
 
     public static void Build(Scene scene, GameData data, GameSounds sounds)
     {
@@ -45,8 +45,8 @@ public static class CharacterSelectionScene
         grass.Mesh = Mesh.Quad;
         grass.Material = Material.Of(Colours.Grass);
         var stage = scene.Create("Stage");
-        stage.Transform.LocalScale = new Vector3(2.4f, 0.12f, 2.4f);
-        stage.Transform.Position = new Vector3(0.7f, 0.06f, 0.2f);
+        stage.Transform.LocalScale = new Vector3(2.8f, 0.12f, 2.8f);
+        stage.Transform.Position = new Vector3(0.85f, 0.06f, 0.25f);
         var disc = stage.AddComponent<MeshRenderer>();
         disc.Mesh = Mesh.Cylinder;
         disc.Material = Material.Of(Colours.Light(Colours.Sand, 0.2f));
@@ -87,18 +87,18 @@ public static class CharacterSelectionScene
         var names = new string[CompanionModels.Count];
         for (var i = 0; i < companions.Length; i++)
         {
-            companions[i] = Stand(scene, $"Companion Stand {i}", CompanionSpot, 210f);
+            companions[i] = Stand(scene, $"Companion Stand {i}", CompanionSpot, 165f);
             CompanionModels.Build(i, companions[i].Transform);
             names[i] = CompanionModels.All[i].Title;
         }
         handler.companionsObjects = companions;
         handler.companionsNames = names;
 
-        handler.cameraPositionForHome = Anchor(scene, "Home View", new Vector3(1.1f, 1.7f, -4.6f), new Vector3(0.6f, 0.45f, 0.2f));
+        handler.cameraPositionForHome = Anchor(scene, "Home View", new Vector3(1.2f, 1.7f, -4.6f), new Vector3(0.75f, 0.45f, 0.2f));
         handler.cameraPositionForPuppy = Anchor(scene, "Puppy View", new Vector3(-0.4f, 1.25f, -2.9f), new Vector3(0.15f, 0.5f, 0f));
-        handler.cameraPositionForCompanion = Anchor(scene, "Companion View", new Vector3(1.9f, 0.95f, -1.9f), new Vector3(1.5f, 0.3f, 0.4f));
-        handler.cameraPositionForHats = Anchor(scene, "Hats View", new Vector3(-0.15f, 1.5f, -1.55f), new Vector3(0.05f, 1.0f, 0.2f));
-        handler.cameraPositionForGlasses = Anchor(scene, "Glasses View", new Vector3(-0.1f, 1.1f, -1.35f), new Vector3(0.05f, 0.85f, 0.25f));
+        handler.cameraPositionForCompanion = Anchor(scene, "Companion View", new Vector3(2.3f, 0.95f, -1.5f), new Vector3(1.7f, 0.3f, 0.5f));
+        handler.cameraPositionForHats = Anchor(scene, "Hats View", new Vector3(-0.35f, 1.35f, -2.3f), new Vector3(0f, 0.95f, -0.3f));
+        handler.cameraPositionForGlasses = Anchor(scene, "Glasses View", new Vector3(-0.3f, 1.05f, -2.0f), new Vector3(0f, 0.8f, -0.35f));
         var camera = scene.Create("Stage Camera");
         camera.Transform.Position = handler.cameraPositionForHome.Position;
         camera.Transform.Rotation = handler.cameraPositionForHome.Rotation;
@@ -128,8 +128,8 @@ public static class CharacterSelectionScene
 
         var bottom = new Vector2(0f, -50f);
         handler.SelectButton = Wired(UiKit.Button(ui, new UiButtonOptions("Select", "Select") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(380f, 130f), Position = bottom }), handler.SelectButtonFunction);
-        var buy = UiKit.Button(ui, new UiButtonOptions("Buy", "Buy") { Look = style.Warm, Anchor = UiAnchor.Bottom, Size = new Vector2(440f, 130f), Position = bottom });
-        buy.Rect.Transform.GetChild(0).Object.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-110f, 0f);
+        var buy = UiKit.Button(ui, new UiButtonOptions("Buy") { Look = style.Warm, Anchor = UiAnchor.Bottom, Size = new Vector2(440f, 130f), Position = bottom });
+        UiKit.Label(buy.Rect, new UiLabelOptions("Buy Label", "Buy") { FontSize = 55f, Colour = style.Warm.Label, Anchor = UiAnchor.Left, Size = new Vector2(200f, 130f), Position = new Vector2(10f, 0f) });
         var tag = UiKit.Box(buy.Rect, new UiBoxOptions("Price Tag") { Colour = Colours.Snow.WithAlpha(0.92f), Anchor = UiAnchor.Right, Size = new Vector2(210f, 90f), Position = new Vector2(-20f, 0f), CornerRadius = 45f, CatchesPointer = false }).Rect;
         UiKit.Icon(tag, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(62f), Position = new Vector2(12f, 0f) });
         handler.priceTagText = UiKit.Label(tag, new UiLabelOptions("Price", "0") { FontSize = 46f, Anchor = UiAnchor.Fill, Size = new Vector2(-80f, 0f), Position = new Vector2(36f, 0f) });
@@ -138,8 +138,8 @@ public static class CharacterSelectionScene
         handler.playButton = Wired(UiKit.Button(ui, new UiButtonOptions("Play", "Play") { Icon = UiIcon.Play, Anchor = UiAnchor.BottomRight, Size = new Vector2(400f, 140f), Position = new Vector2(-50f, -50f), FontSize = 64f }), handler.PlayButton);
         handler.puppiesButton = Wired(UiKit.Button(ui, new UiButtonOptions("Puppies", "Puppies") { Look = style.Secondary, Icon = UiIcon.Paw, Anchor = UiAnchor.Bottom, Size = new Vector2(340f, 120f), Position = new Vector2(-190f, -50f) }), handler.NavigateToPuppies);
         handler.companionsButton = Wired(UiKit.Button(ui, new UiButtonOptions("Companions", "Friends") { Look = style.Secondary, Icon = UiIcon.Heart, Anchor = UiAnchor.Bottom, Size = new Vector2(340f, 120f), Position = new Vector2(190f, -50f) }), handler.NavigateToCompanions);
-        handler.hatsButton = Wired(UiKit.Button(ui, new UiButtonOptions("Hats", "Hats") { Look = style.Warm, Icon = UiIcon.Star, Anchor = UiAnchor.Bottom, Size = new Vector2(300f, 120f), Position = new Vector2(-170f, -50f) }), handler.NavigateToHats);
-        handler.glassesButton = Wired(UiKit.Button(ui, new UiButtonOptions("Glasses", "Glasses") { Look = style.Warm, Icon = UiIcon.Star, Anchor = UiAnchor.Bottom, Size = new Vector2(300f, 120f), Position = new Vector2(170f, -50f) }), handler.NavigateToGlasses);
+        handler.hatsButton = Wired(UiKit.Button(ui, new UiButtonOptions("Hats", "Hats") { Look = style.Warm, Icon = UiIcon.Star, Anchor = UiAnchor.Bottom, Size = new Vector2(340f, 120f), Position = new Vector2(-190f, -50f) }), handler.NavigateToHats);
+        handler.glassesButton = Wired(UiKit.Button(ui, new UiButtonOptions("Glasses", "Glasses") { Look = style.Warm, Icon = UiIcon.Star, Anchor = UiAnchor.Bottom, Size = new Vector2(340f, 120f), Position = new Vector2(190f, -50f) }), handler.NavigateToGlasses);
         var back = Wired(UiKit.Button(ui, new UiButtonOptions("Back", "Back") { Look = style.Quiet, Icon = UiIcon.ArrowLeft, Anchor = UiAnchor.BottomLeft, Size = new Vector2(260f, 110f), Position = new Vector2(50f, -50f) }), handler.BackButton);
         panel.BackButton = back;
         panel.DefaultFocus = handler.playButton;

@@ -37,12 +37,14 @@ public static class LevelSelectionScene
             var locked = UiKit.Button(panel.Content, new UiButtonOptions($"Level {level} Locked") { Look = new UiButtonLook(Colours.Light(Colours.Pebble, 0.3f), GameUiStyle.Plum), Size = new Vector2(230f, 230f), Position = at });
             locked.Interactable = false;
             locked.Focusable = false;
+            // The padlock says the slot is locked; the face is not greyed, so the watch-video offer on it stays bright.
+            locked.DisabledTint = Vector4.One;
             UiKit.Icon(locked.Rect, new UiIconOptions("Lock", UiIcon.Lock) { Colour = Colours.Steel, Size = new Vector2(110f), Position = new Vector2(0f, -20f) });
             UiKit.Label(locked.Rect, new UiLabelOptions("Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Kind = UiTextKind.Small, Colour = Colours.Steel, Anchor = UiAnchor.Bottom, Size = new Vector2(200f, 50f), Position = new Vector2(0f, -14f) });
 
             var open = UiKit.Button(locked.Rect, new UiButtonOptions($"Level {level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture))
             {
-                Look = new UiButtonLook(SlotColours[j % SlotColours.Length], Colours.Snow), Anchor = UiAnchor.Fill, Size = Vector2.Zero, FontSize = 110f,
+                Look = new UiButtonLook(SlotColours[j % SlotColours.Length], Colours.Snow), Size = new Vector2(230f, 230f), FontSize = 110f,
             });
             UiKit.Icon(open.Rect, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Snow.WithAlpha(0.8f), Anchor = UiAnchor.Bottom, Size = new Vector2(46f), Position = new Vector2(0f, -14f) });
             open.Clicked += () => handler.SelectLevel(level);

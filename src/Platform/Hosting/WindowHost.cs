@@ -78,9 +78,18 @@ public sealed class WindowHost : IDisposable
 
     public Log Log { get; }
 
-    /// <summary>Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.</summary>
-    public int Run(string firstScene)
+    /// <summary>
+    /// Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.
+    /// <paramref name="prepare"/> (reading data, registering scenes) runs on a worker thread while the window opens, so
+    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on.
+    /// </summary>
+    public int Run(string firstScene, Func<int?>? prepare = null)
     {
+        var preparing = Task.Run(() =>
+        {
+            _ = Engine.Ui.Fonts;
+            return prepare?.Invoke();
+        });
         NativeHeap.Tune(Log);
         ListenForSignals();
         LibraryMessages.RouteTo(Log);
@@ -92,7 +101,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
-            return 1;
+            return preparing.GetAwaiter().GetResult() ?? 1;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
@@ -103,6 +112,11 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_options.TargetFps);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
+        if (preparing.GetAwaiter().GetResult() is { } stop)
+        {
+            Raylib.CloseWindow();
+            return stop;
+        }
         _renderer = EngineSystems.AddWindowed(Engine, Log);
         Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts and sound device ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
 
@@ -187,7 +201,7 @@ public sealed class WindowHost : IDisposable
             Engine.RunFrame(frames == 1 ? 0f : delta);
             if (frames == 1)
             {
-                Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for.");
+                Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for, {SinceProcessStart():0} ms after the process started.");
             }
             if (lastFrame)
             {
@@ -210,6 +224,13 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetWindowSize(width, height);
         }
+    }
+
+    /// <summary>Milliseconds since the operating system started this process (runtime start-up included).</summary>
+    internal static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private void ApplyCursor()

@@ -14,9 +14,6 @@ public sealed class UiFocus
 {
     private const float RepeatDelay = 0.42f;
     private const float RepeatInterval = 0.13f;
-    private const float StickThreshold = 0.5f;
-
-    private static readonly Vector2[] Directions = [new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f)];
 
     private readonly List<Entry> _entries = [];
     private readonly List<(UiPanel Panel, UiPanel? Scope)> _openPanels = [];
@@ -104,7 +101,7 @@ public sealed class UiFocus
         if (PressShortcuts(input))
         {
             // A held shortcut key never turns into focus movement.
-            _repeatDirection = HeldDirection(input);
+            _repeatDirection = UiFocusKeys.Held(input);
             _repeatLeft = float.MaxValue;
             return true;
         }
@@ -118,8 +115,8 @@ public sealed class UiFocus
         {
             acted |= Back();
         }
-        var direction = PressedDirection(input);
-        var held = HeldDirection(input);
+        var direction = UiFocusKeys.Pressed(input);
+        var held = UiFocusKeys.Held(input);
         if (direction < 0 && held >= 0 && held != _repeatDirection)
         {
             direction = held;
@@ -287,7 +284,7 @@ public sealed class UiFocus
             return _focused is not null;
         }
         var from = _entries[index].Screen.Centre;
-        var way = Directions[direction];
+        var way = UiFocusKeys.Ways[direction];
         UiControl? best = null;
         var bestScore = float.MaxValue;
         foreach (var entry in _entries)
@@ -393,40 +390,5 @@ public sealed class UiFocus
             }
         }
         return best;
-    }
-
-    private static int PressedDirection(InputState input)
-    {
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetPadButtonDown(PadButton.DPadUp))
-        {
-            return 0;
-        }
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetPadButtonDown(PadButton.DPadDown))
-        {
-            return 1;
-        }
-        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetPadButtonDown(PadButton.DPadLeft))
-        {
-            return 2;
-        }
-        return input.GetKeyDown(KeyCode.RightArrow) || input.GetPadButtonDown(PadButton.DPadRight) ? 3 : -1;
-    }
-
-    private static int HeldDirection(InputState input)
-    {
-        var stick = input.LeftStick;
-        if (input.GetKey(KeyCode.UpArrow) || input.GetPadButton(PadButton.DPadUp) || (stick.Y > StickThreshold && stick.Y >= MathF.Abs(stick.X)))
-        {
-            return 0;
-        }
-        if (input.GetKey(KeyCode.DownArrow) || input.GetPadButton(PadButton.DPadDown) || (stick.Y < -StickThreshold && -stick.Y >= MathF.Abs(stick.X)))
-        {
-            return 1;
-        }
-        if (input.GetKey(KeyCode.LeftArrow) || input.GetPadButton(PadButton.DPadLeft) || stick.X < -StickThreshold)
-        {
-            return 2;
-        }
-        return input.GetKey(KeyCode.RightArrow) || input.GetPadButton(PadButton.DPadRight) || stick.X > StickThreshold ? 3 : -1;
     }
 }

@@ -132,11 +132,7 @@ public sealed class UiPanel : UiComponent
         {
             return;
         }
-        Stop();
-        State = open ? UiPanelState.Open : UiPanelState.Hidden;
-        Group.Alpha = 1f;
-        Group.BlocksPointer = open;
-        PopTarget.LocalScale = Vector3.One;
+        Settle(open);
         Switch(open);
     }
 
@@ -157,10 +153,16 @@ public sealed class UiPanel : UiComponent
             return;
         }
         // Switched on or off directly (or with a parent): the panel is simply open or hidden.
+        Settle(active);
+    }
+
+    /// <summary>Ends any animation with the panel at rest, open or hidden.</summary>
+    private void Settle(bool open)
+    {
         Stop();
-        State = active ? UiPanelState.Open : UiPanelState.Hidden;
+        State = open ? UiPanelState.Open : UiPanelState.Hidden;
         Group.Alpha = 1f;
-        Group.BlocksPointer = active;
+        Group.BlocksPointer = open;
         PopTarget.LocalScale = Vector3.One;
     }
 

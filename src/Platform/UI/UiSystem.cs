@@ -16,16 +16,18 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiDrawItem> _items = [];
     private readonly List<List<UiRect>> _childLists = [];
     private readonly UiPointerRouter _router;
+    private UiFonts? _fonts;
     private Vector2 _screenSize = new(1280f, 720f);
 
     public UiSystem(Engine engine, UiFonts? fonts = null)
     {
         _engine = engine;
-        Fonts = fonts ?? UiFonts.Shared(UiFonts.DefaultFolder, engine.Log);
+        _fonts = fonts;
         _router = new UiPointerRouter(this);
     }
 
-    public UiFonts Fonts { get; }
+    /// <summary>The faces text is measured with, read on first use (the window host reads them while the window opens).</summary>
+    public UiFonts Fonts => _fonts ??= UiFonts.Shared(UiFonts.DefaultFolder, _engine.Log);
 
     /// <summary>The look the <see cref="UiKit"/> factories and panels take their defaults from (the game sets its own).</summary>
     public UiStyle Style { get; set; } = new();

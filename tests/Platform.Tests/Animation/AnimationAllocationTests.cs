@@ -48,9 +48,7 @@ public class AnimationAllocationTests
         }
         Frames(200);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(400);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocations.Of(() => Frames(400));
 
         Assert.Equal(0, allocated);
         Assert.True(effect.AliveCount > 0);

@@ -135,7 +135,7 @@ public class FrameOrderTests
         host.Engine.Scenes.Register("S", s =>
         {
             var canvas = UiKit.Canvas(s);
-            button = UiKit.Button(canvas.Rect, new UiButtonOptions("Button", "Go") { Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
+            button = UiKit.Button(canvas.Rect, new UiButtonOptions("Button", "Go") { Look = new UiButtonLook(Colour.White, Colour.Black), Anchor = UiAnchor.Centre, Size = new Vector2(200f, 100f) });
             button.Clicked += () => journal.Add("click");
             s.Create("R").AddComponent(new Recorder { Journal = journal });
         });

@@ -30,13 +30,14 @@ public class UiAllocationTests
         host.Start("Menu");
         host.RunFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = SteadyAllocations.Of(() =>
         {
-            host.Input.MoveMouse(new Vector2(400f + i * 5f, 300f + (i % 40) * 5f));
-            host.RunFrames(1);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 120; i++)
+            {
+                host.Input.MoveMouse(new Vector2(400f + i * 5f, 300f + (i % 40) * 5f));
+                host.RunFrames(1);
+            }
+        });
         Assert.Equal(0, allocated);
     }
 }

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Frontend;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Scenes;
+using PuppyTrails.State;
+using Raylib_cs;
+
+namespace PuppyTrails.Benchmarks;
+
+/// <summary>
+/// The front-end's two budgets, in a real window (run it under Xvfb): how long after the process starts the shipped
+/// game draws its first splash frame, beside a bare Raylib program opening its first frame; and how long each change
+/// between the front-end's scenes takes, from the request to the first drawn frame of the new scene.
+/// </summary>
+internal static partial class FrontEndBenchmark
+{
+    public const string BareWindowSwitch = "bare-window";
+
+    private const int Launches = 7;
+    private const int Changes = 5;
+
+    private static readonly string[] Route =
+    [
+        SceneNames.MainMenu, SceneNames.Loading, SceneNames.CharacterSelection, SceneNames.ModeSelection,
+        SceneNames.LevelSelection, SceneNames.Gameplay, SceneNames.MainMenu,
+    ];
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("Front-end: start-up to the first splash frame (ms after process start), median of " + Launches);
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < Launches; i++)
+        {
+            bare.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch], BareFrame()));
+            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName], FirstFrame()));
+        }
+        output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
+        SceneChanges(output);
+    }
+
+    /// <summary>The baseline: open a Raylib window, draw one frame, report the time since the process started.</summary>
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"bare first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0.0} ms");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void SceneChanges(TextWriter output)
+    {
+        output.WriteLine($"Front-end: scene change, request to first drawn frame (ms), median of {Changes} (target ≤ 100 ms)");
+        using var window = new WindowedEngine("front-end", 1280, 720);
+        var engine = window.Engine;
+        var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        var sounds = new GameSounds(window.Log);
+        sounds.RenderAllInBackground().Wait();
+        GameScenes.RegisterAll(engine.Scenes, data, sounds);
+        engine.Scenes.LoadNow(SceneNames.Splash);
+        Frames(engine, 10);
+        var times = new Dictionary<string, List<double>>();
+        for (var round = 0; round < Changes; round++)
+        {
+            for (var i = 0; i < Route.Length; i++)
+            {
+                var name = Route[i];
+                var started = Stopwatch.GetTimestamp();
+                engine.Scenes.Load(name);
+                // The frame that swaps the scene in, then the new scene's first frame: starts, layout, drawing.
+                Frames(engine, 2);
+                var key = $"{(i == 0 ? "…" : Route[i - 1])} → {name}";
+                if (!times.TryGetValue(key, out var list))
+                {
+                    times[key] = list = [];
+                }
+                list.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                Frames(engine, 3);
+            }
+        }
+        foreach (var (change, list) in times)
+        {
+            output.WriteLine($"  {change,-42} {Median(list),6:0.0} ms (max {list.Max():0.0})");
+        }
+        window.ReportProblems(output);
+    }
+
+    private static void Frames(Engine engine, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            engine.RunFrame(1f / 60f);
+        }
+    }
+
+    private static double Launch(string program, string[] arguments, Regex figure)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var text = process.StandardOutput.ReadToEnd() + error.Result;
+        process.WaitForExit();
+        var match = figure.Match(text);
+        return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+    }
+
+    [GeneratedRegex(@"bare first frame ([0-9.]+) ms")]
+    private static partial Regex BareFrame();
+
+    [GeneratedRegex(@"First frame drawn .*?, ([0-9.]+) ms after the process started")]
+    private static partial Regex FirstFrame();
+}
