@@ -19,10 +19,12 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --size WxH            open the window at W by H pixels (at least 320x240; kept within the display)
           --ui-gallery          open the UI gallery instead of the game
           --render-test         open the renderer's test scene
+          --rigs                open the test rigs' development scene
           --gallery             open the art review gallery
           --gallery-page N      open the art review gallery at page N (counted from 0)
           --level N             start straight in story level N (development)
           --free                start straight in free mode (development)
+          --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
           --data-dir DIR        keep saves and logs in DIR
           --help                show this list
         """;
@@ -32,6 +34,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
 
     /// <summary>The scene to open instead of the game's first one (development scenes), or null.</summary>
     public string? FirstScene { get; init; }
+
+    /// <summary>A folder of level layouts to play instead of the shipped ones (development), or null.</summary>
+    public string? LevelsFolder { get; init; }
 
     /// <summary>The level to start straight in, or null for the title.</summary>
     public Scenes.LevelStart? Level { get; init; }
@@ -50,6 +55,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? scene = null;
         (int, int)? size = null;
         Scenes.LevelStart? level = null;
+        string? levels = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -66,17 +72,18 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                 level = new Scenes.LevelStart(1, true);
                 continue;
             }
-            if (arg is "--ui-gallery" or "--render-test" or "--gallery")
+            if (arg is "--ui-gallery" or "--render-test" or "--gallery" or "--rigs")
             {
                 scene = arg switch
                 {
                     "--ui-gallery" => Scenes.UiGalleryScene.Name,
                     "--render-test" => Scenes.RenderTestScene.Name,
+                    "--rigs" => Scenes.RigsScene.Name,
                     _ => scene ?? Scenes.ModelGalleryScene.PageName(0),
                 };
                 continue;
             }
-            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--data-dir"))
+            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--data-dir"))
             {
                 return Refused($"'{arg}' is not a switch this game knows.");
             }
@@ -108,6 +115,10 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     scene = page <= last ? Scenes.ModelGalleryScene.PageName(page.Value) : null;
                     problem = scene is null ? $"--gallery-page needs a page number from 0 to {last}." : null;
                     break;
+                case "--levels":
+                    levels = value;
+                    problem = value is null ? "--levels needs a folder holding levels.json, as in --levels DIR." : null;
+                    break;
                 case "--level":
                     var number = Whole(value, 1);
                     level = number is { } n ? new Scenes.LevelStart(n, false) : null;
@@ -126,7 +137,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels };
     }
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");

@@ -53,7 +53,8 @@ public static class Program
             }
             var sounds = new GameSounds(host.Log);
             _ = sounds.RenderAllInBackground();
-            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level);
+            var levels = options.LevelsFolder is { } folder ? Level.Layout.LevelCatalogue.Load(folder, host.Log) : null;
+            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
             if (options.PlaySound is { } sound)
             {
                 SoundCheck.Register(host.Engine.Scenes, sound);

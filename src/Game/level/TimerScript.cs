@@ -21,6 +21,8 @@ public sealed class TimerScript : Behaviour
     public bool isCheck;
     public bool LevelCompleteOrFailed;
 
+    private static readonly Wait OneSecond = Wait.Seconds(1f);
+
     private string[] _texts = [];
 
     protected override void OnStart()
@@ -37,23 +39,18 @@ public sealed class TimerScript : Behaviour
         ShowTime();
     }
 
-    protected override void OnUpdate()
-    {
-        if (GameManager.GamePaused || LevelCompleteOrFailed || timeLeft <= 0f || clock)
-        {
-            return;
-        }
-        clock = true;
-        StartRoutine(Tick());
-    }
-
-    /// <summary>A tick cut short by this object being switched off must not stop the countdown for good.</summary>
+    /// <summary>
+    /// One routine for the whole countdown: each frame it may start a tick (not while paused, decided, run out or
+    /// ticking), so the game's steady play allocates nothing for it. Switched off and on again, it starts afresh.
+    /// </summary>
     protected override void OnEnable()
     {
         if (clock && !LevelCompleteOrFailed && timeLeft > 1f)
         {
+            // A tick cut short by this object being switched off must not stop the countdown for good.
             clock = false;
         }
+        StartRoutine(Countdown());
     }
 
     /// <summary>"mm:ss" of a number of seconds.</summary>
@@ -64,34 +61,50 @@ public sealed class TimerScript : Behaviour
         return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);
     }
 
-    private IEnumerator Tick()
+    private IEnumerator Countdown()
     {
-        timeLeft -= 1f;
-        ShowTime();
-        yield return Wait.Seconds(1f);
-        if (timeLeft != 1f)
+        while (true)
         {
-            clock = false;
-            yield break;
+            if (GameManager.GamePaused || LevelCompleteOrFailed || timeLeft <= 0f || clock)
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
+            clock = true;
+            timeLeft -= 1f;
+            ShowTime();
+            yield return OneSecond;
+            if (timeLeft != 1f)
+            {
+                // The next tick starts on the next frame.
+                clock = false;
+                yield return Wait.NextFrame;
+                continue;
+            }
+            // A time-out found while the pause menu is open waits until the game resumes.
+            while (GameManager.GamePaused)
+            {
+                yield return Wait.NextFrame;
+            }
+            TimeOut();
         }
-        // A time-out found while the pause menu is open waits until the game resumes.
-        while (GameManager.GamePaused)
-        {
-            yield return Wait.NextFrame;
-        }
+    }
+
+    /// <summary>The first time-out of a game offers extra time; the next one fails the level.</summary>
+    private void TimeOut()
+    {
         var ui = UIManager.instance;
         if (!Live.Is(ui) || !ui.DecideOutcome())
         {
-            yield break;
+            return;
         }
-        if (!isCheck)
+        isCheck = !isCheck;
+        if (isCheck)
         {
-            isCheck = true;
             ui.WatchVideoPanel();
         }
         else
         {
-            isCheck = false;
             ui.OnShowLevelFailPanel();
         }
     }

@@ -3,20 +3,23 @@ using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Player;
 
-/// <summary>Blinks the puppy for a moment after a hazard's bite, so the hit reads even in a busy garden.</summary>
+/// <summary>Flushes the puppy red for a moment after a hazard's bite, fading back to its own colours, so the hit reads even in a busy garden.</summary>
 public sealed class HitFlash : Behaviour
 {
-    public const float Duration = 0.6f;
-    private const float BlinksPerSecond = 15f;
+    public const float Duration = 0.5f;
+
+    private static readonly Colour Flush = new(235, 50, 40);
+    private const float Strongest = 0.75f;
 
     private readonly List<MeshRenderer> _renderers = [];
     private float _left;
 
-    public bool IsFlashing => _left > 0f;
-
     protected override void OnStart() => Object.GetComponentsInChildren(_renderers, includeInactive: true);
 
     public void Flash() => _left = Duration;
+
+    /// <summary>How strongly the puppy is tinted now, from 0 (its own colours) to the strongest flush.</summary>
+    public float Strength => _left > 0f ? Strongest * _left / Duration : 0f;
 
     protected override void OnUpdate()
     {
@@ -24,11 +27,11 @@ public sealed class HitFlash : Behaviour
         {
             return;
         }
-        _left -= Time.DeltaTime;
-        var visible = _left <= 0f || (int)(_left * BlinksPerSecond) % 2 == 0;
+        _left = MathF.Max(0f, _left - Time.DeltaTime);
+        var tint = _left > 0f ? Flush.WithAlpha(Strength) : Colour.Clear;
         for (var i = 0; i < _renderers.Count; i++)
         {
-            _renderers[i].Visible = visible;
+            _renderers[i].Tint = tint;
         }
     }
 }

@@ -19,9 +19,6 @@ public sealed class PlayerCollision : Behaviour
 
     private bool singleTime;
 
-    /// <summary>True while the 5-second guard after a hazard hit is running.</summary>
-    public bool IsGuarded => singleTime;
-
     protected override void OnControllerHit(ControllerHit hit)
     {
         var h = hit.Object;

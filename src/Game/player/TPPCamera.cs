@@ -17,10 +17,6 @@ public sealed class TPPCamera : Behaviour
     private float mouseX;
     private float mouseY;
 
-    public float Yaw => mouseX;
-
-    public float Pitch => mouseY;
-
     protected override void OnStart()
     {
         var angles = player?.EulerAngles ?? default;

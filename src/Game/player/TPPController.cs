@@ -23,6 +23,8 @@ public sealed class TPPController : Behaviour
     public const int HealthDrainStep = 3;
     public const int HazardDamage = 20;
 
+    private static readonly Wait DrainPeriod = Wait.Seconds(HealthDrainPeriod);
+
     public CharacterController? controller;
     public float speed = 1f;
     public float turnSmoothAngle = 0.1f;
@@ -241,7 +243,7 @@ public sealed class TPPController : Behaviour
     {
         while (currentHealth >= 0)
         {
-            yield return Wait.Seconds(HealthDrainPeriod);
+            yield return DrainPeriod;
             currentHealth -= HealthDrainStep;
             healthBar?.SetHealth(currentHealth);
         }

@@ -35,6 +35,7 @@ public static class GameScenes
         }
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        scenes.Register(RigsScene.Name, RigsScene.Build);
         ModelGalleryScene.Register(scenes);
     }
 }

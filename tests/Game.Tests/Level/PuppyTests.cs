@@ -34,6 +34,20 @@ public class PuppyTests
     }
 
     [Fact]
+    public void A_bite_flushes_the_puppy_red_and_it_fades_back_with_a_burst_and_a_yelp()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat(hazards: [Hazard("CactusPots", 0f, 1.2f)])));
+        level.Steer(0f, 1f, 0.4);
+        var renderers = LevelRun.Handler.Player!.GetComponentsInChildren<Platform.Rendering.MeshRenderer>();
+        Assert.Equal(80, LevelRun.Puppy.currentHealth);
+        Assert.All(renderers, r => Assert.True(r.Tint.A > 0));
+        Assert.True(LevelRun.Handler.Hit!.GetComponent<Platform.Animation.ParticleEffect>()!.IsPlaying);
+        Assert.Equal(1, level.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, PuppyTrails.Audio.AudioClipsSource.Instance!.DogHit!.Name));
+        level.Host.RunSeconds(0.6);
+        Assert.All(renderers, r => Assert.Equal(0, r.Tint.A));
+    }
+
+    [Fact]
     public void A_bite_that_empties_health_declares_death_once_and_input_stops()
     {
         using var level = LevelRun.Play();
@@ -133,6 +147,18 @@ public class PuppyTests
         level.Press(KeyCode.V);
         level.Host.RunFrames(3);
         Assert.Equal(2, LevelRun.Handler.KeyCount + LevelRun.Handler.ShoeCount);
+    }
+
+    [Fact]
+    public void Steady_play_with_the_puppy_running_allocates_nothing()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat(time: 600f, scenery: [At("PicketFence", 0f, 6f)], items: [At("Coin", 8f, 8f)])));
+        level.Input.SetAxis(InputState.Vertical, 1f);
+        level.Input.SetAxis(InputState.Horizontal, 0.3f);
+        level.Host.RunSeconds(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Host.RunSeconds(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static RigidBody Crate(LevelRun level, Vector3 at)

@@ -53,6 +53,7 @@ public class WindowSmokeTests
     [InlineData("--render-test")]
     [InlineData("--ui-gallery")]
     [InlineData("--gallery")]
+    [InlineData("--rigs")]
     public void Each_development_scene_opens_draws_and_closes_without_errors(string scene)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"puppy-trails-dev-{Guid.NewGuid():N}.png");

@@ -30,24 +30,7 @@ public sealed partial class LevelBuilder
             }
             var model = BreakableModels.Build(kind, group.Transform);
             Pose(model.Root, at, p.yaw);
-            var (centre, size) = ModelBounds.Of(model.Root);
-            var box = model.Root.AddComponent<BoxCollider>();
-            box.Size = size;
-            box.Centre = centre;
-            foreach (var piece in model.Pieces)
-            {
-                var (pieceCentre, pieceSize) = ModelBounds.Of(piece);
-                var pieceBox = piece.AddComponent<BoxCollider>();
-                pieceBox.Size = pieceSize;
-                pieceBox.Centre = pieceCentre;
-                var body = piece.AddComponent<RigidBody>();
-                body.Mass = PieceMass;
-                body.ContinuousCollision = true;
-                // Air and grass slow the pieces so they settle where they land instead of skating away.
-                body.Drag = PieceDrag;
-                body.AngularDrag = PieceDrag;
-            }
-            MakeBreakCoin(model.Coin);
+            var centre = MakeSolid(model);
             var prop = AddBreakable(model.Root, kind);
             prop.ShatteredObject = model.Shattered;
             prop.CoinObject = model.Coin;
@@ -58,6 +41,33 @@ public sealed partial class LevelBuilder
             burst.SetActive(false);
             prop.BreakBurst = effect;
         }
+    }
+
+    /// <summary>
+    /// Gives a breakable model its physics: a box round the intact prop, a body and a box for each shattered piece, and
+    /// the coin's body; returns the prop's centre.
+    /// </summary>
+    public static Vector3 MakeSolid(BreakableModel model)
+    {
+        var (centre, size) = ModelBounds.Of(model.Root);
+        var box = model.Root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Centre = centre;
+        foreach (var piece in model.Pieces)
+        {
+            var (pieceCentre, pieceSize) = ModelBounds.Of(piece);
+            var pieceBox = piece.AddComponent<BoxCollider>();
+            pieceBox.Size = pieceSize;
+            pieceBox.Centre = pieceCentre;
+            var body = piece.AddComponent<RigidBody>();
+            body.Mass = PieceMass;
+            body.ContinuousCollision = true;
+            // Air and grass slow the pieces so they settle where they land instead of skating away.
+            body.Drag = PieceDrag;
+            body.AngularDrag = PieceDrag;
+        }
+        MakeBreakCoin(model.Coin);
+        return centre;
     }
 
     private static BreakableProp AddBreakable(SceneObject root, BreakableKind kind) => kind switch

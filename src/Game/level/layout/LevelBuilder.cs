@@ -21,6 +21,7 @@ public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject
 public sealed partial class LevelBuilder(Scene scene, Log log)
 {
     public const float EdgeWallHeight = 3f;
+    public const float GroundDepth = 4f;
 
     /// <summary>Builds level <paramref name="number"/>; with <paramref name="inPlay"/> false only its markers, time and objectives.</summary>
     public BuiltLevel Build(LevelLayout layout, int number, bool inPlay)
@@ -114,7 +115,10 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         var renderer = grass.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Box;
         renderer.Material = Material.Of(Colours.Grass);
-        grass.AddComponent<BoxCollider>().Size = Vector3.One;
+        // A deep slab under the grass, so nothing thrown hard at the ground passes through it in one step.
+        var slab = root.CreateChild("Ground");
+        slab.Transform.LocalPosition = new Vector3(0f, -GroundDepth / 2f, 0f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(size.X, GroundDepth, size.Y);
         foreach (var (x, z, w, d) in (ReadOnlySpan<(float, float, float, float)>)[
             (0f, size.Y / 2f, size.X, 0.4f), (0f, -size.Y / 2f, size.X, 0.4f), (size.X / 2f, 0f, 0.4f, size.Y), (-size.X / 2f, 0f, 0.4f, size.Y)])
         {

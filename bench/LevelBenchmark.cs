@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using PuppyTrails.Art.Sound;
+using PuppyTrails.Level;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Props;
+using PuppyTrails.Scenes;
+using PuppyTrails.State;
+
+namespace PuppyTrails.Benchmarks;
+
+/// <summary>
+/// Frames of the shipped test level at 1280×720 with the puppy running in circles, a prop breaking every second and a
+/// coin flying to the badge, at each graphics quality, alternated frame by frame with bare Raylib drawing exactly what
+/// the engine just drew (after culling and level of detail) in the same window. Also times the update alone in the headless host, and counts the bytes each frame
+/// allocates in both.
+/// </summary>
+public static class LevelBenchmark
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmupFrames = 30;
+    private const int MeasuredFrames = 240;
+    private const int BreakEvery = 60;
+
+    public static void Run(TextWriter output)
+    {
+        var update = MeasureUpdateOnly();
+        using var window = new WindowedEngine("Level benchmark", Width, Height);
+        var engine = window.Engine;
+        if (!EnterLevel(engine, window.Log))
+        {
+            output.WriteLine("Level benchmark: the level did not start.");
+            window.ReportProblems(output);
+            return;
+        }
+        var play = new Play(engine);
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            play.Frame(i);
+        }
+        using var bare = new BareFrame(window.World, engine.GetSystem<RaylibRenderer>()!, window.Log, Width, Height);
+
+        var lines = new List<string>();
+        var frame = WarmupFrames;
+        for (var q = 2; q >= 0; q--)
+        {
+            window.World.Quality = q;
+            var settings = Platform.Rendering.GraphicsQuality.Of(q);
+            var engineTimes = new double[MeasuredFrames];
+            var bareTimes = new double[MeasuredFrames];
+            long allocated = 0;
+            for (var i = 0; i < MeasuredFrames; i++, frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                play.Frame(frame);
+                engineTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                start = Stopwatch.GetTimestamp();
+                bare.Draw(settings);
+                bareTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            var e = FrameLoopBenchmark.Median(engineTimes);
+            var b = FrameLoopBenchmark.Median(bareTimes);
+            var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
+            lines.Add($"  {q,-8} {e,10:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),6:0.00} {b,9:0.00} ms {e / b,6:0.00}x {(double)allocated / MeasuredFrames,12:0.0}   {budget}, ratio <= 1.3x");
+        }
+        output.WriteLine($"Test level at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
+        output.WriteLine($"  {"quality",-8} {"engine median",13} {"p95",6} {"bare median",11} {"ratio",7} {"alloc/frame",12}   budget");
+        foreach (var line in lines)
+        {
+            output.WriteLine(line);
+        }
+        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
+        window.ReportProblems(output);
+    }
+
+    private static bool EnterLevel(Engine engine, Log log)
+    {
+        GameStatics.ResetForNewRun();
+        var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        data.firstTime = false;
+        GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), new LevelStart(1, false));
+        engine.Scenes.LoadNow(LevelStartScene.Name);
+        // Through the opening cut-scene until the puppy is in play.
+        for (var i = 0; i < 2000 && !InPlay(engine); i++)
+        {
+            engine.RunFrame(1f / 60f);
+        }
+        return InPlay(engine);
+    }
+
+    private static bool InPlay(Engine engine) =>
+        engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
+
+
+    private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly()
+    {
+        using var host = new HeadlessHost();
+        if (!EnterLevel(host.Engine, host.Log))
+        {
+            return (double.NaN, double.NaN);
+        }
+        var play = new Play(host.Engine);
+        for (var i = 0; i < 300; i++)
+        {
+            play.Frame(i);
+        }
+        var times = new double[600];
+        long allocated = 0;
+        for (var i = 0; i < times.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            play.Frame(300 + i);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length);
+    }
+
+    /// <summary>The player's part: run in a wide circle, and every second break the next prop and fly a coin to the badge.</summary>
+    private sealed class Play
+    {
+        private readonly Engine _engine;
+        private readonly List<BreakableProp> _props;
+
+        public Play(Engine engine)
+        {
+            _engine = engine;
+            _props = engine.Scenes.FindAllByType<BreakableProp>();
+            engine.Input.SetVirtualAxis(InputState.Horizontal, 0.4f);
+            engine.Input.SetVirtualAxis(InputState.Vertical, 1f);
+        }
+
+        public int Broken { get; private set; }
+
+        public int Flights { get; private set; }
+
+        public void Frame(int index)
+        {
+            if (index % BreakEvery == 0 && Broken < _props.Count)
+            {
+                var prop = _props[Broken++];
+                prop.Destroy();
+                if (UIManager.instance?.GetComponent<CoinFlight>() is { } flight)
+                {
+                    flight.Launch(prop.Transform.Position);
+                    Flights++;
+                }
+            }
+            _engine.RunFrame(1f / 60f);
+        }
+    }
+}
