@@ -89,6 +89,31 @@ public sealed class CharacterYard : IDisposable
         return train;
     }
 
+    /// <summary>
+    /// Runs until the waypoint index read by <paramref name="index"/> has taken <paramref name="count"/> values (or the
+    /// time is up), returning them in order and, for each switch, how far from the waypoint it left the walker was
+    /// when its update made the switch (that update saw the position of the frame before).
+    /// </summary>
+    public (List<int> Visited, List<float> Reached) WalkRoute(Transform walker, Func<int> index, IReadOnlyList<SceneObject> route, int count,
+        double timeoutSeconds, Action? everyFrame = null)
+    {
+        var visited = new List<int> { index() };
+        var reached = new List<float>();
+        var seen = walker.Position;
+        Host.RunUntil(() =>
+        {
+            if (index() != visited[^1])
+            {
+                reached.Add(Vector3.Distance(seen, route[visited[^1]].Transform.Position));
+                visited.Add(index());
+            }
+            seen = walker.Position;
+            everyFrame?.Invoke();
+            return visited.Count == count;
+        }, timeoutSeconds);
+        return (visited, reached);
+    }
+
     /// <summary>Pauses or resumes the way the game manager does: the flag and the time scale together.</summary>
     public void Pause(bool paused)
     {

@@ -25,23 +25,9 @@ public class EnemyScriptTests
         });
         var agent = enemy.GetComponent<NavigationAgent>()!;
 
-        var visited = new List<int> { enemy.currentWaypoint };
-        var reached = new List<float>();
-        var seen = enemy.Transform.Position;
-        var done = yard.Host.RunUntil(() =>
-        {
-            // The switch was made by the frame's update, which saw the position of the frame before.
-            if (enemy.currentWaypoint != visited[^1])
-            {
-                reached.Add(Vector3.Distance(seen, markers[visited[^1]].Transform.Position));
-                visited.Add(enemy.currentWaypoint);
-            }
-            seen = enemy.Transform.Position;
-            Assert.Equal(EnemyStates.Patrolling, enemy.currentState);
-            return visited.Count == 6;
-        }, timeoutSeconds: 40);
+        var (visited, reached) = yard.WalkRoute(enemy.Transform, () => enemy.currentWaypoint, markers, 6, timeoutSeconds: 40,
+            () => Assert.Equal(EnemyStates.Patrolling, enemy.currentState));
 
-        Assert.True(done, $"visited {string.Join(", ", visited)}");
         Assert.Equal([0, 1, 2, 0, 1, 2], visited);
         Assert.All(reached, d => Assert.True(d < WaypointReach, $"switched {d} from the waypoint"));
         Assert.Equal(PatrolSpeed, agent.Speed);

@@ -14,27 +14,14 @@ public class TrainMovementTests
         SceneObject[] route = [];
         using var yard = CharacterYard.Build((y, s) =>
         {
-            // Tagged like any marker: the route is the train's own list, not the enemies' waypoints.
+            // Untagged: the route is the train's own list, not the enemies' shared waypoints.
             route = [CharacterYard.Waypoint(s, new Vector3(5f, 0f, 0f), "Untagged"), CharacterYard.Waypoint(s, new Vector3(5f, 0f, 5f), "Untagged"),
                 CharacterYard.Waypoint(s, new Vector3(0f, 0f, 5f), "Untagged")];
             train = CharacterYard.Train(s, Vector3.Zero, route);
         });
 
-        var visited = new List<int> { train.currentWaypoint };
-        var reached = new List<float>();
-        var seen = train.Transform.Position;
-        var done = yard.Host.RunUntil(() =>
-        {
-            if (train.currentWaypoint != visited[^1])
-            {
-                reached.Add(Vector3.Distance(seen, route[visited[^1]].Transform.Position));
-                visited.Add(train.currentWaypoint);
-            }
-            seen = train.Transform.Position;
-            return visited.Count == 5;
-        }, timeoutSeconds: 30);
+        var (visited, reached) = yard.WalkRoute(train.Transform, () => train.currentWaypoint, route, 5, timeoutSeconds: 30);
 
-        Assert.True(done, $"visited {string.Join(", ", visited)}");
         Assert.Equal([0, 1, 2, 0, 1], visited);
         Assert.All(reached, d => Assert.True(d < EnemyScript.WaypointReach, $"switched {d} from the waypoint"));
     }
