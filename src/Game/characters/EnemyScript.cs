@@ -64,6 +64,11 @@ public sealed class EnemyScript : Behaviour
             Log.Error($"EnemyScript on '{Object.Name}' has no puppy to chase; it only patrols.");
         }
         InvokeRepeating(nameof(SetDestination), 0.3f, decisionDelay);
+        if (Waypoints.Length > 0 && (uint)currentWaypoint >= (uint)Waypoints.Length)
+        {
+            Log.Warning($"{GetType().Name} on '{Object.Name}' starts at waypoint {currentWaypoint} of {Waypoints.Length}; it starts at the first.");
+            currentWaypoint = 0;
+        }
         if (currentState == EnemyStates.Patrolling && Waypoints.Length > 0)
         {
             agent?.SetDestination(Waypoints[currentWaypoint].Transform.Position);

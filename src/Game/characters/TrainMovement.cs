@@ -29,6 +29,11 @@ public sealed class TrainMovement : Behaviour
     protected override void OnStart()
     {
         agent = Require<NavigationAgent>();
+        if (Waypoints.Length > 0 && (uint)currentWaypoint >= (uint)Waypoints.Length)
+        {
+            Log.Warning($"{GetType().Name} on '{Object.Name}' starts at waypoint {currentWaypoint} of {Waypoints.Length}; it starts at the first.");
+            currentWaypoint = 0;
+        }
         if (currentState == EnemyStates.Patrolling && Waypoints.Length > 0)
         {
             agent?.SetDestination(Waypoints[currentWaypoint].Transform.Position);

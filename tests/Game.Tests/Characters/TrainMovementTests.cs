@@ -27,6 +27,25 @@ public class TrainMovementTests
     }
 
     [Fact]
+    public void A_train_told_to_start_past_the_end_of_its_route_starts_at_the_first_waypoint()
+    {
+        TrainMovement train = null!;
+        SceneObject first = null!;
+        using var yard = CharacterYard.Build((y, s) =>
+        {
+            first = CharacterYard.Waypoint(s, new Vector3(5f, 0f, 0f), "Untagged");
+            train = CharacterYard.Train(s, Vector3.Zero, first, CharacterYard.Waypoint(s, new Vector3(5f, 0f, 5f), "Untagged"));
+            train.currentWaypoint = 7;
+        });
+
+        yard.Frames(2);
+
+        Assert.Equal(0, train.currentWaypoint);
+        Assert.Equal(first.Transform.Position, train.GetComponent<NavigationAgent>()!.Destination);
+        Assert.DoesNotContain(yard.Host.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_train_with_an_empty_route_stands()
     {
         TrainMovement train = null!;
