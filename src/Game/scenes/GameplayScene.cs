@@ -1,6 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Art.Companions;
 using PuppyTrails.Art.Puppies;
+using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
 using PuppyTrails.Characters;
@@ -35,6 +36,7 @@ public static class GameplayScene
         var render = scene.Engine.Render;
         render.SkyTop = new Colour(112, 182, 240);
         render.SkyHorizon = new Colour(220, 238, 250);
+        Backdrop.Build(scene);
         ClipCatalogue.AddTo(scene, sounds);
 
         var manager = GameManager.instance;
