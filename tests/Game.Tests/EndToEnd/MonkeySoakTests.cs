@@ -14,7 +14,7 @@ namespace PuppyTrails.Game.Tests.EndToEnd;
 /// A long session of seeded random play: keys, the gamepad, the mouse and the screens' own buttons pressed at random,
 /// from the first start on. Nothing may throw or log an error, the game may never leave the player with nothing to press
 /// for long, and the managed heap stays flat once the caches are warm. PUPPY_TRAILS_SOAK_MINUTES sets the length in
-/// game minutes (10 by default; 60 for a long run) and PUPPY_TRAILS_SOAK_SEED the seed.
+/// game minutes (60 by default, about 20 s here; 600 for a long run) and PUPPY_TRAILS_SOAK_SEED the seed.
 /// </summary>
 [Collection(SoakCollection.Name)]
 public class MonkeySoakTests(ITestOutputHelper output)
@@ -36,7 +36,7 @@ public class MonkeySoakTests(ITestOutputHelper output)
     [Fact]
     public void Seeded_random_play_across_every_screen_logs_no_error_never_locks_the_player_out_and_keeps_the_heap_flat()
     {
-        var minutes = Setting("PUPPY_TRAILS_SOAK_MINUTES", 10);
+        var minutes = Setting("PUPPY_TRAILS_SOAK_MINUTES", 60);
         var seed = Setting("PUPPY_TRAILS_SOAK_SEED", 2026);
         var random = new Random(seed);
         using var run = GameRun.Start();

@@ -25,10 +25,18 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             Assert.Equal(SceneNames.Splash, screen.Scene);
             screen.WaitFor(SceneNames.MainMenu, 11);
 
-            // A first run opens on the daily calendar; closing it shows the menu with the shipped balance.
+            // A first run opens on the daily calendar: day 1 is claimed, and closing it shows the menu with the coins added.
             Assert.True(run.Data.dailyRewardPopup);
             Assert.False(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
-            screen.Click("Close");
+            var shippedCoins = run.Data.Coins;
+            screen.Click("Claim");
+            run.Host.RunSeconds(1);
+            var claimed = run.Data.Coins - shippedCoins;
+            Assert.True(claimed > 0, "claiming day 1 added no coins");
+            Assert.Contains(screen.Texts(), t => t.StartsWith("You got " + claimed, StringComparison.Ordinal));
+            screen.Click("Great");
+            screen.Click("Close Window");
+            run.Host.RunSeconds(1);
             Assert.True(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
             var startCoins = run.Data.Coins;
             Assert.Contains(startCoins.ToString(), screen.Texts());
