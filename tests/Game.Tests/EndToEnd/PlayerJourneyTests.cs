@@ -1,6 +1,10 @@
+using PuppyTrails.Ads;
 using PuppyTrails.Frontend;
+using PuppyTrails.Game.Tests.Level;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
+using PuppyTrails.Level.Layout;
+using PuppyTrails.Scenes;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Selection;
 using PuppyTrails.State;
@@ -14,12 +18,49 @@ namespace PuppyTrails.Game.Tests.EndToEnd;
 /// </summary>
 public class PlayerJourneyTests(ITestOutputHelper output)
 {
+    private const string OfferLevelName = "Quiet Lawn";
+
+    private const float OfferLevelSeconds = 30f;
+
+    /// <summary>
+    /// The shipped levels with level 3 a short quiet lawn with one coin, so its time runs out long before the puppy's health does, and
+    /// lawns after the shipped ones up to ten.
+    /// </summary>
+    private static LevelCatalogue JourneyLevels()
+    {
+        var shipped = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing());
+        var levels = Enumerable.Range(1, LevelSelectionScene.LevelCount)
+            .Select(n => n == 3 ? TestLevels.Flat(OfferLevelName, OfferLevelSeconds, items: [TestLevels.At("Coin", 0f, 1.5f)]) : n <= shipped.Levels.Count ? shipped.Levels[n - 1] : TestLevels.Flat($"Lawn {n}"))
+            .ToList();
+        return new LevelCatalogue(levels, shipped.FreeRoamLevel, shipped.FreeRoamTime);
+    }
+
+    /// <summary>A video network that always has a video, loads at once and shows a one-second card.</summary>
+    private static void QuickAdverts(AdvertContent content)
+    {
+        content.cardSeconds = 1;
+        foreach (var unit in content.units)
+        {
+            unit.fillRate = 1;
+            unit.loadLatency = 0;
+        }
+    }
+
+    /// <summary>Sits through the advert card until the network's reward has reached the game.</summary>
+    private static void WatchTheVideo(GameRun run)
+    {
+        Assert.True(run.RunUntilReal(() => MonetizationManager.instance!.VideoOnScreen), "no video was shown");
+        run.Host.RunSeconds(1.1);
+        Assert.True(run.RunUntilReal(() => !MonetizationManager.instance!.VideoOnScreen), "the video never closed");
+        run.Host.RunFrames(2);
+    }
+
     [Fact]
-    public void A_first_session_wins_level_one_buys_a_hat_and_a_second_session_finds_it_all_kept()
+    public void A_first_session_claims_a_reward_wins_level_one_buys_a_hat_plays_a_locked_level_for_videos_and_a_second_session_finds_it_all_kept()
     {
         using var folder = new TempFolder();
         int coinsAtEnd;
-        using (var run = GameRun.Start(folder.Path))
+        using (var run = GameRun.Start(folder.Path, levels: JourneyLevels(), editAdverts: QuickAdverts))
         {
             var screen = new PlayerScreen(run);
             Assert.Equal(SceneNames.Splash, screen.Scene);
@@ -87,12 +128,41 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             screen.Click("Back");
             Assert.Equal(CharacterSelectionHandler.CurrentSelection.home, CharacterSelectionHandler.instance!.selectedSelection);
 
-            // Level 2 is open now; free mode plays with the free time; the pause menu leads home.
+            // Level 2 is open now. Locked level 3 is played once for a video; its time-out offers another video for
+            // 80 more seconds and triple coins; the second time-out fails the level, which pays only the coins picked up.
             screen.Click("Play");
             screen.Click("Story");
             Assert.True(screen.Shown("Level 2"));
             Assert.False(screen.Shown("Level 3"));
-            screen.Click("Back");
+            screen.Click("Level 3 Video");
+            WatchTheVideo(run);
+            screen.WaitFor(SceneNames.Gameplay, 4);
+            Assert.True(run.Host.RunUntil(() => UIManager.instance!.PlayerUI is { ActiveSelf: true }, 10));
+            Assert.Contains("Box × 1", screen.Texts()); // the lawn's one objective row
+            run.Host.Input.SetAxis(Platform.Input.InputState.Vertical, 1f); // a few steps on, over the lawn's one coin
+            run.Host.RunSeconds(0.8);
+            run.Host.Input.SetAxis(Platform.Input.InputState.Vertical, 0f);
+            Assert.Equal(1, GameplayHandler.instance!.localCoins);
+            Assert.True(run.Host.RunUntil(() => UIManager.instance!.ExtraTimeOffered, OfferLevelSeconds + 5), "no extra-time offer at the time-out");
+            Assert.Contains("Watch a video for 80 more seconds\nand triple your coins!", screen.Texts());
+            var coinsBeforeOffer = run.Data.Coins;
+            screen.Click("Watch Video", UIManager.instance!.WatchVideoPannel);
+            WatchTheVideo(run);
+            Assert.Contains("01:19", screen.Texts());
+            Assert.Equal(3, GameplayHandler.instance!.localCoins);
+            Assert.Contains("3", screen.Texts());
+            Assert.False(GameManager.GamePaused);
+            Assert.True(run.Host.RunUntil(() => UIManager.IsOpen(UIManager.instance!.LevelFailPanel), 85), "the second time-out did not fail the level");
+            Assert.False(UIManager.IsOpen(UIManager.instance!.WatchVideoPannel));
+            Assert.Equal(coinsBeforeOffer + 3, run.Data.Coins);
+            screen.Click("Main Menu", UIManager.instance!.LevelFailPanel);
+            screen.WaitFor(SceneNames.MainMenu, 6);
+            Assert.Equal(1, run.Data.levelCompleted);
+
+            // Free mode plays with the free time; the pause menu leads home.
+            screen.Click("Play");
+            screen.WaitFor(SceneNames.CharacterSelection, 6);
+            screen.Click("Play");
             Assert.Equal(SceneNames.ModeSelection, screen.Scene);
             screen.Click("Free");
             Assert.True(GameManager.instance!.freeRoam);
