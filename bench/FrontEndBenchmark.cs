@@ -38,6 +38,7 @@ internal static partial class FrontEndBenchmark
             bare.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch], BareFrame()));
             game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName], FirstFrame()));
         }
+        BudgetTable.Add("start-up, process start to first frame", Median(game), "ms", 300, Median(bare));
         output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
         SceneChanges(output);
     }
@@ -89,6 +90,7 @@ internal static partial class FrontEndBenchmark
         foreach (var (change, list) in times)
         {
             output.WriteLine($"  {change,-42} {Median(list),6:0.0} ms (max {list.Max():0.0})");
+            BudgetTable.Add("scene change " + change, Median(list), "ms", 100);
         }
         window.ReportProblems(output);
     }

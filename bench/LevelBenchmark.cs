@@ -66,6 +66,8 @@ public static class LevelBenchmark
             var e = FrameLoopBenchmark.Median(engineTimes);
             var b = FrameLoopBenchmark.Median(bareTimes);
             var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
+            BudgetTable.Add($"level frame, quality {q}", e, "ms", q == 2 ? 16.7 : q == 0 ? 8 : null, b);
+            BudgetTable.Add($"level frame allocations, quality {q}", (double)allocated / MeasuredFrames, "B", 0);
             lines.Add($"  {q,-8} {e,10:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),6:0.00} {b,9:0.00} ms {e / b,6:0.00}x {(double)allocated / MeasuredFrames,12:0.0}   {budget}, ratio <= 1.3x");
         }
         output.WriteLine($"Test level at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
@@ -74,6 +76,8 @@ public static class LevelBenchmark
         {
             output.WriteLine(line);
         }
+        BudgetTable.Add("level update alone", update.Median, "ms", 1);
+        BudgetTable.Add("level update allocations", update.AllocatedPerFrame, "B", 0);
         output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
         window.ReportProblems(output);
     }

@@ -70,6 +70,8 @@ public static class PhysicsBenchmark
         output.WriteLine($"  engine step    median {median:0.000} ms   p95 {FrameLoopBenchmark.Percentile(engineTimes, 0.95):0.000} ms   (budget 1.5 ms)");
         output.WriteLine($"  bare Jitter2   median {bare:0.000} ms   ratio {median / bare:0.00}x");
         output.WriteLine($"  allocated      {allocated} bytes over {MeasuredSteps} steps (budget 0)");
+        BudgetTable.Add($"physics step, {DynamicCount} dynamic + {StaticCount} static", median, "ms", 1.5, bare);
+        BudgetTable.Add("physics step allocations", allocated / (double)MeasuredSteps, "B", 0);
 
         MeasureMoves(output, controller);
     }

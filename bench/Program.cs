@@ -34,6 +34,8 @@ public static class Program
                 run(Console.Out);
                 Console.Out.WriteLine();
             }
+            BudgetTable.Add("resident memory at the end", Environment.WorkingSet / 1048576.0, "MB", 300);
+            BudgetTable.Print(Console.Out);
             return 0;
         }
         if (which == "sounds" && args.Length > 1)

@@ -132,6 +132,7 @@ public static class TownBenchmark
                 var stats = world.Stats;
                 var e = FrameLoopBenchmark.Median(engineTimes);
                 var b = FrameLoopBenchmark.Median(bareTimes);
+                BudgetTable.Add($"town frame, detail {(detail ? "on" : "off")}, quality {quality}", e, "ms", quality == 2 ? 16.7 : quality == 0 ? 8 : null, b);
                 output.WriteLine($"  {(detail ? "on" : "off"),-7} {quality,7} {e,6:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),7:0.00} {b,5:0.00} ms {e / b,5:0.00}x " +
                     $"{stats.VerticesDrawn,9} {stats.ObjectsDrawn,6} {stats.ObjectsTooSmall,6} {stats.ObjectsCulled,7} {stats.ShadowsDrawn,4}/{world.Shadows.Count,-3} {allocated / (double)MeasuredFrames,6:0} {stats.DrawCalls,6}");
             }
