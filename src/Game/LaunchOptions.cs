@@ -25,6 +25,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --level N             start straight in story level N (development)
           --free                start straight in free mode (development)
           --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
+          --clock TIME          start the game's clock at TIME, such as 2027-03-01T09:00:00+01:00, and run on from there (development)
           --data-dir DIR        keep saves and logs in DIR
           --help                show this list
         """;
@@ -41,6 +42,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
     /// <summary>The level to start straight in, or null for the title.</summary>
     public Scenes.LevelStart? Level { get; init; }
 
+    /// <summary>The moment the game's clock starts at (development), or null for the machine's clock.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
+
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -56,6 +60,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         (int, int)? size = null;
         Scenes.LevelStart? level = null;
         string? levels = null;
+        DateTimeOffset? clock = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -83,7 +88,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                 };
                 continue;
             }
-            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--data-dir"))
+            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--clock" or "--data-dir"))
             {
                 return Refused($"'{arg}' is not a switch this game knows.");
             }
@@ -119,6 +124,10 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     levels = value;
                     problem = value is null ? "--levels needs a folder holding levels.json, as in --levels DIR." : null;
                     break;
+                case "--clock":
+                    clock = DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start) ? start : null;
+                    problem = clock is null ? "--clock needs a date and time such as 2027-03-01T09:00:00+01:00." : null;
+                    break;
                 case "--level":
                     var number = Whole(value, 1);
                     level = number is { } n ? new Scenes.LevelStart(n, false) : null;
@@ -137,7 +146,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, ClockStart = clock };
     }
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");

@@ -37,6 +37,7 @@ public static class Program
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
             IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
+            Clock = options.ClockStart is { } start ? new Platform.Core.StartedClock(start) : TimeProvider.System,
         });
         // The shipped record is read and the scenes registered while the window opens.
         int? Prepare()

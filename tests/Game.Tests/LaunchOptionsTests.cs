@@ -21,6 +21,8 @@ public class LaunchOptionsTests
     [InlineData("--size 1280x", "--size needs a window size")]
     [InlineData("--gallery-page 999", "from 0 to")]
     [InlineData("--gallery-page -1", "from 0 to")]
+    [InlineData("--clock tomorrow", "--clock needs a date and time")]
+    [InlineData("--clock 2027-02-30T09:00:00Z", "--clock needs a date and time")]
     public void A_bad_command_line_is_one_clear_message(string line, string message)
     {
         var options = LaunchOptions.Parse(line.Split(' '));

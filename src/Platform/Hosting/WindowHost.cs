@@ -33,6 +33,9 @@ public sealed class WindowHostOptions
 
     /// <summary>A PNG shown as the window's icon (in the title bar and the task switcher), or null for none.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>The device clock the game reads the date from: the machine's unless a development option says otherwise.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -68,6 +71,7 @@ public sealed class WindowHost : IDisposable
             Log = Log,
             Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, PreferencesFileName), Log),
             DataFolder = options.DataFolder,
+            Clock = options.Clock,
         });
         EngineSystems.AddShared(Engine);
         Engine.Input.AddDevice(new RaylibInput(Engine.Input));
