@@ -36,8 +36,8 @@ public class MonkeySoakTests(ITestOutputHelper output)
     [Fact]
     public void Seeded_random_play_across_every_screen_logs_no_error_never_locks_the_player_out_and_keeps_the_heap_flat()
     {
-        var minutes = Setting("PUPPY_TRAILS_SOAK_MINUTES", 60);
-        var seed = Setting("PUPPY_TRAILS_SOAK_SEED", 2026);
+        var minutes = LongRunSetting.Read("PUPPY_TRAILS_SOAK_MINUTES", 60);
+        var seed = LongRunSetting.Read("PUPPY_TRAILS_SOAK_SEED", 2026);
         var random = new Random(seed);
         using var run = GameRun.Start();
         var host = run.Host;
@@ -127,9 +127,6 @@ public class MonkeySoakTests(ITestOutputHelper output)
             input.SetMouseButton(0, random.NextDouble() < 0.5);
         }
     }
-
-    private static int Setting(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
 }
 
 /// <summary>The soak runs alone, so the heap it watches is its own.</summary>

@@ -34,7 +34,7 @@ public partial class PlayKillTests(ITestOutputHelper output)
     [Fact]
     public async Task Killed_at_any_moment_of_play_the_record_loads_and_is_the_last_or_the_one_before_and_a_quit_signal_saves_the_last()
     {
-        var kills = Setting("PUPPY_TRAILS_KILLS", 300);
+        var kills = LongRunSetting.Read("PUPPY_TRAILS_KILLS", 300);
         var terms = Lanes * 2;
         var levels = Yard();
         var results = new List<Outcome>();
@@ -125,8 +125,6 @@ public partial class PlayKillTests(ITestOutputHelper output)
         }
     }
 
-    private static int Setting(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
 
     [GeneratedRegex("GameData Saved In Stowbox: (.*)$", RegexOptions.Multiline)]
     private static partial Regex SavedLine();
