@@ -66,7 +66,7 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             Assert.Equal(SceneNames.Splash, screen.Scene);
             screen.WaitFor(SceneNames.MainMenu, 11);
 
-            // A first run opens on the daily calendar: day 1 is claimed, and closing it shows the menu with the coins added.
+            // A first run opens on the daily calendar: day 1 is claimed, and the menu shows the coins added.
             Assert.True(run.Data.dailyRewardPopup);
             Assert.False(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
             var shippedCoins = run.Data.Coins;
@@ -75,10 +75,10 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             var claimed = run.Data.Coins - shippedCoins;
             Assert.True(claimed > 0, "claiming day 1 added no coins");
             Assert.Contains(screen.Texts(), t => t.StartsWith("You got " + claimed, StringComparison.Ordinal));
-            screen.Click("Great");
-            screen.Click("Close Window");
+            screen.Click("Great"); // on a first run, closing the pop-up hands the screen back to the menu
             run.Host.RunSeconds(1);
             Assert.True(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
+            Assert.False(MainMenuHandler.instance.dailyRewardCanvas.IsOpen);
             var startCoins = run.Data.Coins;
             Assert.Contains(startCoins.ToString(), screen.Texts());
 
