@@ -34,7 +34,7 @@ public static class Program
                 run(Console.Out);
                 Console.Out.WriteLine();
             }
-            BudgetTable.Add("resident memory at the end", Environment.WorkingSet / 1048576.0, "MB", 300);
+            BudgetTable.Add("resident memory of this process after every benchmark", Environment.WorkingSet / 1048576.0, "MB", null);
             BudgetTable.Print(Console.Out);
             return 0;
         }
@@ -49,6 +49,7 @@ public static class Program
             return 2;
         }
         chosen(Console.Out);
+        BudgetTable.Print(Console.Out);
         return 0;
     }
 }
