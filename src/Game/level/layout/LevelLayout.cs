@@ -12,8 +12,17 @@ public sealed class LevelLayout
     /// <summary>The time limit in whole seconds, at least 2.</summary>
     public float time;
 
-    /// <summary>Width and depth of the grass the level stands on, centred on the origin.</summary>
+    /// <summary>Width and depth of the grass the level stands on, centred on <see cref="origin"/>.</summary>
     public float[]? ground;
+
+    /// <summary>
+    /// Where the area lies in the town, [x, z]; every other place in the layout (markers, things, waypoints, camera
+    /// keys) is measured from it. Absent: the town's centre.
+    /// </summary>
+    public float[]? origin;
+
+    /// <summary>The palette colour of the area's ground ("grass", "soil", "sand", "stone", …); absent: grass.</summary>
+    public string? groundColour;
 
     public Marker? player;
     public Marker? companion;
