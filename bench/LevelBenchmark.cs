@@ -4,6 +4,7 @@ using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Props;
 using PuppyTrails.Scenes;
 using PuppyTrails.State;
@@ -12,8 +13,8 @@ namespace PuppyTrails.Benchmarks;
 
 /// <summary>
 /// Frames of the shipped test level at 1280×720 with the puppy running in circles, a prop breaking every second and a
-/// coin flying to the badge, at each graphics quality, alternated frame by frame with bare Raylib drawing the same
-/// meshes in the same window. Also times the update alone in the headless host, and counts the bytes each frame
+/// coin flying to the badge, at each graphics quality, alternated frame by frame with bare Raylib drawing exactly what
+/// the engine just drew (after culling and level of detail) in the same window. Also times the update alone in the headless host, and counts the bytes each frame
 /// allocates in both.
 /// </summary>
 public static class LevelBenchmark
@@ -40,7 +41,7 @@ public static class LevelBenchmark
         {
             play.Frame(i);
         }
-        using var bare = new BareScene(window.World, window.Log, Width, Height);
+        using var bare = new BareFrame(window.World, engine.GetSystem<RaylibRenderer>()!, window.Log, Width, Height);
 
         var lines = new List<string>();
         var frame = WarmupFrames;

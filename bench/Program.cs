@@ -1,7 +1,7 @@
 namespace PuppyTrails.Benchmarks;
 
 /// <summary>
-/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>frontend</c>, <c>level</c>, <c>sounds</c> (optionally
+/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>town</c>, <c>level</c>, <c>frontend</c>, <c>sounds</c> (optionally
 /// <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).
 /// </summary>
 public static class Program
@@ -23,8 +23,9 @@ public static class Program
             ["ui"] = UiBenchmark.Run,
             ["render"] = RenderBenchmark.Run,
             ["art"] = ArtBenchmark.Run,
-            ["frontend"] = FrontEndBenchmark.Run,
+            ["town"] = TownBenchmark.Run,
             ["level"] = LevelBenchmark.Run,
+            ["frontend"] = FrontEndBenchmark.Run,
         };
         if (which == "all")
         {

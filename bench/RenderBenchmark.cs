@@ -2,13 +2,15 @@ using System.Diagnostics;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Scenes;
+using Raylib_cs;
 
 namespace PuppyTrails.Benchmarks;
 
 /// <summary>
 /// Frame time (update + render + present) of the render test scene at 1280×720 at each graphics quality level, side by
-/// side with bare Raylib drawing the same meshes, shadows and particles with the same shader and targets, in the same
-/// window. Rounds alternate engine and bare frames so machine noise falls on both alike. Also saves a screenshot per
+/// side with bare Raylib drawing exactly what the engine drew (after culling and level of detail: the same meshes,
+/// shadows and particles) with the same shader and targets, in the same window. Engine and bare frames alternate one
+/// by one so machine noise falls on both alike. Also saves a screenshot per
 /// level (folder: the argument after "render", else the temp folder) and times the update alone in the headless host.
 /// </summary>
 public static class RenderBenchmark
@@ -35,7 +37,11 @@ public static class RenderBenchmark
         {
             engine.RunFrame(1f / 60f);
         }
-        using var bare = new BareScene(world, log, Width, Height);
+        using var bare = new BareFrame(world, engine.GetSystem<RaylibRenderer>()!, log, Width, Height, static () =>
+        {
+            Raylib.DrawText("Render test", 560, 30, 40, Color.White);
+            Raylib.DrawText("Quality", 600, 660, 24, Color.White);
+        });
 
         var engineTimes = new List<double>[3];
         var bareTimes = new List<double>[3];
@@ -52,42 +58,36 @@ public static class RenderBenchmark
             for (var q = 0; q < 3; q++)
             {
                 world.Quality = q;
+                var settings = GraphicsQuality.Of(q);
                 for (var i = 0; i < WarmupFrames; i++)
                 {
                     engine.RunFrame(1f / 60f);
+                    bare.Draw(settings);
                 }
-                var before = GC.GetAllocatedBytesForCurrentThread();
+                // Each engine frame is followed by bare Raylib drawing exactly what it drew.
                 for (var i = 0; i < MeasuredFrames; i++)
                 {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
                     engine.RunFrame(1f / 60f);
                     engineTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    var middle = GC.GetAllocatedBytesForCurrentThread();
+                    allocated[q] += middle - before;
+                    start = Stopwatch.GetTimestamp();
+                    bare.Draw(settings);
+                    bareTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    bareAllocated[q] += GC.GetAllocatedBytesForCurrentThread() - middle;
                 }
-                allocated[q] += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (round == 0)
                 {
                     world.RequestScreenshot(Path.Combine(shots, $"render-test-quality-{q}.png"));
                     engine.RunFrame(1f / 60f);
                 }
-
-                var settings = GraphicsQuality.Of(q);
-                for (var i = 0; i < WarmupFrames; i++)
-                {
-                    bare.Draw(settings);
-                }
-                var bareBefore = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < MeasuredFrames; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    bare.Draw(settings);
-                    bareTimes[q].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-                bareAllocated[q] += GC.GetAllocatedBytesForCurrentThread() - bareBefore;
             }
         }
         var stats = world.Stats;
         output.WriteLine($"Render test scene at {Width}x{Height} ({RenderTestScene.PropCount} props + ground + 5 rigs + particles + screen text; {world.Renderers.Count} mesh renderers, {world.Shadows.Count} blob shadows), {Rounds}x{MeasuredFrames} frames per case:");
-        output.WriteLine($"  last engine frame: {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} drawn, {stats.ObjectsCulled} culled, {stats.ShadowsDrawn} shadows, {stats.ParticlesDrawn} particles");
+        output.WriteLine($"  last engine frame: {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} drawn ({stats.VerticesDrawn} vertices), {stats.ObjectsTooSmall} too small, {stats.ObjectsCulled} culled, {stats.ShadowsDrawn} shadows ({stats.ShadowsCulled} culled), {stats.ParticlesDrawn} particles");
         output.WriteLine($"  {"quality",-10} {"engine median",14} {"p95",8} {"bare median",12} {"ratio",7} {"alloc/frame",12} {"bare alloc",11}   budget");
         for (var q = 0; q < 3; q++)
         {

@@ -107,7 +107,7 @@ public sealed class MainMenuHandler : Behaviour
 
     public void UpdatePlayerCoins(int amount)
     {
-        Gdata.Coins += amount;
+        Gdata.Coins = CoinPurse.Add(Gdata.Coins, amount);
         SaveRecord();
         var text = Gdata.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var label in playerCoinsTexts)

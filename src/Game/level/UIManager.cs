@@ -353,7 +353,7 @@ public sealed partial class UIManager : Behaviour
             return;
         }
         _coinsBanked = true;
-        Gdata.Coins += amount;
+        Gdata.Coins = CoinPurse.Add(Gdata.Coins, amount);
     }
 
     private static void ButtonSound() => Sound?.PlayEffect(Clips?.GenericButtonClip);

@@ -1,8 +1,10 @@
+using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Frontend;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;
@@ -16,14 +18,17 @@ public static class GameScenes
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
     /// fills its clip catalogue from <paramref name="sounds"/>. A <paramref name="start"/> adds the development way
     /// straight into a level; <paramref name="levels"/> null reads the levels from <c>content/levels/</c> when the level
-    /// scene is first built.
+    /// scene is first built; <paramref name="adverts"/> (the shipped advert settings when null) sets up the advert manager.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null)
+    public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null,
+        AdvertContent? adverts = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
         var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
-        scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data));
-        scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings));
+        var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
+        var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);
+        scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data, advertSettings));
+        scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
         scenes.Register(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));

@@ -4,10 +4,12 @@ using PuppyTrails.Art.Puppies;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
+using PuppyTrails.Characters;
 using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Navigation;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Player;
@@ -22,6 +24,11 @@ namespace PuppyTrails.Scenes;
 public static class GameplayScene
 {
     public const string Name = UIManager.GameplayScene;
+
+    /// <summary>The companion starts following the puppy inside this distance and stands by it inside the next.</summary>
+    private const float CompanionFollowsWithin = 6f;
+
+    private const float CompanionStandsWithin = 1.6f;
 
     public static void Build(Scene scene, GameData data, GameSounds sounds, LevelCatalogue catalogue)
     {
@@ -184,6 +191,10 @@ public static class GameplayScene
         {
             var model = CompanionModels.Build(i, scene);
             model.Root.Layer = GameLayers.Player;
+            model.Root.AddComponent<NavigationAgent>();
+            var friend = model.Root.AddComponent<FriendScript>();
+            friend.AreaToFollow = CompanionFollowsWithin;
+            friend.AreaToStop = CompanionStandsWithin;
             model.Root.SetActive(false);
             companions[i] = model.Root;
         }

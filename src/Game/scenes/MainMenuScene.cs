@@ -6,6 +6,7 @@ using PuppyTrails.Audio;
 using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;
@@ -13,7 +14,7 @@ namespace PuppyTrails.Scenes;
 /// <summary>The main menu: title, the blinking puppy, the big play button, settings, information, daily rewards and exit.</summary>
 public static class MainMenuScene
 {
-    public static void Build(Scene scene, GameData data, GameSounds sounds, FrontEndSettings settings)
+    public static void Build(Scene scene, GameData data, GameSounds sounds, FrontEndSettings settings, DailyRewardContent dailyRewards)
     {
         ClipCatalogue.AddTo(scene, sounds);
         var style = scene.Engine.Ui.Style;
@@ -42,9 +43,9 @@ public static class MainMenuScene
         BuildSettings(root, menu, style);
         BuildInfo(root, menu, style);
         BuildExit(root, menu, style);
-        var reward = DailyRewardStandIn.Build(root, data);
-        menu.dailyRewardObject = reward.Object;
-        menu.dailyRewardCanvas = reward.Panel;
+        var calendar = DailyRewardsPanel.Build(scene, dailyRewards, coins.Rect);
+        menu.dailyRewardObject = calendar.Object;
+        menu.dailyRewardCanvas = calendar.canvas;
         menu.playerCoinsTexts = [coins];
     }
 

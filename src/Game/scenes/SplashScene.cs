@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Pictures;
 using PuppyTrails.Frontend;
@@ -12,9 +13,9 @@ namespace PuppyTrails.Scenes;
 public static class SplashScene
 {
     /// <summary>The sounds are still being made in the background: the splash plays none, so it never waits for them.</summary>
-    public static void Build(Scene scene, GameData data)
+    public static void Build(Scene scene, GameData data, AdvertContent adverts)
     {
-        CrossSceneManagers.Add(scene, data);
+        CrossSceneManagers.Add(scene, data, adverts);
         var root = UiKit.Canvas(scene, "Splash Canvas").Rect;
         ScreenParts.SkyAndHills(scene, root);
         var logo = StudioLogo.Build(root, 0.9f, UiAnchor.Centre, new Vector2(-380f, -40f));

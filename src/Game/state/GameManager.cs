@@ -1,3 +1,4 @@
+using PuppyTrails.Ads;
 using PuppyTrails.Frontend;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
@@ -91,9 +92,40 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    public void LoadAds() => Log.Warning("Rewarded videos cannot be loaded: no advert layer is present.");
+    /// <summary>Starts loading rewarded videos (the splash screen asks for this).</summary>
+    public void LoadAds()
+    {
+        if (Live.Is(MonetizationManager.instance))
+        {
+            MonetizationManager.instance.LoadRewardedVideoMediation();
+        }
+        else
+        {
+            Log.Warning("Rewarded videos cannot be loaded: no advert manager is present.");
+        }
+    }
 
-    public void RewardedAD() => Log.Warning("A rewarded video cannot be shown: no advert layer is present.");
+    /// <summary>Asks for one rewarded video; a reward, if earned, comes later through <see cref="OnWatchVideoReward"/>.</summary>
+    public void RewardedAD()
+    {
+        if (Live.Is(MonetizationManager.instance))
+        {
+            MonetizationManager.instance.ShowRewardedVideoMediation();
+        }
+        else
+        {
+            Log.Warning("A rewarded video cannot be shown: no advert manager is present.");
+        }
+    }
+
+    /// <summary>The advert layer's way in, on the main loop: a reward with no live manager is dropped.</summary>
+    public static void RewardEarned()
+    {
+        if (Live.Is(instance))
+        {
+            instance.OnWatchVideoReward();
+        }
+    }
 
     /// <summary>Hands an earned reward to exactly one screen: the gameplay HUD, else character selection, else level selection.</summary>
     public void OnWatchVideoReward()

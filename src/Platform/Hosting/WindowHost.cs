@@ -85,6 +85,11 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public int Run(string firstScene, Func<int?>? prepare = null)
     {
+        if (MissingDisplay())
+        {
+            Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return 1;
+        }
         var preparing = Task.Run(() =>
         {
             _ = Engine.Ui.Fonts;
@@ -133,6 +138,12 @@ public sealed class WindowHost : IDisposable
         Log.Info("Game closed.");
         return 0;
     }
+
+    /// <summary>On Linux the windowing library crashes instead of failing when there is no display to connect to.</summary>
+    private static bool MissingDisplay() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void SetIcon()
     {

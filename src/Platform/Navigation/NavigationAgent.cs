@@ -82,10 +82,13 @@ public sealed class NavigationAgent : Component
 
     internal int NextCorner => _next;
 
-    /// <summary>Searches made so far (re-planning is rare by design).</summary>
+    /// <summary>Searches made so far.</summary>
     internal int PlanCount { get; private set; }
 
-    /// <summary>Sends the agent to <paramref name="destination"/>; it re-plans only when that is more than a cell from the last plan.</summary>
+    /// <summary>
+    /// Sends the agent to <paramref name="destination"/>; it re-plans only when that is more than a cell from the last
+    /// plan. The search itself waits for the frame's navigation step, which makes a bounded number of them per frame.
+    /// </summary>
     public void SetDestination(Vector3 destination)
     {
         if (!float.IsFinite(destination.X) || !float.IsFinite(destination.Y) || !float.IsFinite(destination.Z))
@@ -106,13 +109,9 @@ public sealed class NavigationAgent : Component
             _corners[^1] = new Vector3(destination.X, grid.GroundHeight(destination), destination.Z);
         }
         _hasDestination = true;
-        if (_needsPlan && Object.ActiveInHierarchy && World is { } world)
+        if (_needsPlan && Object.ActiveInHierarchy)
         {
-            world.EnsureBaked();
-            if (world.Finder is { } finder)
-            {
-                Plan(finder);
-            }
+            World.RequestPlan(this);
         }
     }
 
@@ -129,7 +128,7 @@ public sealed class NavigationAgent : Component
     {
         if (Object.ActiveInHierarchy)
         {
-            World.Add(this);
+            Join();
         }
     }
 
@@ -137,7 +136,7 @@ public sealed class NavigationAgent : Component
     {
         if (active)
         {
-            World.Add(this);
+            Join();
         }
         else
         {
@@ -153,6 +152,25 @@ public sealed class NavigationAgent : Component
         _corners.Clear();
         _next = 0;
         _needsPlan = _hasDestination;
+        if (_needsPlan)
+        {
+            World.RequestPlan(this);
+        }
+    }
+
+    /// <summary>True while the agent waits for the world to find it a path.</summary>
+    internal bool NeedsPlan => _needsPlan;
+
+    /// <summary>Set by the world while the agent is in its queue of searches to make.</summary>
+    internal bool QueuedForPlan { get; set; }
+
+    /// <summary>Searches the path asked for by the last destination; the world calls this within its per-frame budget.</summary>
+    internal void PlanNow()
+    {
+        if (_needsPlan && World.Finder is { } finder)
+        {
+            Plan(finder);
+        }
     }
 
     /// <summary>One frame of walking, <paramref name="deltaTime"/> seconds of scaled time.</summary>
@@ -173,14 +191,10 @@ public sealed class NavigationAgent : Component
             }
             return;
         }
-        if (_needsPlan)
-        {
-            Plan(finder);
-        }
-
         var position = Transform.Position;
         var desired = Vector3.Zero;
-        if (HasPath && !IsStopped)
+        // An agent waiting for its first search coasts to a stop; one waiting for a new search walks its old path.
+        if (HasPath && !IsStopped && _next < _corners.Count)
         {
             desired = DesiredVelocity(position);
         }
@@ -203,6 +217,15 @@ public sealed class NavigationAgent : Component
         {
             _next = _corners.Count;
             _velocity = Vector3.Zero;
+        }
+    }
+
+    private void Join()
+    {
+        World.Add(this);
+        if (_needsPlan)
+        {
+            World.RequestPlan(this);
         }
     }
 

@@ -15,7 +15,23 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     private static readonly Colour GridColour = new(80, 200, 120);
     private static readonly Colour PathColour = new(250, 210, 60);
 
+    /// <summary>Path searches made in one frame unless set otherwise: enough for every agent of a busy chase within a few frames.</summary>
+    public const int DefaultPlansPerFrame = 4;
+
+    /// <summary>
+    /// Frames after a bake at which the finder takes in its landmark distances, measured meanwhile on a worker thread
+    /// (waiting for them if need be): a fixed frame, so runs stay the same from one to the next.
+    /// </summary>
+    private const int LandmarkFrames = 30;
+
+    /// <summary>Bakes kept for reuse: the current one and the one before (a grid of a whole town is some megabytes).</summary>
+    private const int KeptBakes = 2;
+
+    private readonly List<KeptBake> _bakes = [];
     private readonly List<NavigationAgent> _agents = [];
+    private readonly Queue<NavigationAgent> _planQueue = new();
+    private int _plansPerFrame = DefaultPlansPerFrame;
+    private int _framesToLandmarks;
     private readonly List<DebugLine> _gridLines = [];
     private NavigationBakeSettings? _pendingBake;
 
@@ -27,19 +43,59 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>Milliseconds the last bake took.</summary>
     public double LastBakeMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Most path searches made in one frame; agents whose destination moved wait their turn in the order they asked,
+    /// walking their old path meanwhile, so a crowd chasing the puppy cannot make one frame slow. At least 1.
+    /// </summary>
+    public int MaxPlansPerFrame
+    {
+        get => _plansPerFrame;
+        set => _plansPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>Searches made in the last navigation step.</summary>
+    public int PlansLastFrame { get; private set; }
+
+    /// <summary>Agents waiting for a search.</summary>
+    public int PendingPlans => _planQueue.Count;
+
     /// <summary>When set, the grid's walkable outline and every agent's path are added to the render world's debug lines.</summary>
     public bool DrawDebug { get; set; }
 
-    /// <summary>Bakes at once from the colliders now in the simulation (tests, tools).</summary>
+    /// <summary>
+    /// Bakes at once from the colliders now in the simulation (tests, tools). When the same settings were baked over the
+    /// same static colliders before (the level built again: a restart, the next level), that grid is reused.
+    /// </summary>
     public NavigationGrid? Bake(NavigationBakeSettings settings)
     {
         _pendingBake = null;
         var physics = engine.Physics;
         var started = Stopwatch.GetTimestamp();
-        Grid = NavigationGrid.Bake(physics, settings, engine.Log);
-        Finder = new PathFinder(Grid);
-        LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        engine.Log.Info($"Navigation grid baked: {Grid.Width}×{Grid.Depth} cells of {Grid.CellSize}, {Grid.WalkableCount} walkable in {Grid.RegionCount} regions, {LastBakeMilliseconds:0.0} ms.");
+        var fingerprint = physics.StaticFingerprint(Vector3.Min(settings.Min, settings.Max), Vector3.Max(settings.Min, settings.Max), settings.Layers);
+        var cached = _bakes.FindIndex(b => b.Settings == settings && b.Fingerprint == fingerprint);
+        if (cached >= 0)
+        {
+            var bake = _bakes[cached];
+            _bakes.RemoveAt(cached);
+            _bakes.Add(bake);
+            (Grid, Finder) = (bake.Grid, bake.Finder);
+            Finder.FinishLandmarks();
+            LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            engine.Log.Info($"Navigation grid of the same ground reused: {Grid.Width}×{Grid.Depth} cells, {LastBakeMilliseconds:0.0} ms.");
+        }
+        else
+        {
+            Grid = NavigationGrid.Bake(physics, settings, engine.Log);
+            Finder = new PathFinder(Grid, measureLandmarksAside: true);
+            _framesToLandmarks = LandmarkFrames;
+            if (_bakes.Count == KeptBakes)
+            {
+                _bakes.RemoveAt(0);
+            }
+            _bakes.Add(new KeptBake(settings, fingerprint, Grid, Finder));
+            LastBakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            engine.Log.Info($"Navigation grid baked: {Grid.Width}×{Grid.Depth} cells of {Grid.CellSize}, {Grid.WalkableCount} walkable in {Grid.RegionCount} regions, {LastBakeMilliseconds:0.0} ms.");
+        }
         BuildGridLines();
         foreach (var agent in _agents)
         {
@@ -54,6 +110,8 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     /// <summary>Drops the grid (its scene went away); agents stand still until the next bake.</summary>
     public void Clear()
     {
+        Finder?.FinishLandmarks();
+        _framesToLandmarks = 0;
         Grid = null;
         Finder = null;
         _gridLines.Clear();
@@ -82,9 +140,24 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
 
     internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
 
+    /// <summary>Puts <paramref name="agent"/> in the queue of searches, once.</summary>
+    internal void RequestPlan(NavigationAgent agent)
+    {
+        if (!agent.QueuedForPlan)
+        {
+            agent.QueuedForPlan = true;
+            _planQueue.Enqueue(agent);
+        }
+    }
+
     void IEngineSystem.Update(float deltaTime)
     {
         EnsureBaked();
+        if (_framesToLandmarks > 0 && --_framesToLandmarks == 0)
+        {
+            Finder?.FinishLandmarks();
+        }
+        PlanQueued();
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Advance(deltaTime);
@@ -98,6 +171,26 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
     void IEngineSystem.EndFrame() => EnsureBaked();
 
     SystemOrder IEngineSystem.Order => SystemOrder.Navigation;
+
+    /// <summary>Makes the oldest waiting searches, up to the frame's budget; agents switched off or destroyed meanwhile drop out.</summary>
+    private void PlanQueued()
+    {
+        var plans = 0;
+        if (Finder is not null)
+        {
+            while (plans < _plansPerFrame && _planQueue.TryDequeue(out var agent))
+            {
+                agent.QueuedForPlan = false;
+                if (agent.IsDestroyed || !agent.Object.ActiveInHierarchy || !agent.NeedsPlan)
+                {
+                    continue;
+                }
+                agent.PlanNow();
+                plans++;
+            }
+        }
+        PlansLastFrame = plans;
+    }
 
     private void AddDebugLines()
     {
@@ -153,4 +246,6 @@ public sealed class NavigationWorld(Engine engine) : IEngineSystem
             _gridLines.Add(new DebugLine(a, b, GridColour));
         }
     }
+
+    private sealed record KeptBake(NavigationBakeSettings Settings, (int Count, long Hash) Fingerprint, NavigationGrid Grid, PathFinder Finder);
 }

@@ -24,21 +24,47 @@ public sealed class PathFinder
     private readonly NavigationGrid _grid;
     private readonly Node[] _nodes;
     private readonly OpenList _open;
-    private readonly PathLandmarks _landmarks;
+    private PathLandmarks? _landmarks;
+    private Task<PathLandmarks>? _landmarksBeingMeasured;
     private readonly List<int> _cells = [];
     private readonly int[] _offsets;
     private int _search;
 
-    public PathFinder(NavigationGrid grid)
+    /// <summary>
+    /// A finder over <paramref name="grid"/>. With <paramref name="measureLandmarksAside"/> the landmark distances are
+    /// measured on a worker thread and the finder guides its searches by open-ground distance alone until
+    /// <see cref="FinishLandmarks"/> takes them in; paths are as short either way, the landmarks only narrow the search.
+    /// </summary>
+    public PathFinder(NavigationGrid grid, bool measureLandmarksAside = false)
     {
         _grid = grid;
         _nodes = new Node[grid.CellCount];
         _open = new OpenList(grid.CellCount);
         _offsets = Offsets(grid.Width);
-        _landmarks = new PathLandmarks(grid);
+        if (measureLandmarksAside)
+        {
+            _landmarksBeingMeasured = Task.Run(() => new PathLandmarks(grid));
+        }
+        else
+        {
+            _landmarks = new PathLandmarks(grid);
+        }
     }
 
     public NavigationGrid Grid => _grid;
+
+    /// <summary>True once the landmark distances guide the searches.</summary>
+    public bool HasLandmarks => _landmarks is not null;
+
+    /// <summary>Takes in the landmark distances measured aside, waiting for them if they are not ready yet.</summary>
+    public void FinishLandmarks()
+    {
+        if (_landmarksBeingMeasured is { } measuring)
+        {
+            _landmarksBeingMeasured = null;
+            _landmarks = measuring.Result;
+        }
+    }
 
     /// <summary>Cells the last search took off its open list, to check that searches stay narrow.</summary>
     internal int LastExpandedCount { get; private set; }
@@ -117,7 +143,7 @@ public sealed class PathFinder
     {
         _search++;
         _open.Clear();
-        _landmarks.Aim(goal);
+        _landmarks?.Aim(goal);
         var width = _grid.Width;
         var gx = goal % width;
         var gz = goal / width;
@@ -178,7 +204,7 @@ public sealed class PathFinder
         var dx = Math.Abs(cell % width - gx);
         var dz = Math.Abs(cell / width - gz);
         var octile = StraightCost * Math.Max(dx, dz) + (DiagonalCost - StraightCost) * Math.Min(dx, dz);
-        return Math.Max(octile, _landmarks.Bound(cell));
+        return _landmarks is null ? octile : Math.Max(octile, _landmarks.Bound(cell));
     }
 
     /// <summary>Keeps only the cells where the way must turn: each corner is the last one still in sight of the one before.</summary>

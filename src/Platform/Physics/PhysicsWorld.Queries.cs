@@ -59,6 +59,34 @@ public sealed partial class PhysicsWorld
     internal bool RayCastStatic(Vector3 origin, Vector3 direction, float maxDistance, LayerSet layers, out PhysicsHit hit) =>
         Cast(origin, Vector3.Normalize(direction), maxDistance, layers, null, staticOnly: true, out hit);
 
+    /// <summary>
+    /// A fingerprint of the static solid shapes on <paramref name="layers"/> touching the box: their number and a hash of
+    /// their kinds, layers and world bounds, independent of order. The same scene built again gives the same fingerprint,
+    /// so a navigation bake of it can be reused; moving, adding or removing a shape changes it.
+    /// </summary>
+    internal (int Count, long Hash) StaticFingerprint(Vector3 min, Vector3 max, LayerSet layers)
+    {
+        SetFilter(layers, null, staticOnly: true);
+        QueryBox(min, max, _queryCandidates);
+        var count = 0;
+        long hash = 0;
+        foreach (var proxy in _queryCandidates)
+        {
+            if (!AcceptProxy(proxy))
+            {
+                continue;
+            }
+            var box = proxy.WorldBoundingBox;
+            var shape = (RigidBodyShape)proxy;
+            var one = HashCode.Combine(HashCode.Combine(box.Min.X, box.Min.Y, box.Min.Z), HashCode.Combine(box.Max.X, box.Max.Y, box.Max.Z),
+                ((BodyLink)shape.RigidBody.Tag!).Layer, shape.GetType());
+            // Spread each shape's hash over 64 bits before summing, so that the sum does not depend on query order.
+            hash += (long)(((ulong)(uint)one * 0x9E3779B97F4A7C15UL) ^ ((ulong)(uint)one << 17));
+            count++;
+        }
+        return (count, hash);
+    }
+
     /// <summary>True when a static collider on <paramref name="layers"/> overlaps the sphere, for baking.</summary>
     internal bool OverlapsStaticSphere(Vector3 centre, float radius, LayerSet layers)
     {

@@ -16,6 +16,8 @@ internal sealed class EffectsDrawer : IDisposable
 
     private readonly Texture2D _blob;
     private readonly Texture2D[] _shapes = new Texture2D[4];
+    private (Vector3 Centre, Vector3 Across, Vector3 Along, float Soft, byte Alpha)[] _drawnShadows = new (Vector3, Vector3, Vector3, float, byte)[64];
+    private int _drawnShadowCount;
 
     public EffectsDrawer()
     {
@@ -51,14 +53,22 @@ internal sealed class EffectsDrawer : IDisposable
         });
     }
 
-    /// <summary>Draws every blob shadow within <paramref name="distance"/> of <paramref name="eye"/>; call inside the 3D pass after the opaque world.</summary>
-    public void DrawShadows(RenderWorld world, Vector3 eye, float distance, RenderStats stats)
+    /// <summary>The shadows the last frame drew: where each lies (as <see cref="Shadow"/> takes it) and its darkness (0–255).</summary>
+    public ReadOnlySpan<(Vector3 Centre, Vector3 Across, Vector3 Along, float Soft, byte Alpha)> ShadowsDrawn => _drawnShadows.AsSpan(0, _drawnShadowCount);
+
+    /// <summary>
+    /// Draws every blob shadow within <paramref name="distance"/> of <paramref name="eye"/> and in view (in view or not
+    /// when the level of detail is off); call inside the 3D pass after the opaque world.
+    /// </summary>
+    public void DrawShadows(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float distance, RenderStats stats)
     {
+        _drawnShadowCount = 0;
         var shadows = world.Shadows;
         if (shadows.Count == 0)
         {
             return;
         }
+        var cull = world.Detail.Enabled;
         Begin(_blob);
         for (var i = 0; i < shadows.Count; i++)
         {
@@ -68,22 +78,42 @@ internal sealed class EffectsDrawer : IDisposable
             {
                 continue;
             }
+            if (cull && !frustum.Touches(centre, reach))
+            {
+                stats.ShadowsCulled++;
+                continue;
+            }
             centre.Y += ShadowLift;
-            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp(opacity * 255f, 0f, 255f));
-            if (across == Vector3.Zero)
+            var alpha = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
+            if (_drawnShadowCount == _drawnShadows.Length)
             {
-                Corner(0f, 0f, centre.X - soft, centre.Y, centre.Z - soft);
-                Corner(0f, 1f, centre.X - soft, centre.Y, centre.Z + soft);
-                Corner(1f, 1f, centre.X + soft, centre.Y, centre.Z + soft);
-                Corner(1f, 0f, centre.X + soft, centre.Y, centre.Z - soft);
+                Array.Resize(ref _drawnShadows, _drawnShadows.Length * 2);
             }
-            else
-            {
-                SoftRectangle(centre, across, along, soft);
-            }
+            _drawnShadows[_drawnShadowCount++] = (centre, across, along, soft, alpha);
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Shadow(centre, across, along, soft);
             stats.ShadowsDrawn++;
         }
         End();
+    }
+
+    /// <summary>
+    /// The quads of one shadow lying at <paramref name="centre"/>: a soft disc of <paramref name="soft"/> when
+    /// <paramref name="across"/> is zero, else a rectangle of those half-axes with soft edges; inside a quads batch on the blob texture.
+    /// </summary>
+    internal static void Shadow(Vector3 centre, Vector3 across, Vector3 along, float soft)
+    {
+        if (across == Vector3.Zero)
+        {
+            Corner(0f, 0f, centre.X - soft, centre.Y, centre.Z - soft);
+            Corner(0f, 1f, centre.X - soft, centre.Y, centre.Z + soft);
+            Corner(1f, 1f, centre.X + soft, centre.Y, centre.Z + soft);
+            Corner(1f, 0f, centre.X + soft, centre.Y, centre.Z - soft);
+        }
+        else
+        {
+            SoftRectangle(centre, across, along, soft);
+        }
     }
 
     /// <summary>Draws every live particle facing the camera whose right and up axes are given.</summary>

@@ -98,6 +98,12 @@ public sealed class Mesh
     /// <summary>Radius of a sphere about <see cref="Centre"/> holding every vertex.</summary>
     public float Radius { get; }
 
+    /// <summary>
+    /// A coarser mesh of the same shape and bounds that the renderer draws instead when this one looks small on screen
+    /// (it may have a simpler one of its own); null when there is none.
+    /// </summary>
+    public Mesh? Simpler { get; set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;

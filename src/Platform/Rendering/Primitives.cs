@@ -167,18 +167,26 @@ public static class Primitives
         return b.Build("quad");
     }
 
-    /// <summary>The shared primitives, each built on first use.</summary>
+    /// <summary>
+    /// The shared primitives, each built on first use, the round ones with two coarser versions for the renderer to
+    /// draw when they look small (the rounded box falls back to the plain box).
+    /// </summary>
     internal sealed class SharedPrimitives
     {
         private readonly Lazy<Mesh> _box = new(CreateBox);
-        private readonly Lazy<Mesh> _sphere = new(() => CreateSphere());
-        private readonly Lazy<Mesh> _cylinder = new(() => CreateCylinder());
-        private readonly Lazy<Mesh> _cone = new(() => CreateCone());
-        private readonly Lazy<Mesh> _capsule = new(() => CreateCapsule());
-        private readonly Lazy<Mesh> _torus = new(() => CreateTorus());
+        private readonly Lazy<Mesh> _sphere = new(() => Chain(CreateSphere(), CreateSphere(6, 4), CreateSphere(4, 3)));
+        private readonly Lazy<Mesh> _cylinder = new(() => Chain(CreateCylinder(), CreateCylinder(6), CreateCylinder(4)));
+        private readonly Lazy<Mesh> _cone = new(() => Chain(CreateCone(), CreateCone(6), CreateCone(4)));
+        private readonly Lazy<Mesh> _capsule = new(() => Chain(CreateCapsule(), CreateCapsule(6, 2), CreateCapsule(4, 1)));
+        private readonly Lazy<Mesh> _torus = new(() => Chain(CreateTorus(), CreateTorus(0.3f, 8, 4), CreateTorus(0.3f, 6, 3)));
         private readonly Lazy<Mesh> _wedge = new(CreateWedge);
-        private readonly Lazy<Mesh> _roundedBox = new(() => CreateRoundedBox());
+        private readonly Lazy<Mesh> _roundedBox;
         private readonly Lazy<Mesh> _quad = new(CreateQuad);
+
+        public SharedPrimitives()
+        {
+            _roundedBox = new(() => Chain(CreateRoundedBox(), _box.Value));
+        }
 
         public Mesh Box => _box.Value;
 
@@ -197,6 +205,17 @@ public static class Primitives
         public Mesh RoundedBox => _roundedBox.Value;
 
         public Mesh Quad => _quad.Value;
+
+        private static Mesh Chain(Mesh full, params ReadOnlySpan<Mesh> coarser)
+        {
+            var last = full;
+            foreach (var mesh in coarser)
+            {
+                last.Simpler = mesh;
+                last = mesh;
+            }
+            return full;
+        }
 
         public Mesh? Find(string name) => name.ToLowerInvariant() switch
         {

@@ -46,6 +46,12 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>The world drawer, whose batches hold what the last frame drew (benchmarks redraw them bare).</summary>
+    internal WorldDrawer? Drawer => _drawer;
+
+    /// <summary>The effects drawer, which keeps the shadows the last frame drew.</summary>
+    internal EffectsDrawer? Effects => _effects;
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _world.RequestScreenshot(path);
 
@@ -123,10 +129,11 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rlgl.SetCullFace(CullFront);
         _shader!.SetFrame(_world.Lighting, _world.SkyHorizon, eye, drawDistance);
         var frustum = ViewFrustum.From(view * projection);
-        _drawer!.Draw(_world, eye, frustum, drawDistance, _world.Stats);
+        var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
+        _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit, _world.Stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
-        _effects!.DrawShadows(_world, eye, MathF.Min(quality.ShadowDistance, drawDistance), _world.Stats);
+        _effects!.DrawShadows(_world, eye, frustum, MathF.Min(quality.ShadowDistance, drawDistance), _world.Stats);
         _effects.DrawParticles(_world, t.Right, t.Up, _world.Stats);
         var lines = _world.DebugLines;
         for (var i = 0; i < lines.Count; i++)

@@ -60,6 +60,9 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Where problems with drawable components are reported.</summary>
     public Log? Log { get; init; }
 
+    /// <summary>How parts that look small are simplified or left out, and shadows out of view skipped.</summary>
+    public LevelOfDetail Detail { get; } = new();
+
     /// <summary>The sun, ambient light and fog of the world.</summary>
     public Lighting Lighting { get; } = new();
 

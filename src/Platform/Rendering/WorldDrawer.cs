@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PuppyTrails.Platform.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers of the world: culled against the view and the draw distance, opaque ones gathered by mesh
-/// into instanced batches, see-through ones sorted far to near and drawn one by one after them.
+/// Draws the mesh renderers of the world: culled against the view and the draw distance, given a level of detail by
+/// their size on screen, opaque ones gathered by mesh into instanced batches, see-through ones sorted far to near and
+/// drawn one by one after them. What the last frame drew stays readable until the next (benchmarks redraw it bare).
 /// </summary>
 internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 {
@@ -14,15 +15,25 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
 
-    /// <summary>Draws every visible renderer; the 3D camera matrices must already be set.</summary>
-    public void Draw(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
+    /// <summary>The batches of the last frame (those with a count of 0 drew nothing).</summary>
+    public IReadOnlyList<Batch> Batches => _batches;
+
+    /// <summary>The see-through renderers of the last frame, in the order drawn, with the mesh each drew.</summary>
+    public ReadOnlySpan<Transparent> TransparentDrawn => _transparent.AsSpan(0, _transparentCount);
+
+    /// <summary>
+    /// Draws every visible renderer; the 3D camera matrices must already be set. <paramref name="pixelsPerUnit"/> is
+    /// how many pixels of the target one world unit covers one unit in front of the eye.
+    /// </summary>
+    public void Draw(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats)
     {
         foreach (var batch in _batches)
         {
             batch.Count = 0;
         }
+        Array.Clear(_transparent, 0, _transparentCount);
         _transparentCount = 0;
-        Gather(world, eye, frustum, drawDistance, stats);
+        Gather(world, eye, frustum, drawDistance, pixelsPerUnit, stats);
 
         foreach (var batch in _batches)
         {
@@ -55,15 +66,15 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 var item = _transparent[i];
                 var renderer = item.Renderer;
                 shader.SetLit(instanced: false, renderer.Material.Lit);
-                DrawSingle(meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), renderer.DrawColour);
+                DrawSingle(meshes.Get(item.Mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), renderer.DrawColour);
                 stats.DrawCalls++;
             }
-            Array.Clear(_transparent, 0, _transparentCount);
         }
     }
 
-    private void Gather(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, RenderStats stats)
+    private void Gather(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats)
     {
+        var detail = world.Detail;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -84,17 +95,24 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 stats.ObjectsCulled++;
                 continue;
             }
+            var drawn = detail.Pick(mesh, radius * pixelsPerUnit / MathF.Max(distance, 1e-3f));
+            if (drawn is null)
+            {
+                stats.ObjectsTooSmall++;
+                continue;
+            }
             stats.ObjectsDrawn++;
+            stats.VerticesDrawn += drawn.VertexCount;
             if (renderer.IsTransparent)
             {
                 if (_transparentCount == _transparent.Length)
                 {
                     Array.Resize(ref _transparent, _transparent.Length * 2);
                 }
-                _transparent[_transparentCount++] = new Transparent(renderer, distance);
+                _transparent[_transparentCount++] = new Transparent(renderer, drawn, distance);
                 continue;
             }
-            var batch = BatchFor(mesh, renderer.Material.Lit);
+            var batch = BatchFor(drawn, renderer.Material.Lit);
             batch.Add(model, renderer.DrawColour);
         }
     }
@@ -118,7 +136,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
     }
 
     /// <summary>The copies of one mesh drawn in one call: matrices in raylib's layout with the colour in the spare bottom row.</summary>
-    private sealed class Batch(Mesh mesh, bool lit)
+    internal sealed class Batch(Mesh mesh, bool lit)
     {
         public Mesh Mesh { get; } = mesh;
 
@@ -150,7 +168,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
         }
     }
 
-    private readonly record struct Transparent(MeshRenderer Renderer, float Distance);
+    internal readonly record struct Transparent(MeshRenderer Renderer, Mesh Mesh, float Distance);
 
     // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);

@@ -32,7 +32,7 @@ public class FrontEndFlowTests
         run.Host.RunFrames(2);
         if (run.Data.dailyRewardPopup)
         {
-            Click(run, "Close");
+            Click(run, "Close Window");
         }
         return run;
     }
@@ -44,13 +44,14 @@ public class FrontEndFlowTests
         Assert.Equal(SceneNames.Splash, Scene(run));
         run.Host.RunSeconds(9.5);
         Assert.Equal(SceneNames.Splash, Scene(run));
-        Assert.True(run.Host.Log.Contains("Rewarded videos cannot be loaded"));
+        // The splash asked for rewarded videos: every unit has made its first request.
+        Assert.NotNull(PuppyTrails.Ads.MonetizationManager.instance!.Low!.rewardedAd);
         WaitFor(run, SceneNames.MainMenu, 1);
         run.Host.RunFrames(2);
 
         // First run: the menu waits behind the calendar; closing it brings the menu's own panel.
         Assert.False(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
-        Click(run, "Close");
+        Click(run, "Close Window");
         Assert.True(MainMenuHandler.instance!.MainMenuPanel.IsOpen);
         Assert.False(run.Data.dailyRewardPopup);
 

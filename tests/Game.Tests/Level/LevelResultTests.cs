@@ -37,6 +37,20 @@ public class LevelResultTests
     }
 
     [Fact]
+    public void A_balance_near_the_limit_tops_out_instead_of_wrapping()
+    {
+        using var level = LevelRun.Play(3, Ten());
+        level.Run.Data.Coins = int.MaxValue - 50;
+        LevelRun.Handler.localCoins = 12;
+
+        Win();
+        level.Host.RunSeconds(2);
+
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
+        Assert.Equal(int.MaxValue, level.Run.Data.Coins);
+    }
+
+    [Fact]
     public void Extra_time_after_five_coins_shows_fifteen_and_one_nineteen_and_a_later_win_pays_the_tripled_coins()
     {
         using var level = LevelRun.Play(1, Catalogue(Flat(time: 5f)));

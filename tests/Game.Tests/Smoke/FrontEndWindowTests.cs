@@ -16,8 +16,8 @@ public partial class FrontEndWindowTests
         using var game = GameProcess.Start("--size", "1280x720");
         Assert.True(game.WaitForLog("Scene 'MainMenu' built", Patience), game.LogText);
         Thread.Sleep(1200);
-        // Window pixels are reference units × 2/3 at 1280×720: the calendar's close button, then play.
-        Click(640, 453);
+        // Window pixels are reference units × 2/3 at 1280×720: the calendar's close button (top right of its card), then play.
+        Click(1054, 125);
         Thread.Sleep(900);
         Click(907, 387);
         Assert.True(game.WaitForLog("Scene 'CharacterSelection' built", Patience), game.LogText);

@@ -49,6 +49,14 @@ public class WindowSmokeTests
         Assert.Contains("[info] Raylib: Initializing raylib", game.LogText);
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_instead_of_crashing()
+    {
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" }, "--frames", "3");
+        Assert.Equal(1, game.WaitForExit(Patience));
+        Assert.Contains(game.TerminalLines, l => l.Contains("there is no display", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--render-test")]
     [InlineData("--ui-gallery")]

@@ -1,3 +1,4 @@
+using PuppyTrails.Ads;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
@@ -29,20 +30,26 @@ public sealed class GameRun : IDisposable
 
     /// <summary>
     /// Starts the game at <paramref name="firstScene"/>; <paramref name="dataFolder"/> null gives a fresh one;
-    /// <paramref name="storedRecord"/> is put under "GameData" first.
+    /// <paramref name="storedRecord"/> is put under "GameData" first. The advert settings are the shipped ones with no
+    /// configuration address (so no run reaches the network) unless <paramref name="editAdverts"/> says otherwise;
+    /// <paramref name="clock"/> is the device clock (the system's when null).
     /// </summary>
     public static GameRun Start(string? dataFolder = null, Action<GameData>? editShipped = null, string? storedRecord = null,
-        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null, LevelStart? start = null)
+        Action<HeadlessHost>? registerExtraScenes = null, string firstScene = GameScenes.First, PuppyTrails.Level.Layout.LevelCatalogue? levels = null,
+        LevelStart? start = null, Action<AdvertContent>? editAdverts = null, TimeProvider? clock = null)
     {
         GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         editShipped?.Invoke(data);
-        var host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
+        var adverts = AdvertContent.Load(AdvertContent.DefaultPath);
+        adverts.configurationUrl = "";
+        editAdverts?.Invoke(adverts);
+        var host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Clock = clock ?? TimeProvider.System });
         if (storedRecord is not null)
         {
             host.Engine.Preferences.SetString(PersistentDataManager.GameDataKey, storedRecord);
         }
-        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value, start, levels);
+        GameScenes.RegisterAll(host.Engine.Scenes, data, Sounds.Value, start, levels, adverts);
         registerExtraScenes?.Invoke(host);
         host.Start(firstScene);
         return new GameRun(host, data);
@@ -53,6 +60,25 @@ public sealed class GameRun : IDisposable
     {
         var store = PreferenceStore.Open(Path.Combine(Host.DataFolder, WindowHost.PreferencesFileName), Platform.Core.Log.Capturing());
         return JsonRecords.Read<GameData>(store.GetString(PersistentDataManager.GameDataKey));
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of wall-clock time pass, for
+    /// work done on other threads (the advert networks, the configuration download), which the fixed step does not wait for.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double seconds = 5)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     public void Dispose()

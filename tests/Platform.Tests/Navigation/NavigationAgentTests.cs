@@ -159,4 +159,40 @@ public class NavigationAgentTests
         scene.Steps(1);
         Assert.Equal(2, agent.PlanCount);
     }
+
+    [Fact]
+    public void A_crowd_chasing_a_moving_target_searches_within_the_frame_budget_and_every_agent_gets_its_turn()
+    {
+        var agents = new List<NavigationAgent>();
+        using var scene = new PhysicsScene((host, s) =>
+        {
+            agents.Add(Yard(s, new Vector3(-8f, 0f, -8f)));
+            for (var i = 1; i < 12; i++)
+            {
+                var chaser = s.Create($"Chaser {i}");
+                chaser.Transform.Position = new Vector3(-8f + i % 4, 0f, -8f + i / 4);
+                agents.Add(chaser.AddComponent<NavigationAgent>());
+            }
+        });
+        var navigation = scene.Engine.Navigation;
+        navigation.MaxPlansPerFrame = 3;
+
+        // The target jumps more than a cell every frame, so every agent asks for a new search every frame.
+        var target = new Vector3(-3f, 0f, -8f);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            target.Z += 0.3f;
+            foreach (var agent in agents)
+            {
+                agent.SetDestination(target);
+            }
+            scene.Steps(1);
+            Assert.Equal(3, navigation.PlansLastFrame);
+        }
+        Assert.All(agents, a => Assert.InRange(a.PlanCount, 9, 11));
+
+        scene.Steps(agents.Count / 3 + 1);
+        Assert.Equal(0, navigation.PendingPlans);
+        Assert.All(agents, a => Assert.True(Vector3.Distance(a.Corners[^1], target) < 0.01f, $"{a.Object.Name} heads for {a.Corners[^1]}"));
+    }
 }

@@ -22,8 +22,53 @@ public class PrimitivesTests
     [MemberData(nameof(Shapes))]
     public void Every_primitive_is_indexed_low_poly_with_unit_normals_outward_faces_and_fits_its_box(string name, float halfHeight)
     {
-        var mesh = Mesh.Find(name)!;
+        var full = Mesh.Find(name)!;
+        for (var mesh = full; mesh is not null; mesh = mesh.Simpler)
+        {
+            CheckShape(mesh, halfHeight);
+        }
+    }
 
+    [Theory]
+    [InlineData("sphere", 2)]
+    [InlineData("cylinder", 2)]
+    [InlineData("cone", 2)]
+    [InlineData("capsule", 2)]
+    [InlineData("torus", 2)]
+    [InlineData("rounded box", 1)]
+    [InlineData("box", 0)]
+    [InlineData("quad", 0)]
+    public void Round_primitives_have_coarser_versions_that_fill_the_same_box(string name, int coarser)
+    {
+        var mesh = Mesh.Find(name)!;
+        var extent = Extent(mesh);
+        var full = mesh;
+        var count = 0;
+        for (var simpler = mesh.Simpler; simpler is not null; simpler = simpler.Simpler)
+        {
+            Assert.True(simpler.VertexCount < mesh.VertexCount, $"{simpler} is not coarser than {mesh}");
+            Assert.Equal(full.Centre.Y, simpler.Centre.Y, 2);
+            // Fitting the unit box is checked with the other shape checks; here, it must not shrink noticeably.
+            var e = Extent(simpler);
+            Assert.True(e.X >= 0.8f * extent.X && e.Y >= 0.8f * extent.Y && e.Z >= 0.8f * extent.Z, $"{simpler} shrinks to {e}");
+            mesh = simpler;
+            count++;
+        }
+        Assert.Equal(coarser, count);
+    }
+
+    private static Vector3 Extent(Mesh mesh)
+    {
+        var e = Vector3.Zero;
+        foreach (var p in mesh.Positions)
+        {
+            e = Vector3.Max(e, Vector3.Abs(p));
+        }
+        return e;
+    }
+
+    private static void CheckShape(Mesh mesh, float halfHeight)
+    {
         Assert.InRange(mesh.VertexCount, 4, 260);
         Assert.True(mesh.Indices.Length > mesh.VertexCount, $"{mesh} shares too few vertices to be indexed");
         foreach (var n in mesh.Normals)

@@ -13,7 +13,7 @@ public static class GameUiStyle
         Ink = Plum,
         LightInk = Colours.Snow,
         TitleOutline = Colours.Deep(Colours.Grape, 0.35f),
-        Surface = Colours.Cream.WithAlpha(0.96f),
+        Surface = Colours.Cream,
         SurfaceShade = Colours.Deep(Colours.Cream, 0.08f),
         Backdrop = Colours.Ink.WithAlpha(0.5f),
         Track = Colours.Light(Colours.Pebble, 0.45f),
