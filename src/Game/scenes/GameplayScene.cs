@@ -63,12 +63,14 @@ public static class GameplayScene
         var townMin = new Vector2(float.MaxValue);
         var townMax = new Vector2(float.MinValue);
         var freeItems = new List<SceneObject>();
+        var enemies = new List<EnemyScript>();
         var playedCentre = Vector2.Zero;
         for (var i = 0; i < levels.Length; i++)
         {
             var built = builder.Build(catalogue.Levels[i], i + 1, inPlay: free || i + 1 == playing, ownEdges: !free);
             levels[i] = built.Entry;
             objectives[i] = built.Objectives;
+            enemies.AddRange(built.Enemies ?? []);
             if (free)
             {
                 townMin = Vector2.Min(townMin, built.Min);
@@ -99,6 +101,12 @@ public static class GameplayScene
         var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.name}";
         var ui = GameplayHud.Build(scene, data, title);
         handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
+        // The enemies hunt the puppy the player chose (the handler picks it the same way when it is created).
+        var hunted = handler.players[Math.Clamp(data.selectedPuppy, 0, handler.players.Length - 1)].player.Transform;
+        foreach (var enemy in enemies)
+        {
+            enemy.objectToChase = hunted;
+        }
         handler.companions = BuildCompanions(scene);
         handler.HealthUp = Effect(scene, "Health Up", ParticleStyle.Hearts);
         handler.Hit = Effect(scene, "Hit", HitBurst);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using PuppyTrails.Art.Enemies;
 using PuppyTrails.Art.Props;
+using PuppyTrails.Characters;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Platform.Core;
@@ -13,7 +15,8 @@ namespace PuppyTrails.Level.Layout;
 /// What the builder made of one level: its entry, its objectives and, for a level built in play, its area's
 /// level-complete cut-scene and its bounds on the ground (lowest and highest corner, x and z).
 /// </summary>
-public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene, Vector2 Min = default, Vector2 Max = default);
+public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene, Vector2 Min = default, Vector2 Max = default,
+    IReadOnlyList<EnemyScript>? Enemies = null);
 
 /// <summary>
 /// Builds a level from its layout: the ground and its edges, the scenery with a collider from each piece's footprint,
@@ -58,7 +61,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         PlaceProps(root, layout.props, title);
         entry.ItemInLevel = PlaceItems(root, layout.items, title);
         PlaceHazards(root, layout.hazards, title);
-        PlaceEnemyRoutes(root, layout.enemies, title);
+        var enemies = PlaceEnemies(root, layout.enemies, title);
         entry.startcutCam = Cutscene(root, "Opening Cutscene", layout.openingCutscene, origin, title);
         var complete = Cutscene(root, "Level Complete Cutscene", layout.completeCutscene, origin, title);
         if (ownEdges)
@@ -66,7 +69,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             Edges(root, min, max);
             Navigation(root, min, max);
         }
-        return new BuiltLevel(entry, objectives, complete, min, max);
+        return new BuiltLevel(entry, objectives, complete, min, max, enemies);
     }
 
     /// <summary>The land all round the play areas, a little below their ground, out to the hills.</summary>
@@ -226,28 +229,63 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         }
     }
 
-    private void PlaceEnemyRoutes(SceneObject root, EnemyRoute[]? routes, string title)
+    /// <summary>
+    /// The enemies, each standing at the first of its waypoints. Every waypoint carries the waypoint tag, so all the
+    /// enemies of the area walk the one loop they make together; an enemy bites like a hazard when the puppy runs into it.
+    /// </summary>
+    private List<EnemyScript> PlaceEnemies(SceneObject root, EnemyRoute[]? routes, string title)
     {
-        var group = root.CreateChild("Enemy Waypoints");
+        var group = root.CreateChild("Enemies");
+        var enemies = new List<EnemyScript>();
         for (var i = 0; i < (routes?.Length ?? 0); i++)
         {
             var route = routes![i];
-            if (string.IsNullOrWhiteSpace(route.kind) || route.waypoints is not { Length: >= 2 } points)
+            var kind = EnemyKindOf(route.kind);
+            if (kind < 0 || route.waypoints is not { Length: >= 2 } points || !(route.chase > route.@catch) || !(route.@catch > 0f))
             {
-                log.Error($"{title}: enemy {i} needs a kind and at least two waypoints; it is left out.");
+                log.Error($"{title}: enemy {i} needs a known kind, at least two waypoints and a chase radius beyond its catch radius; it is left out.");
                 continue;
             }
-            var path = group.CreateChild($"{route.kind} {i}");
+            var path = group.CreateChild($"{route.kind} {i} Waypoints");
+            var first = (Vector3?)null;
             for (var w = 0; w < points.Length; w++)
             {
                 if (!TryPlace(points[w], title, $"enemy {i} waypoint", w, out var at))
                 {
                     continue;
                 }
-                path.CreateChild($"Waypoint {w}").Transform.LocalPosition = at;
+                var waypoint = path.CreateChild($"Waypoint {w}");
+                waypoint.Tag = EnemyScript.WaypointTag;
+                waypoint.Transform.LocalPosition = at;
+                first ??= at;
             }
+            if (first is not { } start)
+            {
+                continue;
+            }
+            var model = EnemyModels.Build(kind, group.Transform).Root;
+            model.Transform.LocalPosition = start;
+            var (centre, size) = ModelBounds.Of(model);
+            var box = model.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Centre = centre;
+            model.Layer = GameLayers.Hazard;
+            model.AddComponent<NavigationAgent>();
+            model.AddComponent<RigidBody>().IsKinematic = true;
+            var enemy = model.AddComponent<EnemyScript>();
+            enemy.AreaToChase = route.chase;
+            enemy.AreaToCatch = route.@catch;
+            enemies.Add(enemy);
         }
+        return enemies;
     }
+
+    private static int EnemyKindOf(string name) => name switch
+    {
+        "Goose" => EnemyModels.Goose,
+        "Bulldog" => EnemyModels.Bulldog,
+        _ => -1,
+    };
 
     private static void AddBox(SceneObject model, Footprint footprint)
     {

@@ -64,6 +64,11 @@ public sealed class EnemyRoute
 {
     public string kind = "";
     public float[][]? waypoints;
+
+    /// <summary>How near the puppy must come for the enemy to give chase, and to be caught.</summary>
+    public float chase = 4f;
+
+    public float @catch = 1f;
 }
 
 /// <summary>A camera key of a cut-scene: where the camera is at time <see cref="t"/> and what it looks at.</summary>

@@ -39,17 +39,17 @@ internal sealed class LevelBot(LevelRun run)
         [ObjectiveType.WoodenDrum] = typeof(WoodenDrumInteraction),
     };
 
-    /// <summary>Plays every objective of the current level, giving up after <paramref name="limitSeconds"/>.</summary>
+    /// <summary>Plays every objective of the current level, giving up after <paramref name="limitSeconds"/> of game time.</summary>
     public void Play(double limitSeconds)
     {
-        var deadline = run.Host.Engine.Time.RealTime + limitSeconds;
+        var deadline = run.Host.Engine.Time.Time + limitSeconds;
         var list = LevelRun.Handler.CurrentObjectives!.ObjectiveList;
         foreach (var objective in list)
         {
             var tries = 0;
             while (!objective.isCompleted)
             {
-                if (run.Host.Engine.Time.RealTime > deadline || ++tries > 12)
+                if (run.Host.Engine.Time.Time > deadline || ++tries > 12)
                 {
                     Trouble = $"gave up on '{objective.objectiveName}' at {objective.currentCount} / {objective.totalCount}";
                     return;
@@ -72,12 +72,17 @@ internal sealed class LevelBot(LevelRun run)
             case ObjectiveType.Bone or ObjectiveType.Key or ObjectiveType.Shoe or ObjectiveType.Frisbee:
                 WalkTo(at, 0.45f, 20);
                 run.Press(KeyCode.V);
-                run.Host.RunSeconds(1.1);
+                WaitGameSeconds(1.1);
                 break;
             case ObjectiveType.Apple or ObjectiveType.Food:
                 WalkTo(at, 0.4f, 20);
                 run.Press(KeyCode.G);
-                run.Host.RunSeconds(3.3);
+                WaitGameSeconds(3.3);
+                break;
+            case ObjectiveType.Companion:
+                // The friend notices the puppy a few steps away.
+                WalkTo(at, 3f, 20);
+                WaitGameSeconds(0.5);
                 break;
             default:
                 // Props and the ball are broken or played by running into them.
@@ -90,6 +95,10 @@ internal sealed class LevelBot(LevelRun run)
     /// <summary>The nearest thing of the kind that can still be counted.</summary>
     private Behaviour? Nearest(ObjectiveType kind)
     {
+        if (kind == ObjectiveType.Companion)
+        {
+            return LevelRun.Handler.companion?.GetComponent<PuppyTrails.Characters.FriendScript>();
+        }
         var type = Targets[kind];
         Behaviour? best = null;
         var bestDistance = float.MaxValue;
@@ -157,6 +166,13 @@ internal sealed class LevelBot(LevelRun run)
             run.Host.RunFrames(1);
         }
         Stop();
+    }
+
+    /// <summary>Waits in game time: after an enemy's catch the game runs in slow motion.</summary>
+    private void WaitGameSeconds(double seconds)
+    {
+        var until = run.Host.Engine.Time.Time + seconds;
+        run.Host.RunUntil(() => run.Host.Engine.Time.Time >= until, seconds * 3);
     }
 
     private void SteerTowards(Vector3 point)

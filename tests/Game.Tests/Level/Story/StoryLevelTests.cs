@@ -18,14 +18,14 @@ public class StoryLevelTests(ITestOutputHelper output)
         Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
         Assert.False(run.Host.Log.Contains($"Level {level} '"), "the level's layout has faults");
         var limit = LevelRun.Handler.CurrentLevel!.Time;
-        var started = run.Host.Engine.Time.RealTime;
+        var started = run.Host.Engine.Time.Time;
         var bot = new LevelBot(run);
         bot.Play(limit);
         Assert.Null(bot.Trouble);
-        var taken = run.Host.Engine.Time.RealTime - started;
-        output.WriteLine($"Level {level}: won in {taken:0} s of {limit} s");
+        var taken = run.Host.Engine.Time.Time - started;
+        output.WriteLine($"Level {level}: won in {taken:0} game seconds of {limit}");
         Assert.True(LevelRun.Timer.timeLeft > 1, $"won with {LevelRun.Timer.timeLeft} s left after {taken:0} s");
-        Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.LevelCompletePanel), 15), "no level-complete panel");
+        Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.LevelCompletePanel), 40), "no level-complete panel");
         Assert.False(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
     }
 
