@@ -62,6 +62,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         entry.ItemInLevel = PlaceItems(root, layout.items, title);
         PlaceHazards(root, layout.hazards, title);
         var enemies = PlaceEnemies(root, layout.enemies, title);
+        PlaceRides(root, layout.rides, title);
         entry.startcutCam = Cutscene(root, "Opening Cutscene", layout.openingCutscene, origin, title);
         var complete = Cutscene(root, "Level Complete Cutscene", layout.completeCutscene, origin, title);
         if (ownEdges)

@@ -31,6 +31,7 @@ public sealed class LevelLayout
     public Placement[]? items;
     public HazardPlacement[]? hazards;
     public EnemyRoute[]? enemies;
+    public RidePlacement[]? rides;
     public CameraKey[]? openingCutscene;
     public CameraKey[]? completeCutscene;
     public ObjectiveEntry[]? objectives;
@@ -69,6 +70,17 @@ public sealed class EnemyRoute
     public float chase = 4f;
 
     public float @catch = 1f;
+}
+
+/// <summary>A ride: the teacups that spin where they stand, or the little train driving the loop of its route.</summary>
+public sealed class RidePlacement
+{
+    public string kind = "";
+    public float[]? at;
+    public float yaw;
+
+    /// <summary>The train's loop, in order; the teacups have none.</summary>
+    public float[][]? route;
 }
 
 /// <summary>A camera key of a cut-scene: where the camera is at time <see cref="t"/> and what it looks at.</summary>
