@@ -102,7 +102,7 @@ public static class GameplayScene
         var ui = GameplayHud.Build(scene, data, title);
         handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
         // The enemies hunt the puppy the player chose (the handler picks it the same way when it is created).
-        var hunted = handler.players[Math.Clamp(data.selectedPuppy, 0, handler.players.Length - 1)].player.Transform;
+        var hunted = handler.players.Length > 0 ? handler.players[Math.Clamp(data.selectedPuppy, 0, handler.players.Length - 1)].player.Transform : null;
         foreach (var enemy in enemies)
         {
             enemy.objectToChase = hunted;
