@@ -25,12 +25,23 @@ public static class LevelBenchmark
     private const int MeasuredFrames = 240;
     private const int BreakEvery = 60;
 
-    public static void Run(TextWriter output)
+    /// <summary>The same frames in every story level and in free mode.</summary>
+    public static void RunEveryLevel(TextWriter output)
     {
-        var update = MeasureUpdateOnly();
+        for (var n = 1; n <= 11; n++)
+        {
+            Run(output, new LevelStart(Math.Min(n, 10), n == 11));
+        }
+    }
+
+    public static void Run(TextWriter output) => Run(output, new LevelStart(1, false));
+
+    private static void Run(TextWriter output, LevelStart level)
+    {
+        var update = MeasureUpdateOnly(level);
         using var window = new WindowedEngine("Level benchmark", Width, Height);
         var engine = window.Engine;
-        if (!EnterLevel(engine, window.Log))
+        if (!EnterLevel(engine, window.Log, level))
         {
             output.WriteLine("Level benchmark: the level did not start.");
             window.ReportProblems(output);
@@ -70,7 +81,7 @@ public static class LevelBenchmark
             BudgetTable.Add($"level frame allocations, quality {q}", (double)allocated / MeasuredFrames, "B", 0);
             lines.Add($"  {q,-8} {e,10:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),6:0.00} {b,9:0.00} ms {e / b,6:0.00}x {(double)allocated / MeasuredFrames,12:0.0}   {budget}, ratio <= 1.3x");
         }
-        output.WriteLine($"Test level at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
+        output.WriteLine($"{(level.FreeRoam ? "Free mode" : $"Level {level.Level}")} at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
         output.WriteLine($"  {"quality",-8} {"engine median",13} {"p95",6} {"bare median",11} {"ratio",7} {"alloc/frame",12}   budget");
         foreach (var line in lines)
         {
@@ -82,12 +93,12 @@ public static class LevelBenchmark
         window.ReportProblems(output);
     }
 
-    private static bool EnterLevel(Engine engine, Log log)
+    private static bool EnterLevel(Engine engine, Log log, LevelStart level)
     {
         GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         data.firstTime = false;
-        GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), new LevelStart(1, false));
+        GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), level);
         engine.Scenes.LoadNow(LevelStartScene.Name);
         // Through the opening cut-scene until the puppy is in play.
         for (var i = 0; i < 2000 && !InPlay(engine); i++)
@@ -101,10 +112,10 @@ public static class LevelBenchmark
         engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
 
-    private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly()
+    private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly(LevelStart level)
     {
         using var host = new HeadlessHost();
-        if (!EnterLevel(host.Engine, host.Log))
+        if (!EnterLevel(host.Engine, host.Log, level))
         {
             return (double.NaN, double.NaN);
         }
