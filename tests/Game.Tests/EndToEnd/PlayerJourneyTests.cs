@@ -1,6 +1,7 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Level;
+using PuppyTrails.Game.Tests.Level.Story;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
@@ -95,14 +96,16 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             screen.Click("Level 1");
             screen.WaitFor(SceneNames.Gameplay, 4);
             Assert.True(run.Host.RunUntil(() => UIManager.instance!.PlayerUI is { ActiveSelf: true }, 10), "the HUD never came after the opening");
-            Assert.Contains("Fetch the bones", screen.Texts());
-            Assert.Contains("0 / 4", screen.Texts());
+            var first = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing()).Levels[0].objectives![0];
+            Assert.Contains(first.name, screen.Texts());
+            Assert.Contains($"0 / {first.total}", screen.Texts());
 
-            var route = new LevelRoute(run.Host);
-            var won = route.Walk(() => UIManager.IsOpen(UIManager.instance!.LevelCompletePanel), 280);
-            Assert.True(won, "the route did not finish the level; left: " + string.Join(", ", route.GivenUp.Select(o => o.Name)));
+            var bot = new LevelBot(LevelRun.Reached(run));
+            bot.Play(GameplayHandler.instance!.CurrentLevel!.Time);
+            Assert.Null(bot.Trouble);
+            Assert.True(run.Host.RunUntil(() => UIManager.IsOpen(UIManager.instance!.LevelCompletePanel), 40), "no level-complete panel");
             var picked = GameplayHandler.instance!.localCoins;
-            output.WriteLine($"Level 1 won after {run.Host.Engine.Time.RealTime:0} s of play with {picked} coins picked up.");
+            output.WriteLine($"Level 1 won {run.Host.Engine.Time.RealTime:0} s into the session, with {picked} coins picked up.");
             Assert.Equal(startCoins + picked + 100, run.Data.Coins);
             Assert.Contains((picked + 100).ToString(), screen.Texts());
             Assert.Equal(1, run.StoredRecord()!.levelCompleted);

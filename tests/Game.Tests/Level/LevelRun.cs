@@ -31,6 +31,9 @@ internal sealed class LevelRun : IDisposable
 
     public static TimerScript Timer => Ui.TimerObject!.GetComponent<TimerScript>()!;
 
+    /// <summary>The level a running game has reached through its own screens; the caller still owns <paramref name="run"/>.</summary>
+    public static LevelRun Reached(GameRun run) => new(run);
+
     public static LevelRun Play(int level = 1, LevelCatalogue? levels = null, Action<GameData>? edit = null, bool free = false, bool forVideo = false)
     {
         // A played record: the first-run reset must not reset what a test sets up once the level runs.
