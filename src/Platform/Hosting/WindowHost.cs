@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly Task<Engine> _engine;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
     private bool _cursorLocked;
@@ -63,18 +64,13 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Log = new Log();
         Log.OpenFile(Path.Combine(options.LogFolder ?? options.DataFolder, LogFileName));
-        Engine = new Engine(new EngineOptions
-        {
-            Log = Log,
-            Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, PreferencesFileName), Log),
-            DataFolder = options.DataFolder,
-        });
-        EngineSystems.AddShared(Engine);
-        Engine.Input.AddDevice(new RaylibInput(Engine.Input));
-        Engine.Browser = new SystemBrowser(Log);
+        // Building the engine (its systems, the preference store) takes as long as a good part of opening the window,
+        // and needs no window: it runs on a worker while the main thread opens the window.
+        _engine = Task.Run(BuildEngine);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine; waits for its construction on the worker the first time it is asked for.</summary>
+    public Engine Engine => _engine.GetAwaiter().GetResult();
 
     public Log Log { get; }
 
@@ -90,11 +86,7 @@ public sealed class WindowHost : IDisposable
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
-        var preparing = Task.Run(() =>
-        {
-            _ = Engine.Ui.Fonts;
-            return prepare?.Invoke();
-        });
+        var preparing = _engine.ContinueWith(_ => prepare?.Invoke(), TaskScheduler.Default);
         NativeHeap.Tune(Log);
         ListenForSignals();
         LibraryMessages.RouteTo(Log);
@@ -139,6 +131,21 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    private Engine BuildEngine()
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Log = Log,
+            Preferences = PreferenceStore.Open(Path.Combine(_options.DataFolder, PreferencesFileName), Log),
+            DataFolder = _options.DataFolder,
+        });
+        EngineSystems.AddShared(engine);
+        engine.Input.AddDevice(new RaylibInput(engine.Input));
+        engine.Browser = new SystemBrowser(Log);
+        _ = engine.Ui.Fonts;
+        return engine;
+    }
+
     /// <summary>On Linux the windowing library crashes instead of failing when there is no display to connect to.</summary>
     private static bool MissingDisplay() =>
         OperatingSystem.IsLinux()
@@ -169,6 +176,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        // The log outlives the engine's construction, which may still be running when the game stops before its window opens.
+        ((IAsyncResult)_engine).AsyncWaitHandle.WaitOne();
         foreach (var signal in _signals)
         {
             signal.Dispose();
