@@ -77,7 +77,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.
     /// <paramref name="prepare"/> (reading data, registering scenes) runs on a worker thread while the window opens, so
-    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on.
+    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on. The same worker
+    /// then opens the sound device and builds the first scene, while the window's thread loads the renderer.
     /// </summary>
     public int Run(string firstScene, Func<int?>? prepare = null)
     {
@@ -86,7 +87,7 @@ public sealed class WindowHost : IDisposable
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
-        var preparing = _engine.ContinueWith(_ => prepare?.Invoke(), TaskScheduler.Default);
+        var preparing = _engine.ContinueWith(_ => Prepare(firstScene, prepare), TaskScheduler.Default);
         NativeHeap.Tune(Log);
         ListenForSignals();
         LibraryMessages.RouteTo(Log);
@@ -98,7 +99,9 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
-            return preparing.GetAwaiter().GetResult() ?? 1;
+            var code = preparing.GetAwaiter().GetResult() ?? 1;
+            Engine.Shutdown();
+            return code;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
@@ -109,19 +112,19 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_options.TargetFps);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
+        // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
+        // renderer joins the engine's systems only once that build is over, so the two never touch the engine at once.
+        var renderer = EngineSystems.LoadRenderer(Engine, Log);
         if (preparing.GetAwaiter().GetResult() is { } stop)
         {
+            renderer.Dispose();
+            Engine.Shutdown();
             Raylib.CloseWindow();
             return stop;
         }
-        _renderer = EngineSystems.AddWindowed(Engine, Log);
-        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts and sound device ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
-
-        if (!Engine.Scenes.LoadNow(firstScene))
-        {
-            Raylib.CloseWindow();
-            return 1;
-        }
+        Engine.AddSystem(renderer);
+        _renderer = renderer;
+        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts, sound device and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
         RunLoop(started);
         Engine.NotifyQuit();
         Engine.Preferences.ReportUnsavedAtQuit();
@@ -129,6 +132,20 @@ public sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
         Log.Info("Game closed.");
         return 0;
+    }
+
+    /// <summary>
+    /// The worker's part of starting, after the engine is built: let the game prepare, open the sound device, build the
+    /// first scene. Returns an exit code to stop with, or null when the first scene is ready.
+    /// </summary>
+    private int? Prepare(string firstScene, Func<int?>? prepare)
+    {
+        if (prepare?.Invoke() is { } stop)
+        {
+            return stop;
+        }
+        EngineSystems.OpenAudioDevice(Engine, Log);
+        return Engine.Scenes.LoadNow(firstScene) ? null : 1;
     }
 
     private Engine BuildEngine()
