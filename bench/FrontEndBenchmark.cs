@@ -67,6 +67,7 @@ internal static partial class FrontEndBenchmark
         GameScenes.RegisterAll(engine.Scenes, data, sounds);
         engine.Scenes.LoadNow(SceneNames.Splash);
         Frames(engine, 10);
+        ThroughLoadingScreen(engine, output);
         var times = new Dictionary<string, List<double>>();
         for (var round = 0; round < Changes; round++)
         {
@@ -91,6 +92,32 @@ internal static partial class FrontEndBenchmark
             output.WriteLine($"  {change,-42} {Median(list),6:0.0} ms (max {list.Max():0.0})");
         }
         window.ReportProblems(output);
+    }
+
+    /// <summary>
+    /// The menu's way onto the character stage, on its first visit (nothing of it built or drawn before): the Loading
+    /// screen's frames while the stage is built behind it, then the frame that swaps the stage in and its first drawn frame.
+    /// </summary>
+    private static void ThroughLoadingScreen(Engine engine, TextWriter output)
+    {
+        GameManager.instance!.MainToLevel = true;
+        engine.Scenes.Load(SceneNames.Loading);
+        Frames(engine, 1);
+        var loadingFrames = new List<double>();
+        while (engine.Scenes.CurrentName == SceneNames.Loading && loadingFrames.Count < 3000)
+        {
+            var started = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            loadingFrames.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        // The last Loading frame is the one whose end swapped the stage in; the stage's first drawn frame follows.
+        var swap = loadingFrames[^1];
+        loadingFrames.RemoveAt(loadingFrames.Count - 1);
+        var first = Stopwatch.GetTimestamp();
+        engine.RunFrame(1f / 60f);
+        var change = swap + Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+        output.WriteLine($"  Loading screen → CharacterSelection, first visit: {loadingFrames.Count} Loading frames, median {Median(loadingFrames):0.0} ms, longest {loadingFrames.Max():0.0} ms; swap + first stage frame {change:0.0} ms (target ≤ 100 ms, no Loading frame over it)");
+        Frames(engine, 3);
     }
 
     private static void Frames(Engine engine, int count)

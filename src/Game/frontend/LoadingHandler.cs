@@ -34,10 +34,13 @@ public sealed class LoadingHandler : Behaviour
 
     public IEnumerator LevelSelectionToGameplay(string sceneName) => LoadAfter(Wait.RealSeconds(2f), sceneName);
 
+    /// <summary>The next scene builds during the wait (in steps, where its builder has them) and replaces this one after it.</summary>
     private IEnumerator LoadAfter(Wait wait, string sceneName)
     {
-        yield return wait;
         var load = Scenes.LoadAsync(sceneName);
+        load.AllowSwap = false;
+        yield return wait;
+        load.AllowSwap = true;
         while (!load.IsDone)
         {
             yield return Wait.NextFrame;
