@@ -24,6 +24,14 @@ public static class LevelBenchmark
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 240;
     private const int BreakEvery = 60;
+    private static readonly TimeSpan PacedWarmup = TimeSpan.FromSeconds(5);
+
+    /// <summary>Only the update in the headless host (no display needed): for profilers and instruction counters.</summary>
+    public static void RunUpdateOnly(TextWriter output)
+    {
+        var update = MeasureUpdateOnly();
+        output.WriteLine($"Test level, update alone (headless host, puppy running): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
+    }
 
     public static void Run(TextWriter output)
     {
@@ -74,7 +82,7 @@ public static class LevelBenchmark
         {
             output.WriteLine(line);
         }
-        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
+        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
         window.ReportProblems(output);
     }
 
@@ -97,29 +105,44 @@ public static class LevelBenchmark
         engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
 
-    private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly()
+    /// <summary>
+    /// The update alone after a warm-up paced like the game (60 frames per second for five seconds): the runtime compiles
+    /// hot code again, optimised, only once the first compilations have settled, which takes wall-clock time a player's
+    /// game always has but frames run back to back do not. Measured frames then run back to back.
+    /// </summary>
+    private static (double Median, double AllocatedPerFrame, int AllocatingFrames) MeasureUpdateOnly()
     {
         using var host = new HeadlessHost();
         if (!EnterLevel(host.Engine, host.Log))
         {
-            return (double.NaN, double.NaN);
+            return (double.NaN, double.NaN, 0);
         }
         var play = new Play(host.Engine);
-        for (var i = 0; i < 300; i++)
+        var frame = 0;
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed < PacedWarmup)
         {
-            play.Frame(i);
+            var due = TimeSpan.FromSeconds((frame + 1) / 60.0);
+            play.Frame(frame++);
+            if (due > warmup.Elapsed)
+            {
+                Thread.Sleep(due - warmup.Elapsed);
+            }
         }
         var times = new double[600];
         long allocated = 0;
+        var allocatingFrames = 0;
         for (var i = 0; i < times.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            play.Frame(300 + i);
+            play.Frame(frame++);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            allocatingFrames += bytes > 0 ? 1 : 0;
         }
-        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length);
+        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length, allocatingFrames);
     }
 
     /// <summary>The player's part: run in a wide circle, and every second break the next prop and fly a coin to the badge.</summary>
