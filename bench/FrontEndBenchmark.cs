@@ -32,14 +32,32 @@ internal static partial class FrontEndBenchmark
     {
         output.WriteLine("Front-end: start-up to the first splash frame (ms after process start), median of " + Launches);
         var game = new List<double>();
+        var shipped = new List<double>();
         var bare = new List<double>();
+        var published = PublishedGame();
         for (var i = 0; i < Launches; i++)
         {
             bare.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch], BareFrame()));
-            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName], FirstFrame()));
+            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), GameArguments(), FirstFrame()));
+            if (published is not null)
+            {
+                shipped.Add(Launch(published, GameArguments(), FirstFrame()));
+            }
         }
         output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
+        output.WriteLine(published is null
+            ? "  shipped build: none published (dotnet publish src/Game -p:PublishProfile=linux-x64 makes the player's ReadyToRun folder)"
+            : $"  shipped build (ReadyToRun, {published}): {Median(shipped):0} ms, ratio {Median(shipped) / Median(bare):0.00}");
         SceneChanges(output);
+    }
+
+    private static string[] GameArguments() => ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName];
+
+    /// <summary>The player's folder from the linux-x64 publish profile, when it has been made in this checkout.</summary>
+    private static string? PublishedGame()
+    {
+        var path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "artifacts", "publish", "linux-x64", "PuppyTrails"));
+        return File.Exists(path) ? path : null;
     }
 
     /// <summary>The baseline: open a Raylib window, draw one frame, report the time since the process started.</summary>
