@@ -75,17 +75,19 @@ public static class CharacterSelectionScene
         for (var i = 0; i < puppies.Length; i++)
         {
             var stand = Stand(scene, $"Puppy Stand {i}", PuppySpot, 200f);
-            var model = PuppyModels.Build(i, stand.Transform);
-            puppies[i] = new PuppiesObjects
+            var index = i;
+            foreach (var step in PuppyModels.BuildInSteps(i, stand.Transform, model => puppies[index] = new PuppiesObjects
             {
-                puppyName = PuppyModels.Titles[i],
+                puppyName = PuppyModels.Titles[index],
                 puppy = stand,
                 hats = [.. model.Hats],
                 hatsTitles = [.. HatModels.Titles],
                 glasses = [.. model.Glasses],
                 glassesTitles = [.. GlassesModels.Titles],
-            };
-            yield return null;
+            }))
+            {
+                yield return step;
+            }
         }
         handler.puppiesObjects = puppies;
         var companions = new SceneObject[CompanionModels.Count];
