@@ -37,6 +37,7 @@ public sealed class LoadingHandler : Behaviour
     /// <summary>The next scene builds during the wait (in steps, where its builder has them) and replaces this one after it.</summary>
     private IEnumerator LoadAfter(Wait wait, string sceneName)
     {
+        Engine.Render.PrepareTargets();
         var load = Scenes.LoadAsync(sceneName);
         load.AllowSwap = false;
         yield return wait;
