@@ -29,16 +29,27 @@ public static class LevelBenchmark
     /// <summary>Only the update in the headless host (no display needed): for profilers and instruction counters.</summary>
     public static void RunUpdateOnly(TextWriter output)
     {
-        var update = MeasureUpdateOnly();
+        var update = MeasureUpdateOnly(new LevelStart(1, false));
         output.WriteLine($"Test level, update alone (headless host, puppy running): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
     }
 
-    public static void Run(TextWriter output)
+    /// <summary>The same frames in every story level and in free mode.</summary>
+    public static void RunEveryLevel(TextWriter output)
     {
-        var update = MeasureUpdateOnly();
+        for (var n = 1; n <= 11; n++)
+        {
+            Run(output, new LevelStart(Math.Min(n, 10), n == 11));
+        }
+    }
+
+    public static void Run(TextWriter output) => Run(output, new LevelStart(1, false));
+
+    private static void Run(TextWriter output, LevelStart level)
+    {
+        var update = MeasureUpdateOnly(level);
         using var window = new WindowedEngine("Level benchmark", Width, Height);
         var engine = window.Engine;
-        if (!EnterLevel(engine, window.Log))
+        if (!EnterLevel(engine, window.Log, level))
         {
             output.WriteLine("Level benchmark: the level did not start.");
             window.ReportProblems(output);
@@ -76,7 +87,7 @@ public static class LevelBenchmark
             var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
             lines.Add($"  {q,-8} {e,10:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),6:0.00} {b,9:0.00} ms {e / b,6:0.00}x {(double)allocated / MeasuredFrames,12:0.0}   {budget}, ratio <= 1.3x");
         }
-        output.WriteLine($"Test level at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
+        output.WriteLine($"{(level.FreeRoam ? "Free mode" : $"Level {level.Level}")} at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
         output.WriteLine($"  {"quality",-8} {"engine median",13} {"p95",6} {"bare median",11} {"ratio",7} {"alloc/frame",12}   budget");
         foreach (var line in lines)
         {
@@ -86,12 +97,12 @@ public static class LevelBenchmark
         window.ReportProblems(output);
     }
 
-    private static bool EnterLevel(Engine engine, Log log)
+    private static bool EnterLevel(Engine engine, Log log, LevelStart level)
     {
         GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         data.firstTime = false;
-        GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), new LevelStart(1, false));
+        GameScenes.RegisterAll(engine.Scenes, data, new GameSounds(log), level);
         engine.Scenes.LoadNow(LevelStartScene.Name);
         // Through the opening cut-scene until the puppy is in play.
         for (var i = 0; i < 2000 && !InPlay(engine); i++)
@@ -110,10 +121,10 @@ public static class LevelBenchmark
     /// hot code again, optimised, only once the first compilations have settled, which takes wall-clock time a player's
     /// game always has but frames run back to back do not. Measured frames then run back to back.
     /// </summary>
-    private static (double Median, double AllocatedPerFrame, int AllocatingFrames) MeasureUpdateOnly()
+    private static (double Median, double AllocatedPerFrame, int AllocatingFrames) MeasureUpdateOnly(LevelStart level)
     {
         using var host = new HeadlessHost();
-        if (!EnterLevel(host.Engine, host.Log))
+        if (!EnterLevel(host.Engine, host.Log, level))
         {
             return (double.NaN, double.NaN, 0);
         }

@@ -56,23 +56,44 @@ public static class GameplayScene
         handler.Gdata = data;
         handler.freeRoamTime = catalogue.FreeRoamTime;
         var builder = new LevelBuilder(scene, log);
+        builder.Countryside();
         var levels = new Levels[catalogue.Levels.Count];
         var objectives = new Objectives[levels.Length];
+        // Free mode opens the whole town: every area is built and played as one, inside one wall and one navigation grid.
+        var townMin = new Vector2(float.MaxValue);
+        var townMax = new Vector2(float.MinValue);
+        var freeItems = new List<SceneObject>();
+        var enemies = new List<EnemyScript>();
+        var playedCentre = Vector2.Zero;
         for (var i = 0; i < levels.Length; i++)
         {
-            var built = builder.Build(catalogue.Levels[i], i + 1, inPlay: i + 1 == playing);
+            var built = builder.Build(catalogue.Levels[i], i + 1, inPlay: free || i + 1 == playing, ownEdges: !free);
             levels[i] = built.Entry;
             objectives[i] = built.Objectives;
+            enemies.AddRange(built.Enemies ?? []);
+            if (free)
+            {
+                townMin = Vector2.Min(townMin, built.Min);
+                townMax = Vector2.Max(townMax, built.Max);
+                freeItems.AddRange(built.Entry.ItemInLevel ?? []);
+            }
             if (i + 1 == playing)
             {
+                playedCentre = (built.Min + built.Max) / 2f;
                 handler.levelCompleteTimeline = built.CompleteCutscene;
                 if (free)
                 {
                     handler.FreeRoamPlayerPosition = built.Entry.PlayerPosition;
                     handler.FreeRoamCompanionPosition = built.Entry.companionPosition;
-                    handler.FreeRoamItems = built.Entry.ItemInLevel;
                 }
             }
+        }
+        if (free && levels.Length > 0)
+        {
+            handler.FreeRoamItems = [.. freeItems];
+            var town = scene.Create("Town");
+            LevelBuilder.Edges(town, townMin, townMax);
+            LevelBuilder.Navigation(town, townMin, townMax);
         }
         handler.GameLevels = levels;
         handler.LevelsObjectives = objectives;
@@ -80,10 +101,16 @@ public static class GameplayScene
         var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.name}";
         var ui = GameplayHud.Build(scene, data, title);
         handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
+        // The enemies hunt the puppy the player chose (the handler picks it the same way when it is created).
+        var hunted = handler.players.Length > 0 ? handler.players[Math.Clamp(data.selectedPuppy, 0, handler.players.Length - 1)].player.Transform : null;
+        foreach (var enemy in enemies)
+        {
+            enemy.objectToChase = hunted;
+        }
         handler.companions = BuildCompanions(scene);
         handler.HealthUp = Effect(scene, "Health Up", ParticleStyle.Hearts);
         handler.Hit = Effect(scene, "Hit", HitBurst);
-        ui.CameraForUI = ResultCamera(scene);
+        ui.CameraForUI = ResultCamera(scene, playedCentre);
     }
 
     /// <summary>Red stars where a hazard bites.</summary>
@@ -189,11 +216,11 @@ public static class GameplayScene
         return holder;
     }
 
-    /// <summary>The view over the garden behind the result panels.</summary>
-    private static SceneObject ResultCamera(Scene scene)
+    /// <summary>The view over the played area behind the result panels.</summary>
+    private static SceneObject ResultCamera(Scene scene, Vector2 centre)
     {
         var holder = scene.Create("Camera For UI");
-        holder.Transform.SetPositionAndRotation(new Vector3(0f, 9f, -12f), Angles.FromEuler(32f, 0f, 0f));
+        holder.Transform.SetPositionAndRotation(new Vector3(centre.X, 9f, centre.Y - 12f), Angles.FromEuler(32f, 0f, 0f));
         holder.AddComponent<Camera>().FieldOfView = 55f;
         holder.SetActive(false);
         return holder;

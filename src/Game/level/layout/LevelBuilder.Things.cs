@@ -186,7 +186,7 @@ public sealed partial class LevelBuilder
     }
 
     /// <summary>A cut-scene: a camera flown through the layout's keys, switched off until it plays; null when the layout has none.</summary>
-    private SceneObject? Cutscene(SceneObject root, string name, CameraKey[]? keys, string title)
+    private SceneObject? Cutscene(SceneObject root, string name, CameraKey[]? keys, Vector3 origin, string title)
     {
         if (keys is null || keys.Length == 0)
         {
@@ -203,6 +203,8 @@ public sealed partial class LevelBuilder
                 log.Error($"{title}: {name} key {i} needs a time after the last key's, a place [x, y, z] and a point to look at; it is left out.");
                 continue;
             }
+            at += origin;
+            look += origin;
             var d = look - at;
             var yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
             yaw = lastYaw + Angles.DeltaAngle(lastYaw, yaw);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using PuppyTrails.Art.Enemies;
 using PuppyTrails.Art.Props;
+using PuppyTrails.Characters;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Platform.Core;
@@ -9,11 +11,15 @@ using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Level.Layout;
 
-/// <summary>What the builder made of one level: its entry, its objectives and, for the level in play, its area.</summary>
-public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene);
+/// <summary>
+/// What the builder made of one level: its entry, its objectives and, for a level built in play, its area's
+/// level-complete cut-scene and its bounds on the ground (lowest and highest corner, x and z).
+/// </summary>
+public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene, Vector2 Min = default, Vector2 Max = default,
+    IReadOnlyList<EnemyScript>? Enemies = null);
 
 /// <summary>
-/// Builds a level from its layout: the grass and its edges, the scenery with a collider from each piece's footprint,
+/// Builds a level from its layout: the ground and its edges, the scenery with a collider from each piece's footprint,
 /// the breakable props, items and coins ready to play, the hazards on their layer, the enemies' waypoints, the start
 /// markers, both cut-scenes and the navigation area. Every fault in the layout is one log line naming the level; the
 /// faulty entry is left out and the rest is built.
@@ -23,11 +29,20 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
     public const float EdgeWallHeight = 3f;
     public const float GroundDepth = 4f;
 
-    /// <summary>Builds level <paramref name="number"/>; with <paramref name="inPlay"/> false only its markers, time and objectives.</summary>
-    public BuiltLevel Build(LevelLayout layout, int number, bool inPlay)
+    /// <summary>How far the land beyond the play areas reaches, so every view ends in the hills, never in bare sky.</summary>
+    public const float CountrysideSize = 400f;
+
+    /// <summary>
+    /// Builds level <paramref name="number"/>; with <paramref name="inPlay"/> false only its markers, time and
+    /// objectives. With <paramref name="ownEdges"/> false the area gets no walls and no navigation of its own: it is
+    /// one of several areas played as one town, which <see cref="Edges"/> and <see cref="Navigation"/> enclose.
+    /// </summary>
+    public BuiltLevel Build(LevelLayout layout, int number, bool inPlay, bool ownEdges = true)
     {
         var title = $"Level {number} '{layout.name}'";
         var root = scene.Create($"Level {number}: {layout.name}");
+        var origin = Origin(layout.origin, title);
+        root.Transform.Position = origin;
         var entry = new Levels
         {
             Time = LevelTime.Check(layout.time, title, log),
@@ -39,21 +54,71 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         {
             return new BuiltLevel(entry, objectives, null);
         }
-        var size = Ground(root, layout.ground, title);
+        var size = Ground(root, layout.ground, layout.groundColour, title);
+        var min = new Vector2(origin.X - size.X / 2f, origin.Z - size.Y / 2f);
+        var max = new Vector2(origin.X + size.X / 2f, origin.Z + size.Y / 2f);
         PlaceScenery(root, layout.scenery, title);
         PlaceProps(root, layout.props, title);
         entry.ItemInLevel = PlaceItems(root, layout.items, title);
         PlaceHazards(root, layout.hazards, title);
-        PlaceEnemyRoutes(root, layout.enemies, title);
-        entry.startcutCam = Cutscene(root, "Opening Cutscene", layout.openingCutscene, title);
-        var complete = Cutscene(root, "Level Complete Cutscene", layout.completeCutscene, title);
-        root.CreateChild("Navigation").AddComponent<NavigationArea>().Settings = new NavigationBakeSettings
+        var enemies = PlaceEnemies(root, layout.enemies, title);
+        PlaceRides(root, layout.rides, title);
+        entry.startcutCam = Cutscene(root, "Opening Cutscene", layout.openingCutscene, origin, title);
+        var complete = Cutscene(root, "Level Complete Cutscene", layout.completeCutscene, origin, title);
+        if (ownEdges)
         {
-            Min = new Vector3(-size.X / 2f, -1f, -size.Y / 2f),
-            Max = new Vector3(size.X / 2f, 6f, size.Y / 2f),
+            Edges(root, min, max);
+            Navigation(root, min, max);
+        }
+        return new BuiltLevel(entry, objectives, complete, min, max, enemies);
+    }
+
+    /// <summary>The land all round the play areas, a little below their ground, out to the hills.</summary>
+    public void Countryside()
+    {
+        var land = scene.Create("Countryside");
+        land.Transform.LocalPosition = new Vector3(0f, -0.13f, 0f);
+        land.Transform.LocalScale = new Vector3(CountrysideSize, 0.2f, CountrysideSize);
+        var renderer = land.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box;
+        renderer.Material = Material.Of(Colour.Lerp(Colours.Grass, Colours.DeepGrass, 0.55f));
+    }
+
+    /// <summary>Walls round the ground from <paramref name="min"/> to <paramref name="max"/>, so the puppy cannot walk off the world.</summary>
+    public static void Edges(SceneObject parent, Vector2 min, Vector2 max)
+    {
+        var centre = (min + max) / 2f;
+        var size = max - min;
+        foreach (var (x, z, w, d) in (ReadOnlySpan<(float, float, float, float)>)[
+            (centre.X, max.Y, size.X, 0.4f), (centre.X, min.Y, size.X, 0.4f), (max.X, centre.Y, 0.4f, size.Y), (min.X, centre.Y, 0.4f, size.Y)])
+        {
+            var wall = parent.CreateChild("Edge");
+            wall.Transform.Position = new Vector3(x, EdgeWallHeight / 2f, z);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(w, EdgeWallHeight, d);
+        }
+    }
+
+    /// <summary>The navigation grid over the ground from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static void Navigation(SceneObject parent, Vector2 min, Vector2 max) =>
+        parent.CreateChild("Navigation").AddComponent<NavigationArea>().Settings = new NavigationBakeSettings
+        {
+            Min = new Vector3(min.X, -1f, min.Y),
+            Max = new Vector3(max.X, 6f, max.Y),
             Layers = GameLayers.Ground,
         };
-        return new BuiltLevel(entry, objectives, complete);
+
+    private Vector3 Origin(float[]? origin, string title)
+    {
+        if (origin is null)
+        {
+            return Vector3.Zero;
+        }
+        if (origin is { Length: 2 } && float.IsFinite(origin[0]) && float.IsFinite(origin[1]))
+        {
+            return new Vector3(origin[0], 0f, origin[1]);
+        }
+        log.Error($"{title}: the area's origin is not [x, z]; the area is placed at the town's centre.");
+        return Vector3.Zero;
     }
 
     private Transform? PlaceMarker(SceneObject root, string name, Marker? marker, string title, string what)
@@ -64,7 +129,8 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             return null;
         }
         var o = root.CreateChild(name);
-        o.Transform.SetPositionAndRotation(at, Angles.FromEuler(0f, marker.yaw, 0f));
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalRotation = Angles.FromEuler(0f, marker.yaw, 0f);
         return o.Transform;
     }
 
@@ -97,8 +163,8 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         return [.. list];
     }
 
-    /// <summary>The grass, and walls along its edges so the puppy cannot walk off the world.</summary>
-    private Vector2 Ground(SceneObject root, float[]? ground, string title)
+    /// <summary>The area's ground, with a deep slab under it so nothing thrown hard at it passes through in one step.</summary>
+    private Vector2 Ground(SceneObject root, float[]? ground, string? colourName, string title)
     {
         var size = new Vector2(30f, 30f);
         if (ground is { Length: 2 } && ground[0] >= 4f && ground[1] >= 4f && float.IsFinite(ground[0]) && float.IsFinite(ground[1]))
@@ -109,23 +175,21 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         {
             log.Warning($"{title}: the ground size is missing or not [width, depth] of at least 4; it is 30 by 30.");
         }
-        var grass = root.CreateChild("Grass");
+        var colour = Colours.Grass;
+        if (colourName is not null && !Colours.TryFind(colourName, out colour))
+        {
+            log.Error($"{title}: the ground colour '{colourName}' is not a palette colour; the ground is grass.");
+            colour = Colours.Grass;
+        }
+        var grass = root.CreateChild("Ground Surface");
         grass.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         grass.Transform.LocalScale = new Vector3(size.X, 0.2f, size.Y);
         var renderer = grass.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Box;
-        renderer.Material = Material.Of(Colours.Grass);
-        // A deep slab under the grass, so nothing thrown hard at the ground passes through it in one step.
+        renderer.Material = Material.Of(colour);
         var slab = root.CreateChild("Ground");
         slab.Transform.LocalPosition = new Vector3(0f, -GroundDepth / 2f, 0f);
         slab.AddComponent<BoxCollider>().Size = new Vector3(size.X, GroundDepth, size.Y);
-        foreach (var (x, z, w, d) in (ReadOnlySpan<(float, float, float, float)>)[
-            (0f, size.Y / 2f, size.X, 0.4f), (0f, -size.Y / 2f, size.X, 0.4f), (size.X / 2f, 0f, 0.4f, size.Y), (-size.X / 2f, 0f, 0.4f, size.Y)])
-        {
-            var wall = root.CreateChild("Edge");
-            wall.Transform.LocalPosition = new Vector3(x, EdgeWallHeight / 2f, z);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(w, EdgeWallHeight, d);
-        }
         return size;
     }
 
@@ -166,28 +230,63 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         }
     }
 
-    private void PlaceEnemyRoutes(SceneObject root, EnemyRoute[]? routes, string title)
+    /// <summary>
+    /// The enemies, each standing at the first of its waypoints. Every waypoint carries the waypoint tag, so all the
+    /// enemies of the area walk the one loop they make together; an enemy bites like a hazard when the puppy runs into it.
+    /// </summary>
+    private List<EnemyScript> PlaceEnemies(SceneObject root, EnemyRoute[]? routes, string title)
     {
-        var group = root.CreateChild("Enemy Waypoints");
+        var group = root.CreateChild("Enemies");
+        var enemies = new List<EnemyScript>();
         for (var i = 0; i < (routes?.Length ?? 0); i++)
         {
             var route = routes![i];
-            if (string.IsNullOrWhiteSpace(route.kind) || route.waypoints is not { Length: >= 2 } points)
+            var kind = EnemyKindOf(route.kind);
+            if (kind < 0 || route.waypoints is not { Length: >= 2 } points || !(route.chase > route.@catch) || !(route.@catch > 0f))
             {
-                log.Error($"{title}: enemy {i} needs a kind and at least two waypoints; it is left out.");
+                log.Error($"{title}: enemy {i} needs a known kind, at least two waypoints and a chase radius beyond its catch radius; it is left out.");
                 continue;
             }
-            var path = group.CreateChild($"{route.kind} {i}");
+            var path = group.CreateChild($"{route.kind} {i} Waypoints");
+            var first = (Vector3?)null;
             for (var w = 0; w < points.Length; w++)
             {
                 if (!TryPlace(points[w], title, $"enemy {i} waypoint", w, out var at))
                 {
                     continue;
                 }
-                path.CreateChild($"Waypoint {w}").Transform.Position = at;
+                var waypoint = path.CreateChild($"Waypoint {w}");
+                waypoint.Tag = EnemyScript.WaypointTag;
+                waypoint.Transform.LocalPosition = at;
+                first ??= at;
             }
+            if (first is not { } start)
+            {
+                continue;
+            }
+            var model = EnemyModels.Build(kind, group.Transform).Root;
+            model.Transform.LocalPosition = start;
+            var (centre, size) = ModelBounds.Of(model);
+            var box = model.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Centre = centre;
+            model.Layer = GameLayers.Hazard;
+            model.AddComponent<NavigationAgent>();
+            model.AddComponent<RigidBody>().IsKinematic = true;
+            var enemy = model.AddComponent<EnemyScript>();
+            enemy.AreaToChase = route.chase;
+            enemy.AreaToCatch = route.@catch;
+            enemies.Add(enemy);
         }
+        return enemies;
     }
+
+    private static int EnemyKindOf(string name) => name switch
+    {
+        "Goose" => EnemyModels.Goose,
+        "Bulldog" => EnemyModels.Bulldog,
+        _ => -1,
+    };
 
     private static void AddBox(SceneObject model, Footprint footprint)
     {
@@ -196,10 +295,11 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         box.Centre = footprint.Centre;
     }
 
+    /// <summary>Places a model at <paramref name="at"/> in its area (its parent group stands at the area's origin).</summary>
     private static void Pose(SceneObject model, Vector3 at, float yaw)
     {
-        model.Transform.Position = at;
-        model.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
+        model.Transform.LocalPosition = at;
+        model.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
     }
 
     private bool TryKind<T>(string name, string title, string what, int index, out T kind) where T : struct, Enum

@@ -12,8 +12,17 @@ public sealed class LevelLayout
     /// <summary>The time limit in whole seconds, at least 2.</summary>
     public float time;
 
-    /// <summary>Width and depth of the grass the level stands on, centred on the origin.</summary>
+    /// <summary>Width and depth of the grass the level stands on, centred on <see cref="origin"/>.</summary>
     public float[]? ground;
+
+    /// <summary>
+    /// Where the area lies in the town, [x, z]; every other place in the layout (markers, things, waypoints, camera
+    /// keys) is measured from it. Absent: the town's centre.
+    /// </summary>
+    public float[]? origin;
+
+    /// <summary>The palette colour of the area's ground ("grass", "soil", "sand", "stone", …); absent: grass.</summary>
+    public string? groundColour;
 
     public Marker? player;
     public Marker? companion;
@@ -22,6 +31,7 @@ public sealed class LevelLayout
     public Placement[]? items;
     public HazardPlacement[]? hazards;
     public EnemyRoute[]? enemies;
+    public RidePlacement[]? rides;
     public CameraKey[]? openingCutscene;
     public CameraKey[]? completeCutscene;
     public ObjectiveEntry[]? objectives;
@@ -55,6 +65,22 @@ public sealed class EnemyRoute
 {
     public string kind = "";
     public float[][]? waypoints;
+
+    /// <summary>How near the puppy must come for the enemy to give chase, and to be caught.</summary>
+    public float chase = 4f;
+
+    public float @catch = 1f;
+}
+
+/// <summary>A ride: the teacups that spin where they stand, or the little train driving the loop of its route.</summary>
+public sealed class RidePlacement
+{
+    public string kind = "";
+    public float[]? at;
+    public float yaw;
+
+    /// <summary>The train's loop, in order; the teacups have none.</summary>
+    public float[][]? route;
 }
 
 /// <summary>A camera key of a cut-scene: where the camera is at time <see cref="t"/> and what it looks at.</summary>

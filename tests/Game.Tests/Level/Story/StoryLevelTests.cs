@@ -1,0 +1,44 @@
+using PuppyTrails.Level.Layout;
+using Xunit.Abstractions;
+
+namespace PuppyTrails.Game.Tests.Level.Story;
+
+/// <summary>The shipped story levels: each is played by the bot and won in time, and standing about loses it.</summary>
+public class StoryLevelTests(ITestOutputHelper output)
+{
+    private static readonly Lazy<LevelCatalogue> Shipped = new(() => LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Platform.Core.Log.Capturing()));
+
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 10)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_bot_wins_the_level_within_its_time(int level)
+    {
+        using var run = LevelRun.Play(level, Shipped.Value);
+        Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
+        Assert.False(run.Host.Log.Contains($"Level {level} '"), "the level's layout has faults");
+        var limit = LevelRun.Handler.CurrentLevel!.Time;
+        var started = run.Host.Engine.Time.Time;
+        var bot = new LevelBot(run);
+        bot.Play(limit);
+        Assert.Null(bot.Trouble);
+        var taken = run.Host.Engine.Time.Time - started;
+        output.WriteLine($"Level {level}: won in {taken:0} game seconds of {limit}");
+        Assert.True(LevelRun.Timer.timeLeft > 1, $"won with {LevelRun.Timer.timeLeft} s left after {taken:0} s");
+        Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.LevelCompletePanel), 40), "no level-complete panel");
+        Assert.False(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Standing_about_runs_out_of_time_and_fails(int level)
+    {
+        using var run = LevelRun.Play(level, Shipped.Value);
+        var limit = Shipped.Value.Levels[level - 1].time;
+        Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.WatchVideoPannel), limit + 20), "no time-out");
+        LevelRun.Ui.nothanks();
+        run.Host.RunFrames(2);
+        Assert.True(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
+        Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
+    }
+}

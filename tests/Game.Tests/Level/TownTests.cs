@@ -1,0 +1,58 @@
+using System.Numerics;
+using PuppyTrails.Characters;
+using PuppyTrails.Level.Layout;
+using PuppyTrails.Props;
+using static PuppyTrails.Game.Tests.Level.TestLevels;
+
+namespace PuppyTrails.Game.Tests.Level;
+
+/// <summary>Areas laid out across the town: a story level builds its own area where it lies, free mode builds them all as one.</summary>
+public class TownTests
+{
+    private static LevelCatalogue TwoAreas()
+    {
+        var west = Flat("West Lawn", items: [At("Apple", 2f, 2f)]);
+        west.ground = [20f, 20f];
+        var east = Flat("East Lawn", items: [At("Bone", 0f, 3f)], props: [At("Box", 0f, 6f)]);
+        east.ground = [20f, 20f];
+        east.origin = [20f, 0f];
+        east.enemies = [new EnemyRoute { kind = "Goose", waypoints = [[-3f, 0f, 5f], [3f, 0f, 5f]] }, new EnemyRoute { kind = "Dragon", waypoints = [[0f, 0f, 0f], [1f, 0f, 1f]] }];
+        east.rides = [new RidePlacement { kind = "Rocket", at = [0f, 0f, 0f] }];
+        return new LevelCatalogue([west, east], 1, 300f);
+    }
+
+    [Fact]
+    public void A_story_level_builds_only_its_own_area_at_its_origin_and_names_each_fault()
+    {
+        using var level = LevelRun.Play(2, TwoAreas());
+        Assert.Equal(new Vector3(20f, 0f, 0f), LevelRun.Handler.CurrentLevel!.PlayerPosition!.Position);
+        var bone = Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoneInteraction>());
+        Assert.Equal(new Vector3(20f, 0f, 3f), bone.Transform.Position, new Vector3Near(0.01f));
+        Assert.Empty(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
+        var goose = Assert.Single(level.Host.Engine.Scenes.FindAllByType<EnemyScript>());
+        Assert.Equal(2, goose.WaypointList.Count);
+        Assert.True(level.Host.Log.Contains("Level 2 'East Lawn': enemy 1 needs a known kind"));
+        Assert.True(level.Host.Log.Contains("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
+    }
+
+    [Fact]
+    public void Free_mode_opens_every_area_as_one_town_the_puppy_can_cross()
+    {
+        using var level = LevelRun.Play(0, TwoAreas(), free: true);
+        Assert.Single(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
+        Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoneInteraction>());
+        Assert.Equal(2, LevelRun.Handler.FreeRoamItems!.Length);
+        // From the west lawn's start, east across the seam where the two areas meet.
+        level.Steer(1f, 0f, 5);
+        Assert.True(LevelRun.PuppyPosition.X > 12f, $"the puppy stopped at {LevelRun.PuppyPosition}");
+        var grid = level.Host.Engine.Navigation.Grid!;
+        Assert.True(grid.Width * grid.CellSize >= 40f, "one navigation grid covers both areas");
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
