@@ -32,15 +32,33 @@ internal static partial class FrontEndBenchmark
     {
         output.WriteLine("Front-end: start-up to the first splash frame (ms after process start), median of " + Launches);
         var game = new List<double>();
+        var shipped = new List<double>();
         var bare = new List<double>();
+        var published = PublishedGame();
         for (var i = 0; i < Launches; i++)
         {
             bare.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch], BareFrame()));
-            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName], FirstFrame()));
+            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), GameArguments(), FirstFrame()));
+            if (published is not null)
+            {
+                shipped.Add(Launch(published, GameArguments(), FirstFrame()));
+            }
         }
         BudgetTable.Add("start-up, process start to first frame", Median(game), "ms", 300, Median(bare));
         output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
+        output.WriteLine(published is null
+            ? "  shipped build: none published (dotnet publish src/Game -p:PublishProfile=linux-x64 makes the player's ReadyToRun folder)"
+            : $"  shipped build (ReadyToRun, {published}): {Median(shipped):0} ms, ratio {Median(shipped) / Median(bare):0.00}");
         SceneChanges(output);
+    }
+
+    private static string[] GameArguments() => ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName];
+
+    /// <summary>The player's folder from the linux-x64 publish profile, when it has been made in this checkout.</summary>
+    private static string? PublishedGame()
+    {
+        var path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "artifacts", "publish", "linux-x64", "PuppyTrails"));
+        return File.Exists(path) ? path : null;
     }
 
     /// <summary>The baseline: open a Raylib window, draw one frame, report the time since the process started.</summary>
@@ -68,6 +86,7 @@ internal static partial class FrontEndBenchmark
         GameScenes.RegisterAll(engine.Scenes, data, sounds);
         engine.Scenes.LoadNow(SceneNames.Splash);
         Frames(engine, 10);
+        ThroughLoadingScreen(engine, output);
         var times = new Dictionary<string, List<double>>();
         for (var round = 0; round < Changes; round++)
         {
@@ -93,6 +112,32 @@ internal static partial class FrontEndBenchmark
             BudgetTable.Add("scene change " + change, Median(list), "ms", 100);
         }
         window.ReportProblems(output);
+    }
+
+    /// <summary>
+    /// The menu's way onto the character stage, on its first visit (nothing of it built or drawn before): the Loading
+    /// screen's frames while the stage is built behind it, then the frame that swaps the stage in and its first drawn frame.
+    /// </summary>
+    private static void ThroughLoadingScreen(Engine engine, TextWriter output)
+    {
+        GameManager.instance!.MainToLevel = true;
+        engine.Scenes.Load(SceneNames.Loading);
+        Frames(engine, 1);
+        var loadingFrames = new List<double>();
+        while (engine.Scenes.CurrentName == SceneNames.Loading && loadingFrames.Count < 3000)
+        {
+            var started = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            loadingFrames.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        // The last Loading frame is the one whose end swapped the stage in; the stage's first drawn frame follows.
+        var swap = loadingFrames[^1];
+        loadingFrames.RemoveAt(loadingFrames.Count - 1);
+        var first = Stopwatch.GetTimestamp();
+        engine.RunFrame(1f / 60f);
+        var change = swap + Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+        output.WriteLine($"  Loading screen → CharacterSelection, first visit: {loadingFrames.Count} Loading frames, median {Median(loadingFrames):0.0} ms, longest {loadingFrames.Max():0.0} ms; swap + first stage frame {change:0.0} ms (target ≤ 100 ms, no Loading frame over it)");
+        Frames(engine, 3);
     }
 
     private static void Frames(Engine engine, int count)

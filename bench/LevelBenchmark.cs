@@ -24,6 +24,14 @@ public static class LevelBenchmark
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 240;
     private const int BreakEvery = 60;
+    private static readonly TimeSpan PacedWarmup = TimeSpan.FromSeconds(5);
+
+    /// <summary>Only the update in the headless host (no display needed): for profilers and instruction counters.</summary>
+    public static void RunUpdateOnly(TextWriter output)
+    {
+        var update = MeasureUpdateOnly(new LevelStart(1, false));
+        output.WriteLine($"Test level, update alone (headless host, puppy running): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
+    }
 
     /// <summary>The same frames in every story level and in free mode.</summary>
     public static void RunEveryLevel(TextWriter output)
@@ -77,21 +85,23 @@ public static class LevelBenchmark
             var e = FrameLoopBenchmark.Median(engineTimes);
             var b = FrameLoopBenchmark.Median(bareTimes);
             var budget = q == 2 ? "<= 16.7 ms" : q == 0 ? "<= 8 ms" : "-";
-            BudgetTable.Add($"level frame, quality {q}", e, "ms", q == 2 ? 16.7 : q == 0 ? 8 : null, b);
-            BudgetTable.Add($"level frame allocations, quality {q}", (double)allocated / MeasuredFrames, "B", 0);
+            BudgetTable.Add($"{Label(level)} frame, quality {q}", e, "ms", q == 2 ? 16.7 : q == 0 ? 8 : null, b);
+            BudgetTable.Add($"{Label(level)} frame allocations, quality {q}", (double)allocated / MeasuredFrames, "B", 0);
             lines.Add($"  {q,-8} {e,10:0.00} ms {FrameLoopBenchmark.Percentile(engineTimes, 0.95),6:0.00} {b,9:0.00} ms {e / b,6:0.00}x {(double)allocated / MeasuredFrames,12:0.0}   {budget}, ratio <= 1.3x");
         }
-        output.WriteLine($"{(level.FreeRoam ? "Free mode" : $"Level {level.Level}")} at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
+        output.WriteLine($"{Label(level)} at {Width}x{Height}, puppy running, {play.Broken} props broken, {play.Flights} coin flights, {MeasuredFrames} frames per quality alternated with bare Raylib:");
         output.WriteLine($"  {"quality",-8} {"engine median",13} {"p95",6} {"bare median",11} {"ratio",7} {"alloc/frame",12}   budget");
         foreach (var line in lines)
         {
             output.WriteLine(line);
         }
-        BudgetTable.Add("level update alone", update.Median, "ms", 1);
-        BudgetTable.Add("level update allocations", update.AllocatedPerFrame, "B", 0);
-        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame");
+        BudgetTable.Add($"{Label(level)} update alone", update.Median, "ms", 1);
+        BudgetTable.Add($"{Label(level)} update allocations", update.AllocatedPerFrame, "B", 0);
+        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
         window.ReportProblems(output);
     }
+
+    private static string Label(LevelStart level) => level.FreeRoam ? "Free mode" : $"Level {level.Level}";
 
     private static bool EnterLevel(Engine engine, Log log, LevelStart level)
     {
@@ -112,29 +122,44 @@ public static class LevelBenchmark
         engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
 
-    private static (double Median, double AllocatedPerFrame) MeasureUpdateOnly(LevelStart level)
+    /// <summary>
+    /// The update alone after a warm-up paced like the game (60 frames per second for five seconds): the runtime compiles
+    /// hot code again, optimised, only once the first compilations have settled, which takes wall-clock time a player's
+    /// game always has but frames run back to back do not. Measured frames then run back to back.
+    /// </summary>
+    private static (double Median, double AllocatedPerFrame, int AllocatingFrames) MeasureUpdateOnly(LevelStart level)
     {
         using var host = new HeadlessHost();
         if (!EnterLevel(host.Engine, host.Log, level))
         {
-            return (double.NaN, double.NaN);
+            return (double.NaN, double.NaN, 0);
         }
         var play = new Play(host.Engine);
-        for (var i = 0; i < 300; i++)
+        var frame = 0;
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed < PacedWarmup)
         {
-            play.Frame(i);
+            var due = TimeSpan.FromSeconds((frame + 1) / 60.0);
+            play.Frame(frame++);
+            if (due > warmup.Elapsed)
+            {
+                Thread.Sleep(due - warmup.Elapsed);
+            }
         }
         var times = new double[600];
         long allocated = 0;
+        var allocatingFrames = 0;
         for (var i = 0; i < times.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            play.Frame(300 + i);
+            play.Frame(frame++);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            allocatingFrames += bytes > 0 ? 1 : 0;
         }
-        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length);
+        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length, allocatingFrames);
     }
 
     /// <summary>The player's part: run in a wide circle, and every second break the next prop and fly a coin to the badge.</summary>

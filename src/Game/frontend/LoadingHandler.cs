@@ -30,14 +30,24 @@ public sealed class LoadingHandler : Behaviour
         }
     }
 
-    public IEnumerator MainMenuToLevelSelection(string sceneName) => LoadAfter(Wait.RealSeconds(4f), sceneName);
+    /// <summary>The character stage builds in steps during the wait, so it is ready when the wait is over.</summary>
+    public IEnumerator MainMenuToLevelSelection(string sceneName) => LoadAfter(Wait.RealSeconds(4f), sceneName, buildDuringWait: true);
 
-    public IEnumerator LevelSelectionToGameplay(string sceneName) => LoadAfter(Wait.RealSeconds(2f), sceneName);
+    /// <summary>The level builds in one go (its navigation bake), so it starts after the wait, as the bar fills up.</summary>
+    public IEnumerator LevelSelectionToGameplay(string sceneName) => LoadAfter(Wait.RealSeconds(2f), sceneName, buildDuringWait: false);
 
-    private IEnumerator LoadAfter(Wait wait, string sceneName)
+    private IEnumerator LoadAfter(Wait wait, string sceneName, bool buildDuringWait)
     {
+        Engine.Render.PrepareTargets();
+        SceneLoadOperation? load = null;
+        if (buildDuringWait)
+        {
+            load = Scenes.LoadAsync(sceneName);
+            load.AllowSwap = false;
+        }
         yield return wait;
-        var load = Scenes.LoadAsync(sceneName);
+        load ??= Scenes.LoadAsync(sceneName);
+        load.AllowSwap = true;
         while (!load.IsDone)
         {
             yield return Wait.NextFrame;

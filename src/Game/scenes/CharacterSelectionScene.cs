@@ -24,16 +24,20 @@ public static class CharacterSelectionScene
     private static readonly Vector3 PuppySpot = new(0f, 0f, 0f);
     private static readonly Vector3 CompanionSpot = new(1.7f, 0f, 0.5f);
 
-    public static void Build(Scene scene, GameData data, GameSounds sounds)
+    /// <summary>Builds the stage in steps, a model at a time, so a loading screen keeps moving while it is built.</summary>
+    public static IEnumerable<object?> Build(Scene scene, GameData data, GameSounds sounds)
     {
         ClipCatalogue.AddTo(scene, sounds);
         var handler = scene.Create("CharacterSelectionHandler").AddComponent<CharacterSelectionHandler>();
         handler.Gdata = data;
-        BuildStage(scene, handler);
+        foreach (var step in BuildStage(scene, handler))
+        {
+            yield return step;
+        }
         BuildControls(scene, handler);
     }
 
-    private static void BuildStage(Scene scene, CharacterSelectionHandler handler)
+    private static IEnumerable<object?> BuildStage(Scene scene, CharacterSelectionHandler handler)
     {
         var world = scene.Engine.Render;
         world.SkyTop = Colours.Deep(Colours.Sky, 0.1f);
@@ -71,16 +75,19 @@ public static class CharacterSelectionScene
         for (var i = 0; i < puppies.Length; i++)
         {
             var stand = Stand(scene, $"Puppy Stand {i}", PuppySpot, 200f);
-            var model = PuppyModels.Build(i, stand.Transform);
-            puppies[i] = new PuppiesObjects
+            var index = i;
+            foreach (var step in PuppyModels.BuildInSteps(i, stand.Transform, model => puppies[index] = new PuppiesObjects
             {
-                puppyName = PuppyModels.Titles[i],
+                puppyName = PuppyModels.Titles[index],
                 puppy = stand,
                 hats = [.. model.Hats],
                 hatsTitles = [.. HatModels.Titles],
                 glasses = [.. model.Glasses],
                 glassesTitles = [.. GlassesModels.Titles],
-            };
+            }))
+            {
+                yield return step;
+            }
         }
         handler.puppiesObjects = puppies;
         var companions = new SceneObject[CompanionModels.Count];
@@ -90,6 +97,7 @@ public static class CharacterSelectionScene
             companions[i] = Stand(scene, $"Companion Stand {i}", CompanionSpot, 165f);
             CompanionModels.Build(i, companions[i].Transform);
             names[i] = CompanionModels.All[i].Title;
+            yield return null;
         }
         handler.companionsObjects = companions;
         handler.companionsNames = names;

@@ -30,7 +30,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data, advertSettings));
         scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
-        scenes.Register(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
+        scenes.RegisterInSteps(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
         scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));

@@ -23,6 +23,13 @@ public sealed class SceneLoadOperation : IAsyncOperation
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>
+    /// While false, the scene is built (a builder in steps over frames) but does not replace the current scene; setting it
+    /// true lets the swap happen at the end of the frame once the build is over. A loading screen starts the load early
+    /// with it off, so the build fits in its wait, and switches it on when the wait is over.
+    /// </summary>
+    public bool AllowSwap { get; set; } = true;
+
     /// <summary>True when the scene name was not registered; the operation is then done without loading anything.</summary>
     public bool Failed { get; internal set; }
 

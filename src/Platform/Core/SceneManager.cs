@@ -10,11 +10,14 @@ public sealed partial class SceneManager
     public const string KeptSceneName = "KeptAcrossScenes";
 
     private readonly Engine _engine;
-    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> _builders = new(StringComparer.Ordinal);
     private string? _pendingLoad;
     private SceneLoadOperation? _pendingAsync;
     private Scene? _staged;
+    private IEnumerator<object?>? _stagedSteps;
     private List<Component>? _stagedActivations;
+    private TimeSpan _stagedBuildTime;
+    private int _stagedFrames;
 
     internal SceneManager(Engine engine)
     {
@@ -22,6 +25,9 @@ public sealed partial class SceneManager
         Kept = new Scene(engine, KeptSceneName);
         Current = new Scene(engine, "");
     }
+
+    /// <summary>How long the steps of an asynchronous build may run at the end of one frame (at least one step runs).</summary>
+    internal TimeSpan StepBudget { get; set; } = TimeSpan.FromMilliseconds(6);
 
     /// <summary>The engine whose scenes these are.</summary>
     public Engine Engine => _engine;
@@ -35,7 +41,18 @@ public sealed partial class SceneManager
     public Scene Kept { get; }
 
     /// <summary>Registers the builder that assembles the scene named <paramref name="name"/>.</summary>
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public void Register(string name, Action<Scene> builder) => _builders[name] = scene =>
+    {
+        builder(scene);
+        return [];
+    };
+
+    /// <summary>
+    /// Registers a builder that assembles its scene in steps: each <c>yield return null</c> is a point where an
+    /// asynchronous load may stop until the next frame, so a large scene builds behind a loading screen without freezing
+    /// it. <see cref="Load"/> and <see cref="LoadNow"/> run every step at once.
+    /// </summary>
+    public void RegisterInSteps(string name, Func<Scene, IEnumerable<object?>> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -50,7 +67,10 @@ public sealed partial class SceneManager
         _pendingLoad = name;
     }
 
-    /// <summary>Starts loading <paramref name="name"/>: it is built at the end of this frame and replaces the current scene one frame later.</summary>
+    /// <summary>
+    /// Starts loading <paramref name="name"/>: it is built at the end of this frame (a builder in steps over as many frames
+    /// as its steps need) and replaces the current scene one frame later, or once the operation allows the swap.
+    /// </summary>
     public SceneLoadOperation LoadAsync(string name)
     {
         var operation = new SceneLoadOperation(name);
@@ -120,8 +140,19 @@ public sealed partial class SceneManager
         }
         if (_staged is null)
         {
-            _staged = Build(operation.SceneName, _builders[operation.SceneName], out _stagedActivations);
-            operation.Progress = 0.9f;
+            _staged = new Scene(_engine, operation.SceneName);
+            _stagedSteps = Steps(_staged, _builders[operation.SceneName]).GetEnumerator();
+            _stagedActivations = [];
+            _stagedBuildTime = TimeSpan.Zero;
+            _stagedFrames = 0;
+        }
+        if (_stagedSteps is not null)
+        {
+            BuildSteps(operation);
+            return;
+        }
+        if (!operation.AllowSwap)
+        {
             return;
         }
         var staged = _staged;
@@ -129,6 +160,8 @@ public sealed partial class SceneManager
         _staged = null;
         _stagedActivations = null;
         _pendingAsync = null;
+        // Logged at the swap, when the scene goes on screen, however early its build finished.
+        _engine.Log.Info($"Scene '{operation.SceneName}' built in {_stagedBuildTime.TotalMilliseconds:0.0} ms over {_stagedFrames} frame(s).");
         Swap(staged, stagedActivations);
         operation.Complete(failed: false);
     }
@@ -150,24 +183,87 @@ public sealed partial class SceneManager
         Unload(Kept);
     }
 
-    private Scene Build(string name, Action<Scene> builder, out List<Component> activations)
+    private Scene Build(string name, Func<Scene, IEnumerable<object?>> builder, out List<Component> activations)
     {
         var scene = new Scene(_engine, name);
         var started = _engine.Clock();
         activations = _engine.BuildDeferred(scene, () =>
         {
-            try
+            foreach (var _ in Steps(scene, builder))
             {
-                builder(scene);
-            }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"Building scene '{name}' failed part-way; the scene keeps what was built: {e}");
             }
         });
         _engine.Log.Info($"Scene '{name}' built in {(_engine.Clock() - started).TotalMilliseconds:0.0} ms.");
         return scene;
     }
+
+    /// <summary>Runs the staged scene's next steps, inside its build, until the frame's budget is spent or the build is over.</summary>
+    private void BuildSteps(SceneLoadOperation operation)
+    {
+        var steps = _stagedSteps!;
+        var started = _engine.Clock();
+        var more = true;
+        var activations = _engine.BuildDeferred(_staged!, () =>
+        {
+            do
+            {
+                more = steps.MoveNext();
+            }
+            while (more && _engine.Clock() - started < StepBudget);
+        });
+        _stagedActivations!.AddRange(activations);
+        _stagedBuildTime += _engine.Clock() - started;
+        _stagedFrames++;
+        if (more)
+        {
+            return;
+        }
+        steps.Dispose();
+        _stagedSteps = null;
+        operation.Progress = 0.9f;
+    }
+
+    /// <summary>The builder's steps; one that throws ends the build, which keeps what was built.</summary>
+    private IEnumerable<object?> Steps(Scene scene, Func<Scene, IEnumerable<object?>> builder)
+    {
+        IEnumerator<object?>? steps = null;
+        try
+        {
+            steps = builder(scene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            ReportBuildFailure(scene.Name, e);
+        }
+        if (steps is null)
+        {
+            yield break;
+        }
+        using (steps)
+        {
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = steps.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    ReportBuildFailure(scene.Name, e);
+                    yield break;
+                }
+                if (!more)
+                {
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+    }
+
+    private void ReportBuildFailure(string name, Exception e) =>
+        _engine.Log.Error($"Building scene '{name}' failed part-way; the scene keeps what was built: {e}");
 
     private void Swap(Scene next, List<Component> activations)
     {
@@ -180,6 +276,8 @@ public sealed partial class SceneManager
     {
         if (_staged is not null)
         {
+            _stagedSteps?.Dispose();
+            _stagedSteps = null;
             Unload(_staged);
             _staged = null;
             _stagedActivations = null;

@@ -40,19 +40,34 @@ internal static class EngineSystems
     /// <summary>Systems that need the open window (drawing, the audio device); returns the renderer.</summary>
     public static RaylibRenderer AddWindowed(Engine engine, Log log)
     {
+        OpenAudioDevice(engine, log);
+        var renderer = LoadRenderer(engine, log);
+        engine.AddSystem(renderer);
+        return renderer;
+    }
+
+    /// <summary>Opens the sound device for the engine's mixer; needs no window, so a host may do it on a worker.</summary>
+    public static void OpenAudioDevice(Engine engine, Log log)
+    {
         // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
         var audio = engine.Audio;
         if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)
         {
             audio.AttachDevice(device);
         }
+    }
 
+    /// <summary>
+    /// Loads the renderer and its screen passes into the open window (on the window's thread) without adding it to the
+    /// engine, so this graphics work can overlap a scene being built on a worker; add it to the engine afterwards.
+    /// </summary>
+    public static RaylibRenderer LoadRenderer(Engine engine, Log log)
+    {
         var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
         world.AddPass(new UiPass(engine.Ui, log));
         var renderer = new RaylibRenderer(world, log);
         renderer.Load();
-        engine.AddSystem(renderer);
         return renderer;
     }
 }

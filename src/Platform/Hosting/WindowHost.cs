@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly Task<Engine> _engine;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
     private bool _cursorLocked;
@@ -66,26 +67,21 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Log = new Log();
         Log.OpenFile(Path.Combine(options.LogFolder ?? options.DataFolder, LogFileName));
-        Engine = new Engine(new EngineOptions
-        {
-            Log = Log,
-            Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, PreferencesFileName), Log),
-            DataFolder = options.DataFolder,
-            Clock = options.Clock,
-        });
-        EngineSystems.AddShared(Engine);
-        Engine.Input.AddDevice(new RaylibInput(Engine.Input));
-        Engine.Browser = new SystemBrowser(Log);
+        // Building the engine (its systems, the preference store) takes as long as a good part of opening the window,
+        // and needs no window: it runs on a worker while the main thread opens the window.
+        _engine = Task.Run(BuildEngine);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine; waits for its construction on the worker the first time it is asked for.</summary>
+    public Engine Engine => _engine.GetAwaiter().GetResult();
 
     public Log Log { get; }
 
     /// <summary>
     /// Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.
     /// <paramref name="prepare"/> (reading data, registering scenes) runs on a worker thread while the window opens, so
-    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on.
+    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on. The same worker
+    /// then opens the sound device and builds the first scene, while the window's thread loads the renderer.
     /// </summary>
     public int Run(string firstScene, Func<int?>? prepare = null)
     {
@@ -94,11 +90,7 @@ public sealed class WindowHost : IDisposable
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
-        var preparing = Task.Run(() =>
-        {
-            _ = Engine.Ui.Fonts;
-            return prepare?.Invoke();
-        });
+        var preparing = _engine.ContinueWith(_ => Prepare(firstScene, prepare), TaskScheduler.Default);
         NativeHeap.Tune(Log);
         ListenForSignals();
         LibraryMessages.RouteTo(Log);
@@ -110,7 +102,9 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
-            return preparing.GetAwaiter().GetResult() ?? 1;
+            var code = preparing.GetAwaiter().GetResult() ?? 1;
+            Engine.Shutdown();
+            return code;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
@@ -121,19 +115,19 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_options.TargetFps);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
+        // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
+        // renderer joins the engine's systems only once that build is over, so the two never touch the engine at once.
+        var renderer = EngineSystems.LoadRenderer(Engine, Log);
         if (preparing.GetAwaiter().GetResult() is { } stop)
         {
+            renderer.Dispose();
+            Engine.Shutdown();
             Raylib.CloseWindow();
             return stop;
         }
-        _renderer = EngineSystems.AddWindowed(Engine, Log);
-        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts and sound device ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
-
-        if (!Engine.Scenes.LoadNow(firstScene))
-        {
-            Raylib.CloseWindow();
-            return 1;
-        }
+        Engine.AddSystem(renderer);
+        _renderer = renderer;
+        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts, sound device and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
         RunLoop(started);
         Engine.NotifyQuit();
         Engine.Preferences.ReportUnsavedAtQuit();
@@ -141,6 +135,36 @@ public sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
         Log.Info("Game closed.");
         return 0;
+    }
+
+    /// <summary>
+    /// The worker's part of starting, after the engine is built: let the game prepare, open the sound device, build the
+    /// first scene. Returns an exit code to stop with, or null when the first scene is ready.
+    /// </summary>
+    private int? Prepare(string firstScene, Func<int?>? prepare)
+    {
+        if (prepare?.Invoke() is { } stop)
+        {
+            return stop;
+        }
+        EngineSystems.OpenAudioDevice(Engine, Log);
+        return Engine.Scenes.LoadNow(firstScene) ? null : 1;
+    }
+
+    private Engine BuildEngine()
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Log = Log,
+            Preferences = PreferenceStore.Open(Path.Combine(_options.DataFolder, PreferencesFileName), Log),
+            DataFolder = _options.DataFolder,
+            Clock = _options.Clock,
+        });
+        EngineSystems.AddShared(engine);
+        engine.Input.AddDevice(new RaylibInput(engine.Input));
+        engine.Browser = new SystemBrowser(Log);
+        _ = engine.Ui.Fonts;
+        return engine;
     }
 
     /// <summary>On Linux the windowing library crashes instead of failing when there is no display to connect to.</summary>
@@ -173,6 +197,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        // The log outlives the engine's construction, which may still be running when the game stops before its window opens.
+        ((IAsyncResult)_engine).AsyncWaitHandle.WaitOne();
         foreach (var signal in _signals)
         {
             signal.Dispose();

@@ -66,6 +66,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         var camera = _world.ActiveCamera;
         if (camera is null || _shader is not { IsValid: true })
         {
+            if (_world.TargetsWanted && _targets.WarmUp(width, height, _world.QualitySettings))
+            {
+                _world.TargetsWanted = false;
+            }
             DrawSky(width, height);
         }
         else

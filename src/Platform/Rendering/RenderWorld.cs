@@ -104,6 +104,15 @@ public sealed class RenderWorld : IEngineSystem
 
     internal WorldRegistry<ParticleEffect> Particles { get; } = new();
 
+    /// <summary>
+    /// Asks the window renderer to make its multisampled 3D target ready over the next frames that draw no 3D world (a
+    /// loading screen before a 3D scene), so the first 3D frame does not pay for creating it and its first resolve.
+    /// </summary>
+    public void PrepareTargets() => TargetsWanted = true;
+
+    /// <summary>True while a <see cref="PrepareTargets"/> request is not yet done.</summary>
+    internal bool TargetsWanted { get; set; }
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (a full path); logs when there is no window.</summary>
     public void RequestScreenshot(string path)
     {

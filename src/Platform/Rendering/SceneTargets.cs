@@ -51,6 +51,32 @@ internal sealed class SceneTargets(Log log) : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 
+    /// <summary>
+    /// Readies the multisampled target ahead of a 3D frame, one part per call so no frame pays for both: the framebuffer
+    /// at the window's size, then a one-pixel resolve into the window (the driver prepares its resolve on first use; call
+    /// this before the frame clears the window). True when nothing is left to do.
+    /// </summary>
+    public bool WarmUp(int windowWidth, int windowHeight, QualitySettings quality)
+    {
+        if (quality.Msaa <= 1)
+        {
+            return true;
+        }
+        var width = Math.Max(1, windowWidth);
+        var height = Math.Max(1, windowHeight);
+        if (_multisampled is not { } target || target.Width != width || target.Height != height || target.Samples != quality.Msaa)
+        {
+            EnsureMultisampled(width, height, quality.Msaa);
+            return _multisampled is not { Id: not 0 };
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        target.Blit(1, 1, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        return true;
+    }
+
     public void Dispose() => _multisampled?.Dispose();
 
     private bool EnsureMultisampled(int width, int height, int samples)

@@ -167,12 +167,13 @@ public class CharacterControllerTests
         }
 
         counter.Hits = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        var allocated = SteadyAllocations.Of(() =>
         {
-            puppy.Move(step);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 500; i++)
+            {
+                puppy.Move(step);
+            }
+        });
 
         Assert.True(counter.Hits >= 500, $"{counter.Hits} hits");
         Assert.Equal(0, allocated);

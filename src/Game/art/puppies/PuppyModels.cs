@@ -31,15 +31,36 @@ public static class PuppyModels
     public static PuppyModel Build(int index, Transform parent, int? hat = null, int? glasses = null) => Dress(Recipe(index).Build(parent), index, hat, glasses);
 
     /// <summary>
+    /// Builds puppy <paramref name="index"/> under <paramref name="parent"/> in three steps (the puppy, its hats, its
+    /// glasses) for a scene built in steps behind a loading screen; <paramref name="built"/> receives the finished model.
+    /// </summary>
+    public static IEnumerable<object?> BuildInSteps(int index, Transform parent, Action<PuppyModel> built)
+    {
+        var root = Recipe(index).Build(parent);
+        yield return null;
+        var hats = Mount(root, PuppyRecipe.HatMount, HatModels.For(index), null);
+        yield return null;
+        var pairs = Mount(root, PuppyRecipe.GlassesMount, GlassesModels.For(index), null);
+        built(Finish(root, hats, pairs));
+        yield return null;
+    }
+
+    /// <summary>
     /// Puts every hat and pair of glasses of this puppy on its mounts — all switched off except <paramref name="hat"/>
     /// and <paramref name="glasses"/> when given — and adds the animation.
     /// </summary>
     private static PuppyModel Dress(SceneObject root, int index, int? hat, int? glasses)
     {
-        var pivot = root.Transform.GetChild(1).Object;
-        var camera = pivot.Transform.GetChild(0).Object;
         var hats = Mount(root, PuppyRecipe.HatMount, HatModels.For(index), hat);
         var pairs = Mount(root, PuppyRecipe.GlassesMount, GlassesModels.For(index), glasses);
+        return Finish(root, hats, pairs);
+    }
+
+    /// <summary>The model of a puppy whose accessories are mounted: its camera pivot and camera, and the animation added.</summary>
+    private static PuppyModel Finish(SceneObject root, SceneObject[] hats, SceneObject[] pairs)
+    {
+        var pivot = root.Transform.GetChild(1).Object;
+        var camera = pivot.Transform.GetChild(0).Object;
         return new PuppyModel(root, pivot, camera, hats, pairs, PuppyAnimation.AddTo(root));
     }
 
