@@ -8,7 +8,7 @@ using PuppyTrails.State;
 namespace PuppyTrails.Level;
 
 /// <summary>
-/// The level's countdown, one tick per game second. It shows minutes and seconds, turns red below ten seconds and
+/// The level's countdown, one tick per game second. It shows minutes and seconds, turns red below ten seconds (and back when extra time is given) and
 /// times out one second after showing 00:01: the first time-out of a game offers extra time, the next one fails.
 /// </summary>
 public sealed class TimerScript : Behaviour
@@ -25,6 +25,8 @@ public sealed class TimerScript : Behaviour
 
     private string[] _texts = [];
 
+    private Colour _calm;
+
     protected override void OnStart()
     {
         var handler = GameplayHandler.instance;
@@ -36,6 +38,7 @@ public sealed class TimerScript : Behaviour
         {
             _texts[t] = Format(t);
         }
+        _calm = text?.Colour ?? Colour.White;
         ShowTime();
     }
 
@@ -117,9 +120,7 @@ public sealed class TimerScript : Behaviour
         }
         var whole = (int)timeLeft;
         text.Text = whole >= 0 && whole < _texts.Length && whole == timeLeft ? _texts[whole] : Format(timeLeft);
-        if (timeLeft < 10f)
-        {
-            text.Colour = Warning;
-        }
+        // Extra time after a time-out brings the countdown back from red.
+        text.Colour = timeLeft < 10f ? Warning : _calm;
     }
 }

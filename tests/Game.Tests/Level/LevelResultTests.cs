@@ -58,11 +58,13 @@ public class LevelResultTests
         Assert.True(level.Host.RunUntil(() => LevelRun.Ui.ExtraTimeOffered, 10));
         Assert.True(GameManager.GamePaused);
         Assert.Equal("00:01", LevelRun.Timer.text!.Text);
+        Assert.Equal(TimerScript.Warning, LevelRun.Timer.text.Colour);
 
         GameManager.instance!.OnWatchVideoReward();
         Assert.Equal("15", LevelRun.Ui.DisplayedCoinsImage!.Transform.GetChild(0).Object.GetComponent<Platform.UI.UiText>()!.Text);
         level.Host.RunFrames(1);
         Assert.Equal("01:19", LevelRun.Timer.text.Text);
+        Assert.NotEqual(TimerScript.Warning, LevelRun.Timer.text.Colour);
         Assert.False(GameManager.GamePaused);
 
         // A second reward, late or duplicated, grants nothing more.
