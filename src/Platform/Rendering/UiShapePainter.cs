@@ -126,7 +126,7 @@ internal sealed class UiShapePainter(UiPass pass)
         return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
     }
 
-    private static void DrawIcon(UiIcon icon, UiBounds bounds, Color fill, Color dark, Color light)
+    internal static void DrawIcon(UiIcon icon, UiBounds bounds, Color fill, Color dark, Color light)
     {
         var side = Math.Min(bounds.Width, bounds.Height);
         var origin = new Vector2(bounds.X + (bounds.Width - side) * 0.5f, bounds.Y + (bounds.Height - side) * 0.5f);
