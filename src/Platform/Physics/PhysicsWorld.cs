@@ -116,6 +116,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             link.Body.SetMassInertia(SafeMassOf(rigid));
             return;
         }
+        if (rigid is { AwaitingActivation: true } && rigid.Object.ActiveInHierarchy)
+        {
+            // The object is being switched on for the first time and its rigid body, next in line, gathers this
+            // collider; a body of its own now would be made only to be thrown away.
+            return;
+        }
         AddLone(collider);
     }
 
