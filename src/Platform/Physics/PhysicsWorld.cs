@@ -246,7 +246,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _shapeBuffer.Clear();
         try
         {
-            collider.BuildShapes(Abs(collider.Transform.LossyScale), _shapeBuffer);
+            collider.AddShapesFor(Vector3.Abs(collider.Transform.LossyScale), _shapeBuffer);
         }
         catch (Exception e)
         {
@@ -395,6 +395,4 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         link.PreviousRotation = rotation;
         link.SyncedVersion = transform.Version;
     }
-
-    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }
