@@ -20,11 +20,22 @@ public abstract class BreakableProp : Behaviour, IDestructable
     public const float ExplosionRadius = 3f;
     public const float ClearDelay = 5f;
 
-    public SceneObject? ShatteredObject;
     public SceneObject? CoinObject;
     private int i;
+    private SceneObject? shatteredObject;
     private RigidBody[] bodies = [];
     public bool SingleTime;
+
+    /// <summary>The shattered version; its pieces' bodies are gathered when it is set, so that breaking finds them ready.</summary>
+    public SceneObject? ShatteredObject
+    {
+        get => shatteredObject;
+        set
+        {
+            shatteredObject = value;
+            bodies = value is null ? [] : [.. value.GetComponentsInChildren<RigidBody>(includeInactive: true)];
+        }
+    }
 
     /// <summary>A puff of dust and splinters where the prop stood; left behind in the world when the prop goes.</summary>
     public ParticleEffect? BreakBurst;
@@ -78,10 +89,6 @@ public abstract class BreakableProp : Behaviour, IDestructable
             coin.AddTorque(d * CoinForce);
         }
 
-        if (ShatteredObject is not null)
-        {
-            bodies = [.. ShatteredObject.GetComponentsInChildren<RigidBody>(includeInactive: true)];
-        }
         var centre = handler?.Player?.Transform.Position ?? Transform.Position;
         for (i = 0; i < bodies.Length; i++)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using PuppyTrails.Platform.Core;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -7,29 +9,29 @@ namespace PuppyTrails.Platform.Physics;
 
 /// <summary>
 /// One simulated body and the colliders whose shapes it carries: a rigid body with its object's solid colliders,
-/// a character controller's capsule, or a single static (or trigger) collider that follows its object.
+/// a character controller's capsule, or a single static (or trigger) collider that follows its object. A link taken
+/// out of the simulation keeps its body, bare, to carry something else later.
 /// </summary>
 internal sealed class BodyLink
 {
-    public BodyLink(SceneObject owner, JitterBody body)
+    public BodyLink(JitterBody body)
     {
-        Object = owner;
         Body = body;
         body.Tag = this;
     }
 
-    public SceneObject Object { get; }
+    public SceneObject Object { get; private set; } = null!;
 
     public JitterBody Body { get; }
 
     /// <summary>The rigid body component when this link simulates one.</summary>
-    public RigidBody? Rigid { get; init; }
+    public RigidBody? Rigid { get; private set; }
 
     /// <summary>The character controller when this link is its capsule.</summary>
-    public CharacterController? Controller { get; init; }
+    public CharacterController? Controller { get; private set; }
 
     /// <summary>True for a lone trigger collider: it never collides and is checked for overlaps each step.</summary>
-    public bool IsTrigger { get; init; }
+    public bool IsTrigger { get; private set; }
 
     /// <summary>Index in the world's list of links (kept up to date on removal).</summary>
     public int Index { get; set; } = -1;
@@ -51,6 +53,37 @@ internal sealed class BodyLink
     public bool Moves => Rigid is not null || Controller is not null;
 
     public int Layer => Object.Layer;
+
+    /// <summary>Makes this link carry <paramref name="owner"/>, as one of its rigid body, its controller or a lone collider.</summary>
+    public void Bind(SceneObject owner, RigidBody? rigid = null, CharacterController? controller = null, bool isTrigger = false)
+    {
+        Object = owner;
+        Rigid = rigid;
+        Controller = controller;
+        IsTrigger = isTrigger;
+        SyncedVersion = int.MinValue;
+    }
+
+    /// <summary>Lets go of what the link carried: the shapes leave the body, which stays still and collides with nothing.</summary>
+    public void Unbind()
+    {
+        for (var i = Shapes.Count - 1; i >= 0; i--)
+        {
+            Body.RemoveShape(Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        Shapes.Clear();
+        Owners.Clear();
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.MotionType = MotionType.Static;
+        }
+        Object = null!;
+        Rigid = null;
+        Controller = null;
+        IsTrigger = false;
+    }
 
     /// <summary>The collider that owns <paramref name="shape"/>, or null.</summary>
     public Collider? OwnerOf(RigidBodyShape shape)

@@ -11,6 +11,8 @@ namespace PuppyTrails.Platform.Physics;
 public abstract class Collider : Component
 {
     private static int _nextId;
+    private readonly List<RigidBodyShape> _shapes = [];
+    private Vector3 _shapesScale;
     private bool _enabled = true;
     private bool _isTrigger;
     private Vector3 _centre;
@@ -29,7 +31,7 @@ public abstract class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
-                Rebuild();
+                Resimulate();
             }
         }
     }
@@ -43,7 +45,7 @@ public abstract class Collider : Component
             if (_enabled != value)
             {
                 _enabled = value;
-                Rebuild();
+                Resimulate();
             }
         }
     }
@@ -72,8 +74,37 @@ public abstract class Collider : Component
 
     internal bool ShouldSimulate => _enabled && Activated && !IsDestroyed && Object.ActiveInHierarchy;
 
+    /// <summary>
+    /// Makes the collider's shapes now, for its object's present scale, so that switching the collider on later (a
+    /// prop's pieces when it breaks) finds them made instead of making them in the middle of play.
+    /// </summary>
+    public void PrepareShapes() => AddShapesFor(Vector3.Abs(Transform.LossyScale), null);
+
     /// <summary>Adds this collider's shapes, sized for <paramref name="scale"/>, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes);
+
+    /// <summary>
+    /// Adds this collider's shapes for <paramref name="scale"/> to <paramref name="shapes"/> (when given), reusing those
+    /// made last time unless the size or the scale changed since.
+    /// </summary>
+    internal void AddShapesFor(Vector3 scale, List<RigidBodyShape>? shapes)
+    {
+        if (_shapes.Count == 0 || scale != _shapesScale)
+        {
+            _shapes.Clear();
+            try
+            {
+                BuildShapes(scale, _shapes);
+            }
+            catch
+            {
+                _shapes.Clear();
+                throw;
+            }
+            _shapesScale = scale;
+        }
+        shapes?.AddRange(_shapes);
+    }
 
     internal override void Initialise() => World.Refresh(this);
 
@@ -83,6 +114,13 @@ public abstract class Collider : Component
 
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>
     protected void Rebuild()
+    {
+        _shapes.Clear();
+        Resimulate();
+    }
+
+    /// <summary>Takes the collider out of the simulation and brings it back as it now is.</summary>
+    private void Resimulate()
     {
         if (Activated && !IsDestroyed)
         {

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly Engine _engine;
     private readonly World _world;
     private readonly List<BodyLink> _links = [];
+    private readonly Stack<BodyLink> _spareLinks = [];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<Collider> _colliderBuffer = [];
     private readonly TriggerTracker _triggers;
@@ -116,6 +117,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             link.Body.SetMassInertia(SafeMassOf(rigid));
             return;
         }
+        if (rigid is { AwaitingActivation: true } && rigid.Object.ActiveInHierarchy)
+        {
+            // The object is being switched on for the first time and its rigid body, next in line, gathers this
+            // collider; a body of its own now would be made only to be thrown away.
+            return;
+        }
         AddLone(collider);
     }
 
@@ -141,8 +148,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             return;
         }
-        var body = _world.CreateRigidBody();
-        var link = new BodyLink(rigid.Object, body) { Rigid = rigid };
+        var link = NewLink(rigid.Object, rigid: rigid);
+        var body = link.Body;
         Place(link);
         rigid.Link = link;
         AddLink(link);
@@ -161,6 +168,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         _colliderBuffer.Clear();
         rigid.ApplyTo(body);
+        body.SetActivationState(true);
     }
 
     internal void Remove(RigidBody rigid)
@@ -202,8 +210,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private void AddController(CharacterController controller)
     {
-        var body = _world.CreateRigidBody();
-        var link = new BodyLink(controller.Object, body) { Controller = controller };
+        var link = NewLink(controller.Object, controller: controller);
+        var body = link.Body;
         controller.Link = link;
         _shapeBuffer.Clear();
         controller.BuildShapes(Vector3.One, _shapeBuffer);
@@ -217,6 +225,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         body.MotionType = MotionType.Kinematic;
         body.AffectedByGravity = false;
         body.AllowedMotion = MotionAxes.Linear;
+        body.EnableCcd = false;
+        body.SetActivationState(true);
         Place(link);
         AddLink(link);
     }
@@ -224,11 +234,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>A collider on its own: a static body (or a trigger) that follows its object.</summary>
     private void AddLone(Collider collider)
     {
-        var body = _world.CreateRigidBody();
-        var link = new BodyLink(collider.Object, body) { IsTrigger = collider.IsTrigger };
+        var link = NewLink(collider.Object, isTrigger: collider.IsTrigger);
         Place(link);
         AddShapes(link, collider);
-        body.MotionType = MotionType.Static;
+        link.Body.MotionType = MotionType.Static;
         AddLink(link);
     }
 
@@ -237,7 +246,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _shapeBuffer.Clear();
         try
         {
-            collider.BuildShapes(Abs(collider.Transform.LossyScale), _shapeBuffer);
+            collider.AddShapesFor(Vector3.Abs(collider.Transform.LossyScale), _shapeBuffer);
         }
         catch (Exception e)
         {
@@ -312,7 +321,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 owner.Link = null;
             }
         }
-        _world.Remove(link.Body);
+        link.Unbind();
+        _spareLinks.Push(link);
+    }
+
+    /// <summary>
+    /// A link for <paramref name="owner"/>, reusing the body of one taken out of the simulation when there is one:
+    /// shattered props switch many bodies on at once, and a new simulated body costs memory the frame has to find.
+    /// </summary>
+    private BodyLink NewLink(SceneObject owner, RigidBody? rigid = null, CharacterController? controller = null, bool isTrigger = false)
+    {
+        if (!_spareLinks.TryPop(out var link))
+        {
+            link = new BodyLink(_world.CreateRigidBody());
+        }
+        link.Bind(owner, rigid, controller, isTrigger);
+        return link;
     }
 
     // Keeping objects and bodies in step.
@@ -371,6 +395,4 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         link.PreviousRotation = rotation;
         link.SyncedVersion = transform.Version;
     }
-
-    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }

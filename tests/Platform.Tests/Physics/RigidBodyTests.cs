@@ -97,6 +97,35 @@ public class RigidBodyTests
         Assert.True(pieces[1].Transform.Position.Z < -2.1f, "a piece flew away");
     }
 
+    [Fact]
+    public void A_crate_switched_off_and_on_again_reuses_its_body_and_shape_and_still_falls_and_lands()
+    {
+        RigidBody crate = null!;
+        using var scene = new PhysicsScene((_, s) =>
+        {
+            PhysicsScene.Ground(s);
+            crate = PhysicsScene.Crate(s, "Crate", new Vector3(0f, 0.5f, 0f));
+        });
+        scene.Steps(5);
+        var bodies = scene.World.BodyCount;
+
+        var allocated = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                crate.Object.SetActive(false);
+                crate.Object.SetActive(true);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(bodies, scene.World.BodyCount);
+        crate.Transform.Position = new Vector3(0f, 2f, 0f);
+        scene.Steps(100);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"at rest, velocity {crate.Velocity}");
+    }
+
     public static TheoryData<BodyAxes, Vector3> FrozenCases => new()
     {
         { BodyAxes.PositionY, new Vector3(1f, 0f, 0f) },

@@ -44,8 +44,8 @@ public sealed partial class LevelBuilder
     }
 
     /// <summary>
-    /// Gives a breakable model its physics: a box round the intact prop, a body and a box for each shattered piece, and
-    /// the coin's body; returns the prop's centre.
+    /// Gives a breakable model its physics: a box round the intact prop, a body and a box for each shattered piece (its
+    /// shape made now, not when the prop breaks), and the coin's body; returns the prop's centre.
     /// </summary>
     public static Vector3 MakeSolid(BreakableModel model)
     {
@@ -59,6 +59,7 @@ public sealed partial class LevelBuilder
             var pieceBox = piece.AddComponent<BoxCollider>();
             pieceBox.Size = pieceSize;
             pieceBox.Centre = pieceCentre;
+            pieceBox.PrepareShapes();
             var body = piece.AddComponent<RigidBody>();
             body.Mass = PieceMass;
             body.ContinuousCollision = true;
@@ -83,7 +84,7 @@ public sealed partial class LevelBuilder
         _ => root.AddComponent<WoodenDrumInteraction>(),
     };
 
-    /// <summary>The coin a prop releases: it tumbles under physics, glints, and is collected by touch.</summary>
+    /// <summary>The coin a prop releases: it tumbles under physics, glints, and is collected by touch. Its shapes are made now, not when the prop breaks.</summary>
     private static void MakeBreakCoin(SceneObject coin)
     {
         var body = coin.AddComponent<RigidBody>();
@@ -91,6 +92,12 @@ public sealed partial class LevelBuilder
         body.ContinuousCollision = true;
         coin.AddComponent<SphereCollider>().Radius = CoinModel.Diameter / 2f;
         MakeCollectable(coin);
+        var colliders = new List<Collider>();
+        coin.GetComponents(colliders);
+        foreach (var collider in colliders)
+        {
+            collider.PrepareShapes();
+        }
     }
 
     private static void MakeCollectable(SceneObject coin)

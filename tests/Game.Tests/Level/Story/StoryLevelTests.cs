@@ -1,4 +1,6 @@
+using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Platform.Input;
 using Xunit.Abstractions;
 
 namespace PuppyTrails.Game.Tests.Level.Story;
@@ -40,5 +42,21 @@ public class StoryLevelTests(ITestOutputHelper output)
         run.Host.RunFrames(2);
         Assert.True(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
         Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
+    }
+
+    [Theory]
+    [InlineData(3)] // the train and a goose
+    [InlineData(5)] // two geese
+    [InlineData(8)] // a bulldog and a goose
+    [InlineData(10)] // two bulldogs and a goose
+    public void Running_about_among_the_enemies_and_the_train_allocates_nothing(int level)
+    {
+        using var run = LevelRun.Play(level, Shipped.Value);
+        Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
+        run.Input.SetAxis(InputState.Horizontal, 0.4f);
+        run.Input.SetAxis(InputState.Vertical, 1f);
+        // Round the circle a few times first: props on it break once, early on.
+        run.Host.RunSeconds(15);
+        Assert.Equal(0, FrameAllocations.Of(run.Run, 120));
     }
 }
