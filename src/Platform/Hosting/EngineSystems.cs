@@ -60,14 +60,15 @@ internal static class EngineSystems
     /// <summary>
     /// Loads the renderer and its screen passes into the open window (on the window's thread) without adding it to the
     /// engine, so this graphics work can overlap a scene being built on a worker; add it to the engine afterwards.
+    /// <paramref name="atlases"/> are the UI's glyph atlases when a worker rasterised them already.
     /// </summary>
-    public static RaylibRenderer LoadRenderer(Engine engine, Log log)
+    public static RaylibRenderer LoadRenderer(Engine engine, Log log, UiAtlasPixels? atlases = null)
     {
         var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
         world.AddPass(new UiPass(engine.Ui, log));
         var renderer = new RaylibRenderer(world, log);
-        renderer.Load();
+        renderer.Load(atlases);
         return renderer;
     }
 }

@@ -91,6 +91,9 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         var preparing = _engine.ContinueWith(_ => Prepare(firstScene, prepare), TaskScheduler.Default);
+        // The UI's glyph atlases and the window icon need no window either: workers rasterise and decode them meanwhile.
+        var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
+        var icon = Task.Run(ReadIcon);
         NativeHeap.Tune(Log);
         ListenForSignals();
         LibraryMessages.RouteTo(Log);
@@ -102,13 +105,18 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
+            atlases.GetAwaiter().GetResult().Free();
+            if (icon.GetAwaiter().GetResult() is { } unused)
+            {
+                Raylib.UnloadImage(unused);
+            }
             var code = preparing.GetAwaiter().GetResult() ?? 1;
             Engine.Shutdown();
             return code;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
-        SetIcon();
+        ShowIcon(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)
         {
@@ -117,7 +125,7 @@ public sealed class WindowHost : IDisposable
         var windowOpen = Stopwatch.GetElapsedTime(started);
         // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
         // renderer joins the engine's systems only once that build is over, so the two never touch the engine at once.
-        var renderer = EngineSystems.LoadRenderer(Engine, Log);
+        var renderer = EngineSystems.LoadRenderer(Engine, Log, atlases.GetAwaiter().GetResult());
         if (preparing.GetAwaiter().GetResult() is { } stop)
         {
             renderer.Dispose();
@@ -173,26 +181,35 @@ public sealed class WindowHost : IDisposable
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private void SetIcon()
+    /// <summary>Decodes the window icon into the pixel format the window takes; needs no window. Null when there is none to show.</summary>
+    private Image? ReadIcon()
     {
         if (_options.IconPath is not { } path)
         {
-            return;
+            return null;
         }
         if (!File.Exists(path))
         {
             Log.Warning($"The window icon '{path}' is missing; the window keeps the desktop's default icon.");
-            return;
+            return null;
         }
         var icon = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(icon))
         {
             Log.Warning($"The window icon '{path}' could not be read; the window keeps the desktop's default icon.");
-            return;
+            return null;
         }
         Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        return icon;
+    }
+
+    private static void ShowIcon(Image? icon)
+    {
+        if (icon is { } image)
+        {
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()
