@@ -101,7 +101,7 @@ public sealed class WindowHost : IDisposable
         var started = Stopwatch.GetTimestamp();
         // The display's size is only known once a window is open, and a window far larger than the display can fail in
         // the windowing system or the driver: open at most the usual size, then grow to what was asked, within the display.
-        Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title);
+        ComposeTable.SkipWhile(() => Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title));
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
