@@ -49,6 +49,7 @@ internal static class EngineSystems
     /// <summary>Opens the sound device for the engine's mixer; needs no window, so a host may do it on a worker.</summary>
     public static void OpenAudioDevice(Engine engine, Log log)
     {
+        LibraryMessages.MuteAlsa();
         // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
         var audio = engine.Audio;
         if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)

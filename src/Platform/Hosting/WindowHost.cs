@@ -95,7 +95,6 @@ public sealed class WindowHost : IDisposable
         var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
         var icon = Task.Run(ReadIcon);
         NativeHeap.Tune(Log);
-        ListenForSignals();
         LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
@@ -146,16 +145,20 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The worker's part of starting, after the engine is built: let the game prepare, open the sound device, build the
-    /// first scene. Returns an exit code to stop with, or null when the first scene is ready.
+    /// The workers' part of starting, after the engine is built: listen for quit signals; let the game prepare while
+    /// another worker opens the sound device; then build the first scene. Returns an exit code to stop with, or null
+    /// when the first scene is ready.
     /// </summary>
     private int? Prepare(string firstScene, Func<int?>? prepare)
     {
-        if (prepare?.Invoke() is { } stop)
+        var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Engine, Log));
+        ListenForSignals();
+        var stop = prepare?.Invoke();
+        audio.GetAwaiter().GetResult();
+        if (stop is not null)
         {
             return stop;
         }
-        EngineSystems.OpenAudioDevice(Engine, Log);
         return Engine.Scenes.LoadNow(firstScene) ? null : 1;
     }
 
