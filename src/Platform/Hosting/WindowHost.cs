@@ -66,9 +66,10 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         Log = new Log();
-        Log.OpenFile(Path.Combine(options.LogFolder ?? options.DataFolder, LogFileName));
-        // Building the engine (its systems, the preference store) takes as long as a good part of opening the window,
-        // and needs no window: it runs on a worker while the main thread opens the window.
+        // Opening the log file, then building the engine (its systems, the preference store) take as long as a good
+        // part of opening the window, and need no window: a worker does both while the main thread opens the window.
+        // Lines logged before the file is open are written to it first.
+        Log.HoldFileLines();
         _engine = Task.Run(BuildEngine);
     }
 
@@ -164,6 +165,7 @@ public sealed class WindowHost : IDisposable
 
     private Engine BuildEngine()
     {
+        Log.OpenFile(Path.Combine(_options.LogFolder ?? _options.DataFolder, LogFileName));
         var engine = new Engine(new EngineOptions
         {
             Log = Log,
