@@ -9,7 +9,7 @@ namespace PuppyTrails.Benchmarks;
 /// <summary>
 /// Bare Raylib redrawing the engine's last frame: the same batches (matrices and colours as the engine laid them
 /// out), see-through parts, shadow discs and live particles, through the same shader and targets, then
-/// <c>overlay</c> (plain text where the scene has screen text), with nothing of the engine around it.
+/// <c>overlay</c> (the HUD, or plain text where the scene has screen text), with nothing of the engine around it.
 /// </summary>
 internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log log, int width, int height, Action? overlay = null) : IDisposable
 {

@@ -14,7 +14,7 @@ namespace PuppyTrails.Benchmarks;
 /// <summary>
 /// Frames of the shipped test level at 1280×720 with the puppy running in circles, a prop breaking every second and a
 /// coin flying to the badge, at each graphics quality, alternated frame by frame with bare Raylib drawing exactly what
-/// the engine just drew (after culling and level of detail) in the same window. Also times the update alone in the headless host, and counts the bytes each frame
+/// the engine just drew (after culling and level of detail, and the HUD as laid out) in the same window. Also times the update alone in the headless host, and counts the bytes each frame
 /// allocates in both.
 /// </summary>
 public static class LevelBenchmark
@@ -60,7 +60,8 @@ public static class LevelBenchmark
         {
             play.Frame(i);
         }
-        using var bare = new BareFrame(window.World, engine.GetSystem<RaylibRenderer>()!, window.Log, Width, Height);
+        using var hud = new BareHud(engine.Ui);
+        using var bare = new BareFrame(window.World, engine.GetSystem<RaylibRenderer>()!, window.Log, Width, Height, hud.Draw);
 
         var lines = new List<string>();
         var frame = WarmupFrames;

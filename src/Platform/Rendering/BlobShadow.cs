@@ -8,6 +8,11 @@ namespace PuppyTrails.Platform.Rendering;
 /// </summary>
 public sealed class BlobShadow : WorldComponent
 {
+    private int _probedVersion = -1;
+    private Vector3 _probedOffset;
+    private Func<Vector3, float>? _probe;
+    private float _probedGround;
+
     /// <summary>Radius of the disc when the object stands on the ground.</summary>
     public float Radius { get; set; } = 0.5f;
 
@@ -37,7 +42,7 @@ public sealed class BlobShadow : WorldComponent
     internal void Place(RenderWorld world, out Vector3 centre, out Vector3 across, out Vector3 along, out float soft, out float opacity)
     {
         var p = Transform.Position + Offset;
-        var ground = GroundHeight ?? world.GroundProbe?.Invoke(p) ?? 0f;
+        var ground = GroundHeight ?? ProbedGround(world, p);
         var height = MathF.Max(0f, p.Y - ground);
         var fade = FadeHeight > 0f ? Math.Clamp(1f - height / FadeHeight, 0f, 1f) : 1f;
         centre = new Vector3(p.X, ground, p.Z);
@@ -51,6 +56,18 @@ public sealed class BlobShadow : WorldComponent
         var right = Flat(Transform.Right, Vector3.UnitX);
         across = right * Extents.X;
         along = new Vector3(-right.Z, 0f, right.X) * Extents.Y;
+    }
+
+    /// <summary>The world's ground under <paramref name="p"/>, asked again only once the object has moved (or the probe changed).</summary>
+    private float ProbedGround(RenderWorld world, Vector3 p)
+    {
+        var probe = world.GroundProbe;
+        if (Transform.Version != _probedVersion || Offset != _probedOffset || !ReferenceEquals(probe, _probe))
+        {
+            _probedGround = probe?.Invoke(p) ?? 0f;
+            (_probedVersion, _probedOffset, _probe) = (Transform.Version, Offset, probe);
+        }
+        return _probedGround;
     }
 
     /// <summary><paramref name="axis"/> laid flat on the ground and normalised (<paramref name="fallback"/> when it stands upright).</summary>

@@ -6,7 +6,7 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>
 /// The world's one lit shader, in two builds: one for single draws (model matrix and colour as uniforms) and one for
 /// instanced draws (each instance's matrix as a vertex attribute, its colour riding in the matrix's spare bottom row).
-/// Lighting: a directional sun with a soft wrap, hemispheric ambient, distance fog, times the vertex colour.
+/// Lighting: a directional sun with a soft wrap and hemispheric ambient, per vertex, times the vertex colour; distance fog per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,17 +18,31 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float lit;
         out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColour;
+        out vec3 fragColour;
+        out float fragAlpha;
+        // Wrapped diffuse keeps the shaded side soft rather than black; lit per vertex, which on flat faces is exact.
+        vec3 light(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float sun = clamp((dot(n, -sunDirection) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return mix(vec3(1.0), ambient + sunColour * sun, lit);
+        }
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             mat3 m = mat3(matModel);
             vec3 inverseScaleSq = vec3(1.0 / dot(m[0], m[0]), 1.0 / dot(m[1], m[1]), 1.0 / dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal * inverseScaleSq);
+            vec4 colour = vertexColor * colDiffuse;
+            fragColour = colour.rgb * light(m * (vertexNormal * inverseScaleSq));
+            fragAlpha = colour.a;
             fragWorld = world.xyz;
-            fragColour = vertexColor * colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,9 +54,22 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float lit;
         out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColour;
+        out vec3 fragColour;
+        out float fragAlpha;
+        // Wrapped diffuse keeps the shaded side soft rather than black; lit per vertex, which on flat faces is exact.
+        vec3 light(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float sun = clamp((dot(n, -sunDirection) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return mix(vec3(1.0), ambient + sunColour * sun, lit);
+        }
         void main()
         {
             mat4 model = instanceTransform;
@@ -54,9 +81,9 @@ internal sealed class LitShader : IDisposable
             vec4 world = model * vec4(vertexPosition, 1.0);
             mat3 m = mat3(model);
             vec3 inverseScaleSq = vec3(1.0 / dot(m[0], m[0]), 1.0 / dot(m[1], m[1]), 1.0 / dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal * inverseScaleSq);
+            fragColour = vertexColor.rgb * tint * light(m * (vertexNormal * inverseScaleSq));
+            fragAlpha = vertexColor.a;
             fragWorld = world.xyz;
-            fragColour = vec4(vertexColor.rgb * tint, vertexColor.a);
             gl_Position = mvp * world;
         }
         """;
@@ -64,27 +91,17 @@ internal sealed class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColour;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColour;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        in vec3 fragColour;
+        in float fragAlpha;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         uniform vec3 eye;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            // Wrapped diffuse keeps the shaded side soft rather than black.
-            float sun = clamp((dot(n, -sunDirection) + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = mix(vec3(1.0), ambient + sunColour * sun, lit);
-            vec3 colour = fragColour.rgb * light;
+            // Fog stays per pixel: across a large ground face distance is far from linear.
             float fog = clamp((distance(fragWorld, eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColour, fog * fog), fragColour.a);
+            finalColor = vec4(mix(fragColour, fogColour, fog * fog), fragAlpha);
         }
         """;
 

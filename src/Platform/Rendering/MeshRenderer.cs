@@ -1,9 +1,14 @@
+using System.Numerics;
+
 namespace PuppyTrails.Platform.Rendering;
 
 /// <summary>Draws a shared <see cref="Rendering.Mesh"/> with a <see cref="Rendering.Material"/> at its object's pose.</summary>
 public sealed class MeshRenderer : WorldComponent
 {
     private bool _warnedNoMesh;
+    private Placement _placement;
+    private int _placedVersion = -1;
+    private Mesh? _placedMesh;
 
     public Mesh? Mesh { get; set; }
 
@@ -40,6 +45,27 @@ public sealed class MeshRenderer : WorldComponent
     /// <summary>True when the renderer should be drawn see-through this frame.</summary>
     public bool IsTransparent => Opacity < 0.999f || Material.IsTransparent;
 
+    /// <summary>
+    /// Where the mesh stands in the world: the model matrix in raylib's layout and the bounding sphere, worked out again
+    /// only when the object moved or the mesh changed (most of a level's scenery never moves).
+    /// </summary>
+    internal ref readonly Placement Place(Mesh mesh)
+    {
+        var transform = Transform;
+        if (transform.Version != _placedVersion || !ReferenceEquals(mesh, _placedMesh))
+        {
+            var model = transform.LocalToWorld;
+            var scale = transform.LossyScale;
+            _placement = new Placement(
+                Matrix4x4.Transpose(model),
+                Vector3.Transform(mesh.Centre, model),
+                mesh.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
+            _placedVersion = transform.Version;
+            _placedMesh = mesh;
+        }
+        return ref _placement;
+    }
+
     private protected override void Enter(RenderWorld world)
     {
         if (Mesh is null && !_warnedNoMesh)
@@ -51,4 +77,7 @@ public sealed class MeshRenderer : WorldComponent
     }
 
     private protected override void Leave(RenderWorld world) => world.Renderers.Remove(this);
+
+    /// <summary>A renderer's pose for drawing: <see cref="Model"/> is in raylib's (column-vector) layout.</summary>
+    internal readonly record struct Placement(Matrix4x4 Model, Vector3 Centre, float Radius);
 }

@@ -7,7 +7,9 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>Draws UI images: rectangles, rounded rectangles, circles and the procedural icons, with shadow, outline and partial fill.</summary>
 internal sealed class UiShapePainter(UiPass pass)
 {
-    private const int CornerSegments = 8;
+    // Any count below 4 lets Raylib choose one from the radius, keeping every curve within half a pixel of a true
+    // circle: small corners and dots get a few segments, large discs many, and the UI sends no vertices it cannot show.
+    private const int SegmentsBySize = 0;
 
     public void Draw(UiImage image, in UiDrawItem item)
     {
@@ -48,7 +50,7 @@ internal sealed class UiShapePainter(UiPass pass)
             }
             : Math.Min(b.Width, b.Height) * 0.3f;
         var colour = UiPass.Shade(ring, Vector4.One, item.Alpha * item.Focus);
-        Raylib.DrawRectangleRoundedLinesEx(Rec(inner), Roundness(inner, radius + gap), CornerSegments, width, colour);
+        Raylib.DrawRectangleRoundedLinesEx(Rec(inner), Roundness(inner, radius + gap), SegmentsBySize, width, colour);
     }
 
     private void DrawShape(UiImage image, UiBounds bounds, Color fill, Color dark, Color light, Vector2 scale, UiBounds clip)
@@ -75,7 +77,7 @@ internal sealed class UiShapePainter(UiPass pass)
         }
         if (image.Shape == UiShape.Circle)
         {
-            Raylib.DrawCircleV(bounds.Centre, Math.Min(bounds.Width, bounds.Height) * 0.5f, fill);
+            Circle(bounds.Centre, Math.Min(bounds.Width, bounds.Height) * 0.5f, fill);
         }
         else
         {
@@ -96,11 +98,11 @@ internal sealed class UiShapePainter(UiPass pass)
                 break;
             case UiShape.RoundedRectangle:
                 var radius = Math.Min(image.CornerRadius * image.Rect.MapScale.Y, Math.Min(bounds.Width, bounds.Height) * 0.5f);
-                Raylib.DrawRectangleRoundedLinesEx(Rec(bounds), Roundness(bounds, radius), CornerSegments, width, colour);
+                Raylib.DrawRectangleRoundedLinesEx(Rec(bounds), Roundness(bounds, radius), SegmentsBySize, width, colour);
                 break;
             case UiShape.Circle:
                 var r = Math.Min(bounds.Width, bounds.Height) * 0.5f;
-                Raylib.DrawRing(bounds.Centre, Math.Max(0f, r - width), r, 0f, 360f, 48, colour);
+                Raylib.DrawRing(bounds.Centre, Math.Max(0f, r - width), r, 0f, 360f, SegmentsBySize, colour);
                 break;
         }
     }
@@ -113,8 +115,10 @@ internal sealed class UiShapePainter(UiPass pass)
             Raylib.DrawRectangleRec(Rec(bounds), colour);
             return;
         }
-        Raylib.DrawRectangleRounded(Rec(bounds), Roundness(bounds, radius), CornerSegments, colour);
+        Raylib.DrawRectangleRounded(Rec(bounds), Roundness(bounds, radius), SegmentsBySize, colour);
     }
+
+    private static void Circle(Vector2 centre, float radius, Color colour) => Raylib.DrawCircleSector(centre, radius, 0f, 360f, SegmentsBySize, colour);
 
     private static float Roundness(UiBounds bounds, float radius)
     {
@@ -122,7 +126,7 @@ internal sealed class UiShapePainter(UiPass pass)
         return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
     }
 
-    private static void DrawIcon(UiIcon icon, UiBounds bounds, Color fill, Color dark, Color light)
+    internal static void DrawIcon(UiIcon icon, UiBounds bounds, Color fill, Color dark, Color light)
     {
         var side = Math.Min(bounds.Width, bounds.Height);
         var origin = new Vector2(bounds.X + (bounds.Width - side) * 0.5f, bounds.Y + (bounds.Height - side) * 0.5f);
@@ -144,10 +148,10 @@ internal sealed class UiShapePainter(UiPass pass)
         switch (part.Kind)
         {
             case UiIconPartKind.Circle:
-                Raylib.DrawCircleV(a, part.R1 * side, colour);
+                Circle(a, part.R1 * side, colour);
                 break;
             case UiIconPartKind.Ring:
-                Raylib.DrawRing(a, part.R1 * side, part.R2 * side, part.Angle1, part.Angle2, 32, colour);
+                Raylib.DrawRing(a, part.R1 * side, part.R2 * side, part.Angle1, part.Angle2, SegmentsBySize, colour);
                 break;
             case UiIconPartKind.Box:
                 var box = new UiBounds(a.X, a.Y, part.B.X * side, part.B.Y * side);
@@ -160,8 +164,8 @@ internal sealed class UiShapePainter(UiPass pass)
                 var b = origin + part.B * side;
                 var thickness = part.R1 * side;
                 Raylib.DrawLineEx(a, b, thickness, colour);
-                Raylib.DrawCircleV(a, thickness * 0.5f, colour);
-                Raylib.DrawCircleV(b, thickness * 0.5f, colour);
+                Circle(a, thickness * 0.5f, colour);
+                Circle(b, thickness * 0.5f, colour);
                 break;
             case UiIconPartKind.Star:
                 Star(a, part.R1 * side, part.R2 * side, Math.Max(3, part.Points), colour);

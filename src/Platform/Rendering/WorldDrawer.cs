@@ -66,7 +66,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 var item = _transparent[i];
                 var renderer = item.Renderer;
                 shader.SetLit(instanced: false, renderer.Material.Lit);
-                DrawSingle(meshes.Get(item.Mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorld), renderer.DrawColour);
+                DrawSingle(meshes.Get(item.Mesh), renderer.Place(renderer.Mesh!).Model, renderer.DrawColour);
                 stats.DrawCalls++;
             }
         }
@@ -84,11 +84,8 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
             {
                 continue;
             }
-            var transform = renderer.Transform;
-            var model = transform.LocalToWorld;
-            var scale = transform.LossyScale;
-            var radius = mesh.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var centre = Vector3.Transform(mesh.Centre, model);
+            ref readonly var placed = ref renderer.Place(mesh);
+            var (centre, radius) = (placed.Centre, placed.Radius);
             var distance = Vector3.Distance(centre, eye);
             if (distance - radius > drawDistance || !frustum.Touches(centre, radius))
             {
@@ -113,7 +110,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 continue;
             }
             var batch = BatchFor(drawn, renderer.Material.Lit);
-            batch.Add(model, renderer.DrawColour);
+            batch.Add(placed.Model, renderer.DrawColour);
         }
     }
 
@@ -148,6 +145,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
         public int Count { get; set; }
 
+        /// <summary>Adds a copy at <paramref name="model"/> (raylib's layout) in <paramref name="colour"/>.</summary>
         public void Add(Matrix4x4 model, Colour colour)
         {
             if (Count == Transforms.Length)
@@ -159,7 +157,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 Transforms = transforms;
                 Colours = colours;
             }
-            var m = Matrix4x4.Transpose(model);
+            var m = model;
             Colours[Count] = colour;
             m.M41 = colour.R / 255f;
             m.M42 = colour.G / 255f;

@@ -32,3 +32,42 @@ public class BlobShadowGroundTests
         Assert.True(opacity > 0f);
     }
 }
+
+public class BlobShadowProbeTests
+{
+    [Fact]
+    public void The_ground_is_probed_again_only_when_the_object_or_its_parent_moves()
+    {
+        using var host = new HeadlessHost();
+        BlobShadow shadow = null!;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            var cart = s.Create("Cart");
+            shadow = cart.CreateChild("Crate").AddComponent<BlobShadow>();
+        });
+        host.Start("S");
+        var world = host.Engine.Render;
+        var probes = 0;
+        world.GroundProbe = p => { probes++; return p.X; };
+
+        Ground();
+        Ground();
+        Assert.Equal(1, probes);
+
+        shadow.Transform.Parent!.Position = new Vector3(2f, 0f, 0f);
+        Assert.Equal(2f, Ground());
+        shadow.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(3f, Ground());
+        shadow.Offset = new Vector3(0.5f, 0f, 0f);
+        Assert.Equal(3.5f, Ground());
+        world.GroundProbe = _ => 7f;
+        Assert.Equal(7f, Ground());
+        Assert.Equal(4, probes);
+
+        float Ground()
+        {
+            shadow.Place(world, out var centre, out _, out _, out _, out _);
+            return centre.Y;
+        }
+    }
+}
