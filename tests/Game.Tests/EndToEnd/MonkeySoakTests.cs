@@ -22,8 +22,11 @@ public class MonkeySoakTests(ITestOutputHelper output)
     /// <summary>The longest the player may face a screen with nothing to press or steer (splash, loading and cut-scenes all stay well under it).</summary>
     private const double LongestWithoutControl = 30;
 
-    /// <summary>Growth of the live managed heap allowed after warm-up: a leaked scene per visit would pass it within minutes.</summary>
-    private const long HeapGrowthAllowance = 24L << 20;
+    /// <summary>Growth of the live heap's floor allowed over the run: a leaked scene per visit would pass it within minutes.</summary>
+    private const long FloorGrowthAllowance = 6L << 20;
+
+    /// <summary>The most the live heap may stand above the splash's: the largest scene (free mode's town) with the menus' caches.</summary>
+    private const long PeakAllowance = 32L << 20;
 
     private static readonly KeyCode[] Keys =
     [
@@ -88,10 +91,16 @@ public class MonkeySoakTests(ITestOutputHelper output)
         {
             Assert.True(visits.ContainsKey(name), $"the random play never reached '{name}'");
         }
-        if (heap.Count >= 3)
+        if (heap.Count >= 6)
         {
-            var warm = heap[0];
-            Assert.True(heap.Max() - warm <= HeapGrowthAllowance, $"the live heap grew from {warm >> 20} MB to {heap.Max() >> 20} MB");
+            // What is live at a sample depends on the scene the play is in at that minute (the whole town of free mode is
+            // the largest), so single minutes peak and fall back. A leak raises the floor instead: what stays live in the
+            // quietest minutes. Compare the last third's floor with the middle third's, once every scene has been built.
+            var third = heap.Count / 3;
+            var middle = heap.Skip(third).Take(third).Min();
+            var last = heap.Skip(heap.Count - third).Min();
+            Assert.True(last - middle <= FloorGrowthAllowance, $"the live heap's floor grew from {middle >> 20} MB to {last >> 20} MB");
+            Assert.True(heap.Max() - heap[0] <= PeakAllowance, $"the live heap grew from {heap[0] >> 20} MB to {heap.Max() >> 20} MB");
         }
     }
 
