@@ -18,15 +18,20 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class Log : IDisposable
 {
     private readonly Lock _gate = new();
-    private readonly TextWriter? _console;
+    private readonly bool _toStandardError;
+    private TextWriter? _console;
     private StreamWriter? _file;
     private string _fileName = "";
     private List<LogEntry>? _captured;
+    private List<string>? _held;
 
     /// <summary>Creates a log writing to <paramref name="console"/> (stderr when null and <paramref name="useConsole"/>).</summary>
     public Log(bool useConsole = true, TextWriter? console = null)
     {
-        _console = useConsole ? console ?? Console.Error : null;
+        // Opening stderr and its encoding takes several milliseconds; it happens at the first line for the terminal,
+        // which at start-up is written on a worker while the window opens.
+        _console = useConsole ? console : null;
+        _toStandardError = useConsole && console is null;
     }
 
     /// <summary>A log that writes nowhere but keeps every line for inspection.</summary>
@@ -35,6 +40,18 @@ public sealed class Log : IDisposable
         var log = new Log(useConsole: false);
         log.StartCapture();
         return log;
+    }
+
+    /// <summary>
+    /// Keeps the lines meant for the file until <see cref="OpenFile"/> or <see cref="UseFile"/> gives it one, which then
+    /// starts with them: opening the first file of a process costs milliseconds, which a host spends on a worker.
+    /// </summary>
+    public void HoldFileLines()
+    {
+        lock (_gate)
+        {
+            _held ??= [];
+        }
     }
 
     /// <summary>Also writes every line to <paramref name="path"/>; the previous log is kept beside it.</summary>
@@ -57,6 +74,7 @@ public sealed class Log : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                _held = null;
                 WriteToConsole($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
             }
         }
@@ -70,6 +88,12 @@ public sealed class Log : IDisposable
             CloseFile();
             _file = new StreamWriter(stream) { AutoFlush = true };
             _fileName = name;
+            var held = _held;
+            _held = null;
+            foreach (var line in held ?? [])
+            {
+                WriteToFile(line);
+            }
         }
     }
 
@@ -160,6 +184,7 @@ public sealed class Log : IDisposable
     {
         if (_file is null)
         {
+            _held?.Add(line);
             return;
         }
         try
@@ -179,6 +204,10 @@ public sealed class Log : IDisposable
     {
         try
         {
+            if (_console is null && _toStandardError)
+            {
+                _console = Console.Error;
+            }
             _console?.WriteLine(line);
         }
         catch (IOException)

@@ -49,6 +49,7 @@ internal static class EngineSystems
     /// <summary>Opens the sound device for the engine's mixer; needs no window, so a host may do it on a worker.</summary>
     public static void OpenAudioDevice(Engine engine, Log log)
     {
+        LibraryMessages.MuteAlsa();
         // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
         var audio = engine.Audio;
         if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)
@@ -60,14 +61,15 @@ internal static class EngineSystems
     /// <summary>
     /// Loads the renderer and its screen passes into the open window (on the window's thread) without adding it to the
     /// engine, so this graphics work can overlap a scene being built on a worker; add it to the engine afterwards.
+    /// <paramref name="atlases"/> are the UI's glyph atlases when a worker rasterised them already.
     /// </summary>
-    public static RaylibRenderer LoadRenderer(Engine engine, Log log)
+    public static RaylibRenderer LoadRenderer(Engine engine, Log log, UiAtlasPixels? atlases = null)
     {
         var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
         world.AddPass(new UiPass(engine.Ui, log));
         var renderer = new RaylibRenderer(world, log);
-        renderer.Load();
+        renderer.Load(atlases);
         return renderer;
     }
 }

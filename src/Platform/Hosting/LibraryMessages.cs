@@ -14,13 +14,15 @@ internal static unsafe class LibraryMessages
 {
     private static Log? _log;
 
-    /// <summary>From now on, Raylib's and ALSA's messages go to <paramref name="log"/>. Call before the window opens.</summary>
+    /// <summary>
+    /// From now on, Raylib's messages go to <paramref name="log"/>, and ALSA's once <see cref="MuteAlsa"/> has run.
+    /// Call before the window opens.
+    /// </summary>
     public static void RouteTo(Log log)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&FromRaylib);
-        MuteAlsa();
     }
 
     /// <summary>Where one Raylib message of Raylib's <paramref name="level"/> goes: its level in our log, and whether it reaches the terminal.</summary>
@@ -55,8 +57,9 @@ internal static unsafe class LibraryMessages
     /// <summary>
     /// ALSA writes its configuration complaints ("cannot find card") straight to stderr unless given a handler. Its
     /// handler takes printf-style arguments we cannot format safely, so the file gets the place and the unformatted text.
+    /// Call before the sound device opens; any thread will do.
     /// </summary>
-    private static void MuteAlsa()
+    public static void MuteAlsa()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)
             || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))

@@ -66,9 +66,10 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         Log = new Log();
-        Log.OpenFile(Path.Combine(options.LogFolder ?? options.DataFolder, LogFileName));
-        // Building the engine (its systems, the preference store) takes as long as a good part of opening the window,
-        // and needs no window: it runs on a worker while the main thread opens the window.
+        // Opening the log file, then building the engine (its systems, the preference store) take as long as a good
+        // part of opening the window, and need no window: a worker does both while the main thread opens the window.
+        // Lines logged before the file is open are written to it first.
+        Log.HoldFileLines();
         _engine = Task.Run(BuildEngine);
     }
 
@@ -91,24 +92,31 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         var preparing = _engine.ContinueWith(_ => Prepare(firstScene, prepare), TaskScheduler.Default);
+        // The UI's glyph atlases and the window icon need no window either: workers rasterise and decode them meanwhile.
+        var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
+        var icon = Task.Run(ReadIcon);
         NativeHeap.Tune(Log);
-        ListenForSignals();
         LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
         // The display's size is only known once a window is open, and a window far larger than the display can fail in
         // the windowing system or the driver: open at most the usual size, then grow to what was asked, within the display.
-        Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title);
+        ComposeTable.SkipWhile(() => Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title));
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
+            atlases.GetAwaiter().GetResult().Free();
+            if (icon.GetAwaiter().GetResult() is { } unused)
+            {
+                Raylib.UnloadImage(unused);
+            }
             var code = preparing.GetAwaiter().GetResult() ?? 1;
             Engine.Shutdown();
             return code;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(640, 360);
-        SetIcon();
+        ShowIcon(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)
         {
@@ -117,7 +125,7 @@ public sealed class WindowHost : IDisposable
         var windowOpen = Stopwatch.GetElapsedTime(started);
         // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
         // renderer joins the engine's systems only once that build is over, so the two never touch the engine at once.
-        var renderer = EngineSystems.LoadRenderer(Engine, Log);
+        var renderer = EngineSystems.LoadRenderer(Engine, Log, atlases.GetAwaiter().GetResult());
         if (preparing.GetAwaiter().GetResult() is { } stop)
         {
             renderer.Dispose();
@@ -138,21 +146,26 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The worker's part of starting, after the engine is built: let the game prepare, open the sound device, build the
-    /// first scene. Returns an exit code to stop with, or null when the first scene is ready.
+    /// The workers' part of starting, after the engine is built: listen for quit signals; let the game prepare while
+    /// another worker opens the sound device; then build the first scene. Returns an exit code to stop with, or null
+    /// when the first scene is ready.
     /// </summary>
     private int? Prepare(string firstScene, Func<int?>? prepare)
     {
-        if (prepare?.Invoke() is { } stop)
+        var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Engine, Log));
+        ListenForSignals();
+        var stop = prepare?.Invoke();
+        audio.GetAwaiter().GetResult();
+        if (stop is not null)
         {
             return stop;
         }
-        EngineSystems.OpenAudioDevice(Engine, Log);
         return Engine.Scenes.LoadNow(firstScene) ? null : 1;
     }
 
     private Engine BuildEngine()
     {
+        Log.OpenFile(Path.Combine(_options.LogFolder ?? _options.DataFolder, LogFileName));
         var engine = new Engine(new EngineOptions
         {
             Log = Log,
@@ -173,26 +186,35 @@ public sealed class WindowHost : IDisposable
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private void SetIcon()
+    /// <summary>Decodes the window icon into the pixel format the window takes; needs no window. Null when there is none to show.</summary>
+    private Image? ReadIcon()
     {
         if (_options.IconPath is not { } path)
         {
-            return;
+            return null;
         }
         if (!File.Exists(path))
         {
             Log.Warning($"The window icon '{path}' is missing; the window keeps the desktop's default icon.");
-            return;
+            return null;
         }
         var icon = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(icon))
         {
             Log.Warning($"The window icon '{path}' could not be read; the window keeps the desktop's default icon.");
-            return;
+            return null;
         }
         Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        return icon;
+    }
+
+    private static void ShowIcon(Image? icon)
+    {
+        if (icon is { } image)
+        {
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

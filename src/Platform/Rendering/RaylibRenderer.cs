@@ -28,10 +28,13 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _targets = new SceneTargets(log);
     }
 
-    /// <summary>Loads fonts, the lit shader, effect textures and the passes' resources; call once the window is open.</summary>
-    public void Load()
+    /// <summary>
+    /// Loads fonts (uploading <paramref name="atlases"/> when they were rasterised ahead), the lit shader, effect textures
+    /// and the passes' resources; call once the window is open.
+    /// </summary>
+    public void Load(UiAtlasPixels? atlases = null)
     {
-        _resources.Load();
+        _resources.Load(atlases);
         _shader = new LitShader();
         if (!_shader.IsValid)
         {

@@ -18,15 +18,15 @@ internal sealed class RendererResources : IDisposable
     /// <summary>Titles come from a distance-field atlas, sharp at any size; generating it is the slow part, so it holds ASCII only.</summary>
     private const int TitleAtlasSize = 56;
 
+    /// <summary>Pixels between the glyphs of a bitmap atlas, so bilinear filtering never bleeds a neighbour in (Raylib's own choice).</summary>
+    private const int BitmapPadding = 4;
+
     private readonly Log _log;
     private readonly List<Font> _owned = [];
     private bool _ownsFont;
     private Font? _titleFont;
-    private Task<TitleAtlasData>? _titleJob;
+    private Task<FontAtlasPixels?>? _titleJob;
     private string _titlePath = "";
-
-    /// <summary>What the worker thread hands over: glyphs and packed atlas, still without a GPU texture.</summary>
-    private readonly record struct TitleAtlasData(nint Glyphs, nint Recs, Image Atlas, int Count);
 
     public RendererResources(Log log)
     {
@@ -72,10 +72,26 @@ internal sealed class RendererResources : IDisposable
     /// <summary>The UI shader (distance-field text and the dissolve effect), or null when it did not compile.</summary>
     public Shader? UiShader { get; private set; }
 
-    public void Load()
+    /// <summary>
+    /// Uploads the UI's atlases, rasterised ahead by <see cref="RasteriseUiAtlases"/> (on any thread) or here when
+    /// <paramref name="atlases"/> is null, starts the title atlas and compiles the UI shader; on the window's thread.
+    /// </summary>
+    public void Load(UiAtlasPixels? atlases = null)
     {
-        LoadUiFonts();
+        LoadUiFonts(atlases ?? RasteriseUiAtlases(_log));
         UiShader = UiShaderSource.Compile(_log);
+    }
+
+    /// <summary>
+    /// Rasterises the UI's body and symbol atlases from the faces' files: the slow, window-free half of loading them,
+    /// which a host can run on a worker while the window opens.
+    /// </summary>
+    public static UiAtlasPixels RasteriseUiAtlases(Log log)
+    {
+        var fonts = UiFonts.Shared(UiFonts.DefaultFolder, log);
+        var body = fonts.Main.IsApproximate ? null : RasteriseBitmap(MainPath, [.. fonts.Main.Codepoints]);
+        var symbols = fonts.Symbols.IsApproximate ? null : RasteriseBitmap(SymbolsPath, [.. fonts.Symbols.Codepoints]);
+        return new UiAtlasPixels(fonts, body, symbols);
     }
 
     public void Dispose()
@@ -88,9 +104,9 @@ internal sealed class RendererResources : IDisposable
         if (_titleJob is { } job)
         {
             _titleJob = null;
-            if (job.Wait(TimeSpan.FromSeconds(10)) && job.Result.Glyphs != 0)
+            if (job.Wait(TimeSpan.FromSeconds(10)))
             {
-                Free(job.Result);
+                job.Result?.Free();
             }
         }
         foreach (var font in _owned)
@@ -122,14 +138,16 @@ internal sealed class RendererResources : IDisposable
         Raylib.SetTextureFilter(_screenFont.Texture, TextureFilter.Bilinear);
     }
 
-    private void LoadUiFonts()
+    private static string MainPath => Path.Combine(UiFonts.DefaultFolder, UiFonts.MainFileName);
+
+    private static string SymbolsPath => Path.Combine(UiFonts.DefaultFolder, UiFonts.SymbolsFileName);
+
+    private void LoadUiFonts(UiAtlasPixels atlases)
     {
-        var fonts = UiFonts.Shared(UiFonts.DefaultFolder, _log);
-        var mainPath = Path.Combine(UiFonts.DefaultFolder, UiFonts.MainFileName);
-        var symbolsPath = Path.Combine(UiFonts.DefaultFolder, UiFonts.SymbolsFileName);
+        var fonts = atlases.Fonts;
         if (!fonts.Main.IsApproximate)
         {
-            BodyFont = Own(LoadBitmap(mainPath, BodyAtlasSize, [.. fonts.Main.Codepoints]), mainPath);
+            BodyFont = Own(atlases.Body?.Upload(TextureFilter.Bilinear), MainPath);
             var ascii = new List<int>();
             foreach (var c in fonts.Main.Codepoints)
             {
@@ -140,12 +158,13 @@ internal sealed class RendererResources : IDisposable
             }
             // Distance fields are slow to compute; a worker makes them while the first frames draw titles from the body atlas.
             int[] wanted = [.. ascii];
-            _titlePath = mainPath;
-            _titleJob = Task.Run(() => GenerateDistanceField(mainPath, TitleAtlasSize, wanted));
+            var path = MainPath;
+            _titlePath = path;
+            _titleJob = Task.Run(() => FontAtlasPixels.Rasterise(path, TitleAtlasSize, wanted, FontType.Sdf, 0, 1));
         }
         if (!fonts.Symbols.IsApproximate)
         {
-            SymbolFont = Own(LoadBitmap(symbolsPath, BodyAtlasSize, [.. fonts.Symbols.Codepoints]), symbolsPath);
+            SymbolFont = Own(atlases.Symbols?.Upload(TextureFilter.Bilinear), SymbolsPath);
         }
     }
 
@@ -160,73 +179,22 @@ internal sealed class RendererResources : IDisposable
         return loaded;
     }
 
-    private static Font? LoadBitmap(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (Raylib.IsFontValid(font))
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        return font;
-    }
+    private static FontAtlasPixels? RasteriseBitmap(string path, int[] codepoints) =>
+        FontAtlasPixels.Rasterise(path, BodyAtlasSize, codepoints, FontType.Default, BitmapPadding, 0);
 
     /// <summary>Uploads the title atlas once the worker has finished; until then, and if it failed, titles use the body atlas.</summary>
-    private unsafe void FinishTitleFont()
+    private void FinishTitleFont()
     {
         if (_titleJob is not { IsCompleted: true } job)
         {
             return;
         }
         _titleJob = null;
-        if (job.IsFaulted || job.Result.Glyphs == 0)
+        if (job.IsFaulted || job.Result is not { } pixels)
         {
             _log.Warning($"The title atlas of '{_titlePath}' could not be generated; titles use the body atlas.");
             return;
         }
-        var data = job.Result;
-        var font = new Font
-        {
-            BaseSize = TitleAtlasSize,
-            GlyphCount = data.Count,
-            GlyphPadding = 0,
-            Glyphs = (GlyphInfo*)data.Glyphs,
-            Recs = (Rectangle*)data.Recs,
-            Texture = Raylib.LoadTextureFromImage(data.Atlas),
-        };
-        Raylib.UnloadImage(data.Atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _titleFont = Own(font, _titlePath);
-    }
-
-    private static unsafe TitleAtlasData GenerateDistanceField(string path, int size, int[] codepoints)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return default;
-        }
-        fixed (byte* bytes = data)
-        fixed (int* wanted = codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Sdf);
-            if (glyphs == null)
-            {
-                return default;
-            }
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, 0, 1);
-            return new TitleAtlasData((nint)glyphs, (nint)recs, atlas, codepoints.Length);
-        }
-    }
-
-    private static unsafe void Free(TitleAtlasData data)
-    {
-        Raylib.UnloadFontData((GlyphInfo*)data.Glyphs, data.Count);
-        Raylib.MemFree((void*)data.Recs);
-        Raylib.UnloadImage(data.Atlas);
+        _titleFont = Own(pixels.Upload(TextureFilter.Bilinear), _titlePath);
     }
 }
