@@ -39,6 +39,8 @@ public sealed partial class LevelBuilder
             var prop = AddBreakable(model.Root, kind);
             prop.ShatteredObject = model.Shattered;
             prop.CoinObject = model.Coin;
+            scene.Engine.Render.PrepareToDraw(model.Shattered);
+            scene.Engine.Render.PrepareToDraw(model.Coin);
             // A break switches on a body for each piece, and the coin's body and its reach.
             _bodiesForBreaks += model.Pieces.Count + 2;
             var burst = model.Root.CreateChild("Break Burst");
