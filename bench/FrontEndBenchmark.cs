@@ -44,7 +44,12 @@ internal static partial class FrontEndBenchmark
                 shipped.Add(Launch(published, GameArguments(), FirstFrame()));
             }
         }
-        BudgetTable.Add("start-up, process start to first frame", Median(game), "ms", 300, Median(bare));
+        // The budget is the player's: the published build when there is one; the development build is shown beside it.
+        if (published is not null)
+        {
+            BudgetTable.Add("start-up, process start to first frame (player's build)", Median(shipped), "ms", 300, Median(bare));
+        }
+        BudgetTable.Add("start-up, process start to first frame (development build)", Median(game), "ms", published is null ? 300 : null, published is null ? Median(bare) : null);
         output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
         output.WriteLine(published is null
             ? "  shipped build: none published (dotnet publish src/Game -p:PublishProfile=linux-x64 makes the player's ReadyToRun folder)"

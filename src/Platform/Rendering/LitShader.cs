@@ -10,14 +10,8 @@ namespace PuppyTrails.Platform.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform vec4 colDiffuse;
+    // The sun and ambient light, shared by both vertex stages, and what they hand the fragment stage.
+    private const string VertexLighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
         uniform vec3 ambientSky;
@@ -34,6 +28,17 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             return mix(vec3(1.0), ambient + sunColour * sun, lit);
         }
+        """;
+
+    private const string SingleVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        {{VertexLighting}}
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -47,29 +52,14 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string InstancedVertex = """
+    private const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColour;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform float lit;
-        out vec3 fragWorld;
-        out vec3 fragColour;
-        out float fragAlpha;
-        // Wrapped diffuse keeps the shaded side soft rather than black; lit per vertex, which on flat faces is exact.
-        vec3 light(vec3 normal)
-        {
-            vec3 n = normalize(normal);
-            float sun = clamp((dot(n, -sunDirection) + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            return mix(vec3(1.0), ambient + sunColour * sun, lit);
-        }
+        {{VertexLighting}}
         void main()
         {
             mat4 model = instanceTransform;
