@@ -21,7 +21,6 @@ public static class LevelBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int WarmupFrames = 30;
     private const int MeasuredFrames = 240;
     private const int BreakEvery = 60;
     private static readonly TimeSpan PacedWarmup = TimeSpan.FromSeconds(5);
@@ -56,15 +55,12 @@ public static class LevelBenchmark
             return;
         }
         var play = new Play(engine);
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            play.Frame(i);
-        }
+        // Running about without breaking, so every prop is left to break in the measured frames.
+        var frame = WarmUp(i => play.Frame(i, breakProps: false));
         using var hud = new BareHud(engine.Ui);
         using var bare = new BareFrame(window.World, engine.GetSystem<RaylibRenderer>()!, window.Log, Width, Height, hud.Draw);
 
         var lines = new List<string>();
-        var frame = WarmupFrames;
         for (var q = 2; q >= 0; q--)
         {
             window.World.Quality = q;
@@ -136,17 +132,7 @@ public static class LevelBenchmark
             return (double.NaN, double.NaN, 0);
         }
         var play = new Play(host.Engine);
-        var frame = 0;
-        var warmup = Stopwatch.StartNew();
-        while (warmup.Elapsed < PacedWarmup)
-        {
-            var due = TimeSpan.FromSeconds((frame + 1) / 60.0);
-            play.Frame(frame++);
-            if (due > warmup.Elapsed)
-            {
-                Thread.Sleep(due - warmup.Elapsed);
-            }
-        }
+        var frame = WarmUp(i => play.Frame(i));
         var times = new double[600];
         long allocated = 0;
         var allocatingFrames = 0;
@@ -161,6 +147,26 @@ public static class LevelBenchmark
             allocatingFrames += bytes > 0 ? 1 : 0;
         }
         return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length, allocatingFrames);
+    }
+
+    /// <summary>
+    /// Runs frames paced like the game, 60 a second, for <see cref="PacedWarmup"/> (slower frames simply run back to
+    /// back); returns how many ran.
+    /// </summary>
+    private static int WarmUp(Action<int> frame)
+    {
+        var count = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < PacedWarmup)
+        {
+            var due = TimeSpan.FromSeconds((count + 1) / 60.0);
+            frame(count++);
+            if (due > clock.Elapsed)
+            {
+                Thread.Sleep(due - clock.Elapsed);
+            }
+        }
+        return count;
     }
 
     /// <summary>The player's part: run in a wide circle, and every second break the next prop and fly a coin to the badge.</summary>
@@ -181,9 +187,9 @@ public static class LevelBenchmark
 
         public int Flights { get; private set; }
 
-        public void Frame(int index)
+        public void Frame(int index, bool breakProps = true)
         {
-            if (index % BreakEvery == 0 && Broken < _props.Count)
+            if (breakProps && index % BreakEvery == 0 && Broken < _props.Count)
             {
                 var prop = _props[Broken++];
                 prop.Destroy();

@@ -1,4 +1,3 @@
-using System.Collections;
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
@@ -92,12 +91,17 @@ public sealed class PlayerCollision : Behaviour
         }
         GetComponent<HitFlash>()?.Flash();
         SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.DogHit);
-        StartRoutine(DelayAfterHit());
+        Invoke(nameof(EndHitGuard), HitGuard);
     }
 
-    private IEnumerator DelayAfterHit()
+    private void EndHitGuard() => singleTime = false;
+
+    protected override void OnDisable()
     {
-        yield return Wait.Seconds(HitGuard);
-        singleTime = false;
+        // Switching the puppy off stops the guard's countdown, as it would a timed routine: the guard then stays up.
+        if (!Object.ActiveInHierarchy)
+        {
+            CancelInvoke(nameof(EndHitGuard));
+        }
     }
 }

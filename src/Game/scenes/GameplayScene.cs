@@ -111,6 +111,7 @@ public static class GameplayScene
         handler.HealthUp = Effect(scene, "Health Up", ParticleStyle.Hearts);
         handler.Hit = Effect(scene, "Hit", HitBurst);
         ui.CameraForUI = ResultCamera(scene, playedCentre);
+        builder.ReserveBodiesForBreaks();
     }
 
     /// <summary>Red stars where a hazard bites.</summary>

@@ -4,18 +4,24 @@ using System.Reflection;
 namespace PuppyTrails.Platform.Core;
 
 /// <summary>
-/// Delayed and repeating calls of a behaviour's methods by name, in scaled game time. A name is resolved to a
-/// delegate once, when scheduled; calls fire even while the object is inactive and are cancelled when the behaviour is destroyed.
+/// Delayed and repeating calls of a behaviour's methods by name, in scaled game time. A name is resolved once per
+/// behaviour type to a delegate that takes the behaviour, and the records of finished calls are reused, so scheduling
+/// in play allocates nothing. Calls fire even while the object is inactive and are cancelled when the behaviour is destroyed.
 /// </summary>
 public sealed class Scheduler
 {
     /// <summary>Most times one repeating call fires in a single frame when it fell behind.</summary>
     public const int MaxRepeatsPerFrame = 8;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
+    private static readonly MethodInfo OpenCallOf = typeof(Scheduler).GetMethod(nameof(CallOf), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly List<DelayedCall> _calls = [];
+    private readonly Stack<DelayedCall> _spare = [];
+    // Records let go of while calls are firing; reusing one at once could make a call scheduled now fire this frame.
+    private readonly List<DelayedCall> _released = [];
     private readonly Engine _engine;
+    private bool _running;
 
     internal Scheduler(Engine engine)
     {
@@ -27,8 +33,8 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float interval)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => Find(key.Item1, key.Item2));
-        if (method is null)
+        var action = Methods.GetOrAdd((owner.GetType(), methodName), static key => Resolve(key.Item1, key.Item2));
+        if (action is null)
         {
             _engine.Log.Error($"Delayed call '{methodName}' not found on {owner.GetType().Name} of object '{owner.Object.Name}' " +
                 "(it needs a method without arguments); nothing is scheduled.");
@@ -38,8 +44,14 @@ public sealed class Scheduler
         {
             return;
         }
-        var action = method.CreateDelegate<Action>(owner);
-        _calls.Add(new DelayedCall(owner, methodName, action, _engine.Time.Time + Math.Max(delay, 0f), interval));
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.MethodName = methodName;
+        call.Action = action;
+        call.Due = _engine.Time.Time + Math.Max(delay, 0f);
+        call.Interval = interval;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
@@ -51,6 +63,7 @@ public sealed class Scheduler
             {
                 call.Cancelled = true;
                 _calls.RemoveAt(i);
+                Release(call);
             }
         }
     }
@@ -77,20 +90,63 @@ public sealed class Scheduler
     {
         var now = _engine.Time.Time;
         var count = _calls.Count;
-        for (var i = 0; i < count && i < _calls.Count; i++)
+        _running = true;
+        try
+        {
+            for (var i = 0; i < count && i < _calls.Count; i++)
+            {
+                var call = _calls[i];
+                for (var fired = 0; !call.Cancelled && call.Due <= now; fired++)
+                {
+                    if (fired == MaxRepeatsPerFrame)
+                    {
+                        call.Due += Math.Ceiling((now - call.Due) / call.Interval + 1e-9) * call.Interval;
+                        break;
+                    }
+                    Fire(call);
+                }
+            }
+            RemoveFired();
+        }
+        finally
+        {
+            _running = false;
+            foreach (var call in _released)
+            {
+                _spare.Push(call);
+            }
+            _released.Clear();
+        }
+    }
+
+    private void RemoveFired()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
         {
             var call = _calls[i];
-            for (var fired = 0; !call.Cancelled && call.Due <= now; fired++)
+            if (call.Cancelled)
             {
-                if (fired == MaxRepeatsPerFrame)
-                {
-                    call.Due += Math.Ceiling((now - call.Due) / call.Interval + 1e-9) * call.Interval;
-                    break;
-                }
-                Fire(call);
+                Release(call);
+                continue;
             }
+            _calls[kept++] = call;
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
+
+    private void Release(DelayedCall call)
+    {
+        call.Owner = null!;
+        call.Action = null!;
+        if (_running)
+        {
+            _released.Add(call);
+        }
+        else
+        {
+            _spare.Push(call);
+        }
     }
 
     private void Fire(DelayedCall call)
@@ -103,40 +159,48 @@ public sealed class Scheduler
         {
             call.Cancelled = true;
         }
+        var owner = call.Owner;
         try
         {
-            call.Action();
+            call.Action(owner);
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Delayed call {call.Owner.GetType().Name}.{call.MethodName} on object '{call.Owner.Object.Name}' failed: {e}");
+            _engine.Log.Error($"Delayed call {owner.GetType().Name}.{call.MethodName} on object '{owner.Object.Name}' failed: {e}");
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static Action<Behaviour>? Resolve(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method is not null && method.ReturnType == typeof(void))
             {
-                return method;
+                return (Action<Behaviour>)OpenCallOf.MakeGenericMethod(t).Invoke(null, [method])!;
             }
         }
         return null;
     }
 
-    private sealed class DelayedCall(Behaviour owner, string methodName, Action action, double due, float interval)
+    /// <summary>A call of <paramref name="method"/> on whichever <typeparamref name="T"/> it is given.</summary>
+    private static Action<Behaviour> CallOf<T>(MethodInfo method) where T : Behaviour
     {
-        public Behaviour Owner { get; } = owner;
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
 
-        public string MethodName { get; } = methodName;
+    private sealed class DelayedCall
+    {
+        public Behaviour Owner { get; set; } = null!;
 
-        public Action Action { get; } = action;
+        public string MethodName { get; set; } = "";
 
-        public double Due { get; set; } = due;
+        public Action<Behaviour> Action { get; set; } = null!;
 
-        public float Interval { get; } = interval;
+        public double Due { get; set; }
+
+        public float Interval { get; set; }
 
         public bool Cancelled { get; set; }
     }

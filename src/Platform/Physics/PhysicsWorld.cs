@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.AllowDeactivation = value;
     }
 
+    /// <summary>Bare bodies kept out of the simulation, ready to carry the next colliders switched on.</summary>
+    public int SpareBodies => _spareLinks.Count;
+
     /// <summary>Number of bodies in the simulation (rigid bodies, controllers, static and trigger colliders).</summary>
     public int BodyCount => _links.Count;
 
@@ -89,6 +92,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         _links.Clear();
         _world.Dispose();
+    }
+
+    /// <summary>
+    /// Makes bare bodies until at least <paramref name="count"/> are spare, so that switching on that many colliders
+    /// later (a prop's shattered pieces, say) takes bodies already made instead of making new ones in play.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        while (_spareLinks.Count < count)
+        {
+            var link = new BodyLink(_world.CreateRigidBody());
+            link.Unbind();
+            _spareLinks.Push(link);
+        }
     }
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.

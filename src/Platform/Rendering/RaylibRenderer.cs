@@ -65,6 +65,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _world.Stats.Clear();
+        PrepareWaiting();
         Raylib.BeginDrawing();
         var camera = _world.ActiveCamera;
         if (camera is null || _shader is not { IsValid: true })
@@ -96,6 +97,23 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
+    }
+
+    private void PrepareWaiting()
+    {
+        var waiting = _world.ToPrepare;
+        if (waiting.Count == 0 || _drawer is null)
+        {
+            return;
+        }
+        foreach (var renderer in waiting)
+        {
+            if (!renderer.IsDestroyed && renderer.Mesh is { } mesh)
+            {
+                _drawer.Prepare(mesh, renderer.Material.Lit);
+            }
+        }
+        waiting.Clear();
     }
 
     public void Dispose()

@@ -105,6 +105,21 @@ public sealed class RenderWorld : IEngineSystem
     internal WorldRegistry<ParticleEffect> Particles { get; } = new();
 
     /// <summary>
+    /// Has the window renderer ready, before its next frame, what drawing the renderers under <paramref name="root"/>
+    /// needs, switched on or not (meshes uploaded, batches made), so switching them on in play does no first-time work.
+    /// </summary>
+    public void PrepareToDraw(SceneObject root)
+    {
+        if (HasDisplay)
+        {
+            root.GetComponentsInChildren(ToPrepare, includeInactive: true);
+        }
+    }
+
+    /// <summary>Renderers waiting for <see cref="PrepareToDraw"/>'s work.</summary>
+    internal List<MeshRenderer> ToPrepare { get; } = [];
+
+    /// <summary>
     /// Asks the window renderer to make its multisampled 3D target ready over the next frames that draw no 3D world (a
     /// loading screen before a 3D scene), so the first 3D frame does not pay for creating it and its first resolve.
     /// </summary>

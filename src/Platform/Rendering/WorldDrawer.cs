@@ -114,6 +114,16 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
         }
     }
 
+    /// <summary>Uploads <paramref name="mesh"/> and its simpler versions and makes their batches, so their first draw does no first-time work.</summary>
+    public void Prepare(Mesh mesh, bool lit)
+    {
+        for (Mesh? m = mesh; m is not null; m = m.Simpler)
+        {
+            meshes.Get(m);
+            BatchFor(m, lit);
+        }
+    }
+
     private Batch BatchFor(Mesh mesh, bool lit)
     {
         if (!_batchesByKey.TryGetValue((mesh.Id, lit), out var batch))

@@ -14,6 +14,14 @@ public class SchedulingTests
         public void Ring() => Calls++;
 
         public void Tick() => Ticks++;
+
+        /// <summary>Cancels its own calls and asks again with no delay, as a behaviour restarting a countdown does.</summary>
+        public void Again()
+        {
+            Calls++;
+            CancelInvoke();
+            Invoke(nameof(Again), 0f);
+        }
     }
 
     private sealed class Stepper : Behaviour
@@ -222,5 +230,34 @@ public class SchedulingTests
         host.RunFrames(5);
         Assert.Equal(5 * Scheduler.MaxRepeatsPerFrame, caller.Ticks);
         Assert.True(caller.IsInvoking(nameof(Caller.Tick)));
+    }
+
+    [Fact]
+    public void A_call_that_cancels_and_reschedules_itself_fires_once_a_frame()
+    {
+        // The record it lets go of is reused for the new call, which still waits for the next frame.
+        var (host, caller) = Start<Caller>();
+        using var _ = host;
+        caller.Invoke(nameof(Caller.Again), 0f);
+        host.RunFrames(5);
+        Assert.Equal(5, caller.Calls);
+        Assert.Equal(1, host.Engine.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Scheduling_firing_and_cancelling_in_steady_use_allocate_nothing()
+    {
+        var (host, caller) = Start<Caller>();
+        using var _ = host;
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            caller.Invoke(nameof(Caller.Ring), 0f);
+            caller.Invoke(nameof(Caller.Tick), 10f);
+            caller.InvokeRepeating(nameof(Caller.Tick), 0f, 0.01f);
+            host.RunFrames(3);
+            caller.CancelInvoke(nameof(Caller.Tick));
+        });
+        Assert.Equal(0, bytes);
+        Assert.True(caller.Calls > 0 && caller.Ticks > 0);
     }
 }

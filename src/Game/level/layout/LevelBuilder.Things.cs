@@ -18,6 +18,11 @@ public sealed partial class LevelBuilder
     public const float EatReach = 1f;
     public const float CoinReach = 0.55f;
 
+    private int _bodiesForBreaks;
+
+    /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on.</summary>
+    public void ReserveBodiesForBreaks() => scene.Create("Break Body Reserve").AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
+
     private void PlaceProps(SceneObject root, Placement[]? placements, string title)
     {
         var group = root.CreateChild("Props");
@@ -34,6 +39,10 @@ public sealed partial class LevelBuilder
             var prop = AddBreakable(model.Root, kind);
             prop.ShatteredObject = model.Shattered;
             prop.CoinObject = model.Coin;
+            scene.Engine.Render.PrepareToDraw(model.Shattered);
+            scene.Engine.Render.PrepareToDraw(model.Coin);
+            // A break switches on a body for each piece, and the coin's body and its reach.
+            _bodiesForBreaks += model.Pieces.Count + 2;
             var burst = model.Root.CreateChild("Break Burst");
             burst.Transform.LocalPosition = centre;
             var effect = burst.AddComponent<ParticleEffect>();

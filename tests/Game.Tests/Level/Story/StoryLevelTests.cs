@@ -1,6 +1,7 @@
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Input;
+using PuppyTrails.Props;
 using Xunit.Abstractions;
 
 namespace PuppyTrails.Game.Tests.Level.Story;
@@ -58,5 +59,25 @@ public class StoryLevelTests(ITestOutputHelper output)
         // Round the circle a few times first: props on it break once, early on.
         run.Host.RunSeconds(15);
         Assert.Equal(0, FrameAllocations.Of(run.Run, 120));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)] // the most props
+    public void Breaking_every_prop_at_once_takes_bodies_made_when_the_level_came_on(int level)
+    {
+        using var run = LevelRun.Play(level, Shipped.Value);
+        Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
+        var physics = run.Host.Engine.Physics;
+        var made = physics.BodyCount + physics.SpareBodies;
+        var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
+        Assert.NotEmpty(props);
+        foreach (var prop in props)
+        {
+            prop.Destroy();
+        }
+        run.Host.RunFrames(2);
+        Assert.All(props, p => Assert.True(p.ShatteredObject!.ActiveInHierarchy));
+        Assert.Equal(made, physics.BodyCount + physics.SpareBodies);
     }
 }
