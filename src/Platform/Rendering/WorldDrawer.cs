@@ -167,12 +167,11 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 Transforms = transforms;
                 Colours = colours;
             }
-            var m = model;
             Colours[Count] = colour;
-            m.M41 = colour.R / 255f;
-            m.M42 = colour.G / 255f;
-            m.M43 = colour.B / 255f;
-            Transforms[Count++] = m;
+            model.M41 = colour.R / 255f;
+            model.M42 = colour.G / 255f;
+            model.M43 = colour.B / 255f;
+            Transforms[Count++] = model;
         }
     }
 
