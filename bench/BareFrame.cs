@@ -24,15 +24,15 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
         var t = camera.Transform;
         var eye = t.Position;
         Raylib.BeginDrawing();
-        _targets.Begin(width, height, quality);
+        _targets.Begin(width, height, quality, world.SkyHorizon);
         var (w, h) = (width, height);
-        var top = new Color(world.SkyTop.R, world.SkyTop.G, world.SkyTop.B, (byte)255);
-        Raylib.ClearBackground(top);
-        Raylib.DrawRectangleGradientV(0, 0, w, h, top, new Color(world.SkyHorizon.R, world.SkyHorizon.G, world.SkyHorizon.B, (byte)255));
         Raylib.BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(w / (float)h)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix(w / (float)h));
+        var view = Matrix4x4.Transpose(camera.ViewMatrix);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.SetCullFace(0);
+        Rlgl.DisableColorBlend();
         _shader.SetFrame(world.Lighting, world.SkyHorizon, eye, MathF.Min(quality.DrawDistance, camera.Far));
         var batches = renderer.Drawer!.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -56,6 +56,17 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
                 Raylib.DrawMeshInstanced(gpu, _shader.InstancedMaterial, batch.Transforms, batch.Count);
             }
         }
+        // The sky behind the opaque parts, then the see-through ones blended over both.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        RaylibRenderer.SkyQuad(world.SkyTop, world.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableColorBlend();
         foreach (var item in renderer.Drawer.TransparentDrawn)
         {
             var r = item.Renderer;

@@ -18,6 +18,7 @@ internal sealed unsafe class GlFramebuffers : IDisposable
     private const int Rgba8 = 0x8058;
     private const int Depth24 = 0x81A6;
     private const int FramebufferComplete = 0x8CD5;
+    private const int DepthBufferBit = 0x100;
 
     private readonly delegate* unmanaged<int, uint*, void> _genFramebuffers;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -29,6 +30,7 @@ internal sealed unsafe class GlFramebuffers : IDisposable
     private readonly delegate* unmanaged<int, int, int, uint, void> _framebufferRenderbuffer;
     private readonly delegate* unmanaged<int, int> _checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
+    private readonly delegate* unmanaged<int, void> _clear;
     private uint _framebuffer;
     private uint _colour;
     private uint _depth;
@@ -45,6 +47,7 @@ internal sealed unsafe class GlFramebuffers : IDisposable
         _framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)Load(library, "glFramebufferRenderbuffer");
         _checkFramebufferStatus = (delegate* unmanaged<int, int>)Load(library, "glCheckFramebufferStatus");
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load(library, "glBlitFramebuffer");
+        _clear = (delegate* unmanaged<int, void>)Load(library, "glClear");
     }
 
     /// <summary>The framebuffer's GL name (0 when none is made).</summary>
@@ -102,6 +105,9 @@ internal sealed unsafe class GlFramebuffers : IDisposable
         }
         return complete;
     }
+
+    /// <summary>Clears the depth of the bound framebuffer and leaves its colour as it is.</summary>
+    public void ClearDepth() => _clear(DepthBufferBit);
 
     /// <summary>Copies (and so resolves) the bound read framebuffer into the bound draw framebuffer, same size.</summary>
     public void Blit(int width, int height, int mask) => _blitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, 0x2600);

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PuppyTrails.Platform.Rendering;
 
-/// <summary>Draws the <see cref="RenderWorld"/> into the Raylib window: the sky, the 3D world, then the screen passes in order.</summary>
+/// <summary>Draws the <see cref="RenderWorld"/> into the Raylib window: the 3D world and its sky, then the screen passes in order.</summary>
 internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 {
     private const int CullFront = 0;
@@ -18,6 +18,9 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private LitShader? _shader;
     private WorldDrawer? _drawer;
     private EffectsDrawer? _effects;
+    private readonly Action _drawSkyBehindWorld;
+    private Matrix4x4 _projection;
+    private Matrix4x4 _modelView;
 
     public RaylibRenderer(RenderWorld world, Log log)
     {
@@ -26,6 +29,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _resources = new RendererResources(log);
         _meshes = new GpuMeshes(log);
         _targets = new SceneTargets(log);
+        _drawSkyBehindWorld = DrawSkyBehindWorld;
     }
 
     /// <summary>
@@ -78,8 +82,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         }
         else
         {
-            _targets.Begin(width, height, _world.QualitySettings);
-            DrawSky(width, height);
+            _targets.Begin(width, height, _world.QualitySettings, _world.SkyHorizon);
             DrawWorld(camera, width, height);
             _targets.End();
         }
@@ -136,6 +139,38 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColours.Of(_world.SkyTop), RaylibColours.Of(_world.SkyHorizon));
     }
 
+    /// <summary>
+    /// The sky behind the opaque world: a screen-filling gradient just inside the far plane, so the depth test keeps
+    /// it off every pixel the world already covers (a software rasteriser pays for each sample written).
+    /// </summary>
+    private void DrawSkyBehindWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        SkyQuad(_world.SkyTop, _world.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_modelView);
+    }
+
+    /// <summary>The sky's gradient as one quad in clip space just inside the far plane (plain Rlgl calls; matrices identity).</summary>
+    internal static void SkyQuad(Colour top, Colour horizon)
+    {
+        const float Far = 1f - 1e-5f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, Far);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, Far);
+        Rlgl.Vertex3f(1f, -1f, Far);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, Far);
+        Rlgl.End();
+    }
+
     private void DrawWorld(Camera camera, int width, int height)
     {
         var aspect = width / (float)height;
@@ -148,14 +183,16 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 
         Raylib.BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
         // Our own matrices: the near and far planes are the camera's, and our +Z-forward world maps onto GL's −Z view.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _projection = Matrix4x4.Transpose(projection);
+        _modelView = Matrix4x4.Transpose(view);
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_modelView);
         // Looking through the Z flip mirrors the screen winding of outward faces, so the faces to drop are GL's front faces.
         Rlgl.SetCullFace(CullFront);
         _shader!.SetFrame(_world.Lighting, _world.SkyHorizon, eye, drawDistance);
         var frustum = ViewFrustum.From(view * projection);
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
-        _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit, _world.Stats);
+        _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit, _world.Stats, _drawSkyBehindWorld);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         _effects!.DrawShadows(_world, eye, frustum, MathF.Min(quality.ShadowDistance, drawDistance), _world.Stats);

@@ -14,7 +14,7 @@ internal sealed class SceneTargets(Log log) : IDisposable
     private const uint DrawFramebuffer = 0x8CA9;
 
     private GlFramebuffers? _multisampled;
-    private bool _triedMultisampling;
+    private bool _triedGl;
     private bool _warnedMultisampling;
     private int _width;
     private int _height;
@@ -23,8 +23,11 @@ internal sealed class SceneTargets(Log log) : IDisposable
     /// <summary>Samples per pixel of this frame's world (1 when not multisampled).</summary>
     public int Samples => _usingMultisampled ? _multisampled!.Samples : 1;
 
-    /// <summary>Starts drawing the world for a window of the given size.</summary>
-    public void Begin(int windowWidth, int windowHeight, QualitySettings quality)
+    /// <summary>
+    /// Starts drawing the world for a window of the given size, with the depth cleared. The colour is left as it is
+    /// (or cleared to <paramref name="fallback"/> where depth alone cannot be cleared): the caller covers every pixel.
+    /// </summary>
+    public void Begin(int windowWidth, int windowHeight, QualitySettings quality, Colour fallback)
     {
         _width = Math.Max(1, windowWidth);
         _height = Math.Max(1, windowHeight);
@@ -33,6 +36,15 @@ internal sealed class SceneTargets(Log log) : IDisposable
         {
             // Raylib's texture mode only needs the framebuffer's name and size.
             Raylib.BeginTextureMode(new RenderTexture2D { Id = _multisampled!.Id, Texture = new Texture2D { Width = _width, Height = _height } });
+        }
+        if (GlCalls() is { } gl)
+        {
+            Rlgl.DrawRenderBatchActive();
+            gl.ClearDepth();
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibColours.Of(fallback));
         }
     }
 
@@ -79,18 +91,23 @@ internal sealed class SceneTargets(Log log) : IDisposable
 
     public void Dispose() => _multisampled?.Dispose();
 
-    private bool EnsureMultisampled(int width, int height, int samples)
+    private GlFramebuffers? GlCalls()
     {
-        if (!_triedMultisampling)
+        if (!_triedGl)
         {
-            _triedMultisampling = true;
+            _triedGl = true;
             _multisampled = GlFramebuffers.TryCreate(log);
         }
-        if (_multisampled is null)
+        return _multisampled;
+    }
+
+    private bool EnsureMultisampled(int width, int height, int samples)
+    {
+        if (GlCalls() is not { } gl)
         {
             return false;
         }
-        if (_multisampled.Ensure(width, height, samples))
+        if (gl.Ensure(width, height, samples))
         {
             return true;
         }

@@ -23,9 +23,10 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
     /// <summary>
     /// Draws every visible renderer; the 3D camera matrices must already be set. <paramref name="pixelsPerUnit"/> is
-    /// how many pixels of the target one world unit covers one unit in front of the eye.
+    /// how many pixels of the target one world unit covers one unit in front of the eye; <paramref name="behindSeeThrough"/>
+    /// runs between the opaque and the see-through renderers, with blending still off.
     /// </summary>
-    public void Draw(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats)
+    public void Draw(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats, Action? behindSeeThrough = null)
     {
         foreach (var batch in _batches)
         {
@@ -34,6 +35,9 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
         Array.Clear(_transparent, 0, _transparentCount);
         _transparentCount = 0;
         Gather(world, eye, frustum, drawDistance, pixelsPerUnit, stats);
+
+        // Opaque parts replace what is behind them; blending would read every sample back for nothing.
+        Rlgl.DisableColorBlend();
 
         foreach (var batch in _batches)
         {
@@ -58,6 +62,8 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
             stats.DrawCalls++;
         }
 
+        behindSeeThrough?.Invoke();
+        Rlgl.EnableColorBlend();
         if (_transparentCount > 0)
         {
             _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
