@@ -13,12 +13,16 @@ namespace PuppyTrails.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld world, Engine engine)
 {
+    // Room for the overlaps of a busy moment (a prop's pieces scattering round the puppy), so growing these sets
+    // does not allocate in play.
+    private const int ExpectedPairs = 256;
+
     private readonly List<BodyLink> _triggers = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private List<TriggerPair> _previous = [];
-    private List<TriggerPair> _current = [];
-    private readonly HashSet<long> _previousKeys = [];
-    private readonly HashSet<long> _currentKeys = [];
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedPairs);
+    private List<TriggerPair> _previous = new(ExpectedPairs);
+    private List<TriggerPair> _current = new(ExpectedPairs);
+    private readonly HashSet<long> _previousKeys = new(ExpectedPairs);
+    private readonly HashSet<long> _currentKeys = new(ExpectedPairs);
 
     public void Add(BodyLink trigger) => _triggers.Add(trigger);
 
