@@ -192,7 +192,8 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _shader!.SetFrame(_world.Lighting, _world.SkyHorizon, eye, drawDistance);
         var frustum = ViewFrustum.From(view * projection);
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
-        _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit, _world.Stats, _drawSkyBehindWorld);
+        // Cheaper levels judge parts smaller than they look, so simpler meshes come in sooner and specks drop out.
+        _drawer!.Draw(_world, eye, frustum, drawDistance, pixelsPerUnit * quality.DetailScale, _world.Stats, _drawSkyBehindWorld);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         _effects!.DrawShadows(_world, eye, frustum, MathF.Min(quality.ShadowDistance, drawDistance), _world.Stats);

@@ -56,6 +56,7 @@ public class RenderWorldTests
         Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance <= high.DrawDistance);
         Assert.True(low.ShadowDistance < medium.ShadowDistance && medium.ShadowDistance <= high.ShadowDistance);
         Assert.True(low.ParticleFraction < medium.ParticleFraction && medium.ParticleFraction < high.ParticleFraction);
+        Assert.True(low.DetailScale < medium.DetailScale && medium.DetailScale < high.DetailScale && high.DetailScale == 1f);
         Assert.Equal((0, 0, 4), (low.Msaa, medium.Msaa, high.Msaa));
     }
 
