@@ -56,6 +56,8 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
             }
             else
             {
+                // Nearest copies first, so the depth test spares the pixels of the ones behind them.
+                Array.Sort(batch.Nearness, batch.Transforms, 0, batch.Count);
                 shader.SetLit(instanced: true, batch.Lit);
                 Raylib.DrawMeshInstanced(gpu, shader.InstancedMaterial, batch.Transforms, batch.Count);
             }
@@ -116,7 +118,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 continue;
             }
             var batch = BatchFor(drawn, renderer.Material.Lit);
-            batch.Add(placed.Model, renderer.DrawColour);
+            batch.Add(placed.Model, renderer.DrawColour, distance);
         }
     }
 
@@ -161,18 +163,25 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
         public int Count { get; set; }
 
-        /// <summary>Adds a copy at <paramref name="model"/> (raylib's layout) in <paramref name="colour"/>.</summary>
-        public void Add(Matrix4x4 model, Colour colour)
+        /// <summary>Each copy's distance from the eye, the order its copies are drawn in.</summary>
+        public float[] Nearness { get; private set; } = new float[16];
+
+        /// <summary>Adds a copy at <paramref name="model"/> (raylib's layout) in <paramref name="colour"/>, <paramref name="distance"/> from the eye.</summary>
+        public void Add(Matrix4x4 model, Colour colour, float distance)
         {
             if (Count == Transforms.Length)
             {
                 var transforms = Transforms;
                 var colours = Colours;
+                var nearness = Nearness;
                 Array.Resize(ref transforms, Count * 2);
                 Array.Resize(ref colours, Count * 2);
+                Array.Resize(ref nearness, Count * 2);
                 Transforms = transforms;
                 Colours = colours;
+                Nearness = nearness;
             }
+            Nearness[Count] = distance;
             Colours[Count] = colour;
             model.M41 = colour.R / 255f;
             model.M42 = colour.G / 255f;
