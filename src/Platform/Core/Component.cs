@@ -4,11 +4,14 @@ namespace PuppyTrails.Platform.Core;
 public abstract class Component
 {
     private SceneObject? _object;
+    // Kept beside the object: renderers and shadows read it for every part every frame, and one hop fewer through
+    // memory matters over thousands of them.
+    private Transform? _transform;
 
     /// <summary>The scene object carrying this component.</summary>
     public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
-    public Transform Transform => Object.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     /// <summary>The engine running this component's object.</summary>
     public Engine Engine => Object.Engine;
@@ -25,7 +28,11 @@ public abstract class Component
     /// <summary>True while the component waits for its object to be switched on for the first time.</summary>
     internal bool AwaitingActivation { get; set; }
 
-    internal void Attach(SceneObject owner) => _object = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _object = owner;
+        _transform = owner.Transform;
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
