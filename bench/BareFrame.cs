@@ -57,15 +57,7 @@ internal sealed class BareFrame(RenderWorld world, RaylibRenderer renderer, Log 
             }
         }
         // The sky behind the opaque parts, then the see-through ones blended over both.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        RaylibRenderer.SkyQuad(world.SkyTop, world.SkyHorizon);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        RaylibRenderer.DrawSkyBehind(world.SkyTop, world.SkyHorizon, projection, view);
         Rlgl.EnableColorBlend();
         foreach (var item in renderer.Drawer.TransparentDrawn)
         {

@@ -139,27 +139,20 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColours.Of(_world.SkyTop), RaylibColours.Of(_world.SkyHorizon));
     }
 
+    private void DrawSkyBehindWorld() => DrawSkyBehind(_world.SkyTop, _world.SkyHorizon, _projection, _modelView);
+
     /// <summary>
-    /// The sky behind the opaque world: a screen-filling gradient just inside the far plane, so the depth test keeps
-    /// it off every pixel the world already covers (a software rasteriser pays for each sample written).
+    /// The sky behind the opaque world: one screen-filling gradient quad in clip space just inside the far plane, so
+    /// the depth test keeps it off every pixel the world already covers (a software rasteriser pays for each sample
+    /// written); the 3D pass's matrices (raylib's layout) are put back afterwards. Plain Rlgl calls.
     /// </summary>
-    private void DrawSkyBehindWorld()
+    internal static void DrawSkyBehind(Colour top, Colour horizon, Matrix4x4 projection, Matrix4x4 modelView)
     {
+        const float Far = 1f - 1e-5f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
-        SkyQuad(_world.SkyTop, _world.SkyHorizon);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(_projection);
-        Rlgl.SetMatrixModelView(_modelView);
-    }
-
-    /// <summary>The sky's gradient as one quad in clip space just inside the far plane (plain Rlgl calls; matrices identity).</summary>
-    internal static void SkyQuad(Colour top, Colour horizon)
-    {
-        const float Far = 1f - 1e-5f;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(-1f, 1f, Far);
@@ -169,6 +162,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(1f, 1f, Far);
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void DrawWorld(Camera camera, int width, int height)
