@@ -83,7 +83,7 @@ public partial class PlayKillTests(ITestOutputHelper output)
         long resident = 0;
         while (since.Elapsed.TotalSeconds < at && !game.Process.HasExited)
         {
-            resident = Math.Max(resident, ResidentMegabytes(game.Process.Id));
+            resident = Math.Max(resident, game.ResidentMegabytes);
             Thread.Sleep(20);
         }
         using (var kill = Process.Start("kill", ["-" + signal, game.Process.Id.ToString(CultureInfo.InvariantCulture)]))
@@ -111,20 +111,6 @@ public partial class PlayKillTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(folder, LevelCatalogue.IndexFile), JsonRecords.Write(new LevelIndex { levels = ["yard.json"], freeRoamTime = 60f }));
         return folder;
     }
-
-    private static long ResidentMegabytes(int pid)
-    {
-        try
-        {
-            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
-        }
-        catch (IOException)
-        {
-            return 0; // the game has just gone
-        }
-    }
-
 
     [GeneratedRegex("GameData Saved In Stowbox: (.*)$", RegexOptions.Multiline)]
     private static partial Regex SavedLine();

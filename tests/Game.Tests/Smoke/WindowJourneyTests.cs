@@ -32,38 +32,38 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         _ = Play("mouse", (game, shots) =>
         {
             shots.Take("calendar");
-            Click(at["Close Window"]);
+            Desktop.Click(at["Close Window"]);
             Thread.Sleep(900);
             shots.Take("menu");
-            Click(at["MainMenu Play"]);
+            Desktop.Click(at["MainMenu Play"]);
             WaitFor(game, "Scene 'CharacterSelection' built", 1, 1500);
             shots.Take("character stage");
-            Click(at["CharacterSelection Play"]);
+            Desktop.Click(at["CharacterSelection Play"]);
             WaitFor(game, "Scene 'ModeSelection' built", 1, 800);
             shots.Take("mode");
-            Click(at["Story"]);
+            Desktop.Click(at["Story"]);
             WaitFor(game, "Scene 'LevelSelection' built", 1, 800);
             shots.Take("levels");
-            Click(at["Level 1"]);
+            Desktop.Click(at["Level 1"]);
             WaitFor(game, "Scene 'Gameplay' built", 1, OpeningMilliseconds);
             shots.Take("level 1");
-            Click(at["Pause Button"]);
+            Desktop.Click(at["Pause Button"]);
             Thread.Sleep(900);
             shots.Take("paused");
-            Click(at["Resume"]);
+            Desktop.Click(at["Resume"]);
             Thread.Sleep(900);
             shots.Take("resumed");
-            Click(at["Pause Button"]);
+            Desktop.Click(at["Pause Button"]);
             Thread.Sleep(900);
-            Click(at["Pause Main Menu"]);
+            Desktop.Click(at["Pause Main Menu"]);
             WaitFor(game, "Scene 'MainMenu' built", 2, 1500);
             shots.Take("calendar again"); // the day's reward is still there to claim
-            Click(at["Close Window"]);
+            Desktop.Click(at["Close Window"]);
             Thread.Sleep(900);
             shots.Take("menu again");
-            Click(at["Exit"]);
+            Desktop.Click(at["Exit"]);
             Thread.Sleep(700);
-            Click(at["Yes"]);
+            Desktop.Click(at["Yes"]);
         });
     }
 
@@ -73,44 +73,44 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         var stored = Play("keyboard", (game, shots) =>
         {
             shots.Take("calendar");
-            Key("Return"); // claim the first day
+            Desktop.Key("Return"); // claim the first day
             Thread.Sleep(1500);
             shots.Take("reward");
-            Key("Return"); // the reward's pop-up, and with it the first run's calendar, closes
+            Desktop.Key("Return"); // the reward's pop-up, and with it the first run's calendar, closes
             Thread.Sleep(900);
             shots.Take("menu");
-            Key("Return");
+            Desktop.Key("Return");
             WaitFor(game, "Scene 'CharacterSelection' built", 1, 1500);
             shots.Take("character stage");
-            Key("Return");
+            Desktop.Key("Return");
             WaitFor(game, "Scene 'ModeSelection' built", 1, 800);
             shots.Take("mode");
-            Key("Return");
+            Desktop.Key("Return");
             WaitFor(game, "Scene 'LevelSelection' built", 1, 800);
             shots.Take("levels");
-            Key("Return");
+            Desktop.Key("Return");
             WaitFor(game, "Scene 'Gameplay' built", 1, OpeningMilliseconds);
             shots.Take("level 1");
-            Key("Escape");
+            Desktop.Key("Escape");
             Thread.Sleep(900);
             shots.Take("paused");
-            Key("Return");
+            Desktop.Key("Return");
             Thread.Sleep(900);
             shots.Take("resumed");
-            Key("Escape");
+            Desktop.Key("Escape");
             Thread.Sleep(900);
             // The first arrow only shows the focus ring on Resume; two more reach Main Menu.
-            Key("Down");
-            Key("Down");
-            Key("Down");
-            Key("Return");
+            Desktop.Key("Down");
+            Desktop.Key("Down");
+            Desktop.Key("Down");
+            Desktop.Key("Return");
             WaitFor(game, "Scene 'MainMenu' built", 2, 1500);
             shots.Take("menu again");
-            Key("Escape");
+            Desktop.Key("Escape");
             Thread.Sleep(700);
-            Key("Left"); // from No to Yes (a second press stays there, whether or not the ring was showing)
-            Key("Left");
-            Key("Return");
+            Desktop.Key("Left"); // from No to Yes (a second press stays there, whether or not the ring was showing)
+            Desktop.Key("Left");
+            Desktop.Key("Return");
         });
         Assert.True(stored.Coins > 0, "the claimed reward is not in the stored record");
     }
@@ -188,38 +188,6 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         Thread.Sleep(settleMilliseconds);
     }
 
-    /// <summary>Presses and releases the left button at a window point, slowly enough for one input poll to see it.</summary>
-    private static void Click(Vector2 point)
-    {
-        Xdotool("mousemove", ((int)point.X).ToString(), ((int)point.Y).ToString());
-        Thread.Sleep(150);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(60);
-        Xdotool("mouseup", "1");
-    }
-
-    private static void Key(string key)
-    {
-        Xdotool("keydown", key);
-        Thread.Sleep(60);
-        Xdotool("keyup", key);
-        Thread.Sleep(250);
-    }
-
-    private static void Xdotool(params string[] args) => Run("xdotool", args);
-
-    private static void Run(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(info)!;
-        Assert.True(process.WaitForExit(10_000), $"{program} did not finish");
-    }
-
-    /// <summary>Captures of the whole display, each checked to show a picture that differs from the last.</summary>
     private sealed class Screenshots(string folder, ITestOutputHelper output)
     {
         private PngImage? _last;
@@ -230,48 +198,16 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         public void Take(string step)
         {
             var path = Path.Combine(folder, $"{++_count:00} {step}.png");
-            Run("import", "-window", "root", "PNG24:" + path);
-            var image = PngImage.Load(path);
-            var colours = Colours(image);
+            var image = Desktop.Capture(path);
+            var colours = Desktop.Colours(image);
             Assert.True(colours >= 16, $"the capture after '{step}' is blank ({colours} colours): {path}");
             if (_last is not null)
             {
-                var changed = Changed(_last, image);
+                var changed = Desktop.Changed(_last, image);
                 Assert.True(changed > 0.01, $"the screen did not change at '{step}' ({changed:P1} of pixels): {path}");
                 output.WriteLine($"{step}: {colours} colours, {changed:P0} of pixels changed");
             }
             _last = image;
-        }
-
-        private static int Colours(PngImage image)
-        {
-            var seen = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y += 4)
-            {
-                for (var x = 0; x < image.Width; x += 4)
-                {
-                    seen.Add(image[x, y]);
-                }
-            }
-            return seen.Count;
-        }
-
-        private static double Changed(PngImage a, PngImage b)
-        {
-            int changed = 0, total = 0;
-            for (var y = 0; y < a.Height; y += 4)
-            {
-                for (var x = 0; x < a.Width; x += 4)
-                {
-                    var (p, q) = (a[x, y], b[x, y]);
-                    if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24)
-                    {
-                        changed++;
-                    }
-                    total++;
-                }
-            }
-            return (double)changed / total;
         }
     }
 

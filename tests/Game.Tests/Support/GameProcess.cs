@@ -33,6 +33,23 @@ public sealed class GameProcess : IDisposable
 
     public string LogText => File.Exists(LogPath) ? ReadShared(LogPath) : "";
 
+    /// <summary>The game's resident memory now, in megabytes (0 once it has gone).</summary>
+    public long ResidentMegabytes
+    {
+        get
+        {
+            try
+            {
+                var line = File.ReadLines($"/proc/{Process.Id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+                return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                return 0; // the game has just gone
+            }
+        }
+    }
+
     public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
     /// <summary>Starts the game with extra environment variables (an audio server to talk to, say).</summary>
