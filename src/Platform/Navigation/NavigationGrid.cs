@@ -91,34 +91,31 @@ public sealed class NavigationGrid
         // The clearance test floats above the step height, so small bumps and the ground itself do not block a cell.
         var lowSphere = step + radius + 0.01f;
         var highSphere = MathF.Max(lowSphere, height - radius);
-        for (var z = 0; z < depth; z++)
+        // Every cell asks the same questions of a world that stands still, so rows are probed on all cores, each
+        // thread with a probe of its own.
+        Parallel.For(0, depth, () => physics.CreateStaticProbe(settings.Layers), (z, _, probe) =>
         {
             for (var x = 0; x < width; x++)
             {
                 var i = z * width + x;
                 var centre = grid.CellCentre2(x, z);
-                var top = new Vector3(centre.X, max.Y, centre.Y);
                 grid._heights[i] = min.Y;
-                if (!physics.RayCastStatic(top, -Vector3.UnitY, drop, settings.Layers, out var hit))
+                if (!probe.RayCast(new Vector3(centre.X, max.Y, centre.Y), -Vector3.UnitY, drop, out var hit, out var normal))
                 {
                     continue;
                 }
-                var ground = hit.Point.Y;
-                grid._heights[i] = ground;
-                if (hit.Normal.Y < minNormalY)
+                grid._heights[i] = hit.Y;
+                if (normal.Y < minNormalY)
                 {
                     continue;
                 }
-                var foot = new Vector3(centre.X, ground, centre.Y);
-                if (physics.OverlapsStaticSphere(foot + new Vector3(0f, lowSphere, 0f), radius, settings.Layers)
-                    || physics.OverlapsStaticSphere(foot + new Vector3(0f, highSphere, 0f), radius, settings.Layers))
-                {
-                    continue;
-                }
-                grid._walkable[i] = true;
-                grid.WalkableCount++;
+                var foot = new Vector3(centre.X, hit.Y, centre.Y);
+                grid._walkable[i] = !probe.OverlapsSphere(foot + new Vector3(0f, lowSphere, 0f), radius)
+                    && !probe.OverlapsSphere(foot + new Vector3(0f, highSphere, 0f), radius);
             }
-        }
+            return probe;
+        }, static _ => { });
+        grid.WalkableCount = grid._walkable.AsSpan().Count(true);
         grid.FindLinks();
         grid.FindRegions();
         return grid;

@@ -55,9 +55,8 @@ public sealed partial class PhysicsWorld
         return Cast(origin, direction / length, maxDistance, layers, ignore, staticOnly: false, out hit);
     }
 
-    /// <summary>A ray cast against static scenery only (no rigid bodies, no controllers), for baking.</summary>
-    internal bool RayCastStatic(Vector3 origin, Vector3 direction, float maxDistance, LayerSet layers, out PhysicsHit hit) =>
-        Cast(origin, Vector3.Normalize(direction), maxDistance, layers, null, staticOnly: true, out hit);
+    /// <summary>A probe of the static solid shapes on <paramref name="layers"/> for one thread; any number may probe at once while the world stands still.</summary>
+    internal StaticProbe CreateStaticProbe(LayerSet layers) => new(_world, layers);
 
     /// <summary>
     /// A fingerprint of the static solid shapes on <paramref name="layers"/> touching the box: their number and a hash of
@@ -85,13 +84,6 @@ public sealed partial class PhysicsWorld
             count++;
         }
         return (count, hash);
-    }
-
-    /// <summary>True when a static collider on <paramref name="layers"/> overlaps the sphere, for baking.</summary>
-    internal bool OverlapsStaticSphere(Vector3 centre, float radius, LayerSet layers)
-    {
-        SetFilter(layers, null, staticOnly: true);
-        return OverlapFiltered(centre, radius, null) > 0;
     }
 
     /// <summary>The sphere overlap under the current filter; stops at the first collider when there is no result list.</summary>
