@@ -9,7 +9,7 @@ namespace PuppyTrails.Platform.Physics;
 /// <summary>
 /// Rays and sphere tests against the static solid shapes on some layers, with query state of its own, so that several
 /// threads can probe the same world at once (a navigation bake), each with its own probe, while nothing changes it.
-/// Answers exactly as <see cref="PhysicsWorld"/>'s static queries do.
+/// Filters as <see cref="PhysicsWorld"/>'s own queries do: no triggers, no moving bodies, no hit at distance 0.
 /// </summary>
 internal sealed class StaticProbe
 {
