@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A probe of the static solid shapes on <paramref name="layers"/> for one thread; any number may probe at once while the world stands still.</summary>
-    internal StaticProbe CreateStaticProbe(LayerSet layers) => new(_world, layers);
+    internal StaticProbe CreateStaticProbe(LayerSet layers) => new(this, _world, layers);
 
     /// <summary>
     /// A fingerprint of the static solid shapes on <paramref name="layers"/> touching the box: their number and a hash of
@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         _filterStaticOnly = staticOnly;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the proxies whose bounds touch the box.</summary>
+    /// <summary>Fills <paramref name="results"/> with the proxies whose bounds touch the box (safe on several threads at once, each with its own list).</summary>
     internal void QueryBox(Vector3 min, Vector3 max, List<IDynamicTreeProxy> results)
     {
         results.Clear();
@@ -146,18 +146,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>True when the current filter accepts <paramref name="proxy"/>: a solid shape on an allowed layer, not ignored.</summary>
-    internal bool AcceptProxy(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not BodyLink link)
-        {
-            return false;
-        }
-        if (link.IsTrigger || !_filterLayers.Contains(link.Layer) || (_filterStaticOnly && link.Moves))
-        {
-            return false;
-        }
-        return _filterIgnore is null || !link.Owns(_filterIgnore, shape);
-    }
+    internal bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        IsSolid(proxy, _filterLayers, _filterStaticOnly) && (_filterIgnore is null || !((BodyLink)((RigidBodyShape)proxy).RigidBody.Tag!).Owns(_filterIgnore, (RigidBodyShape)proxy));
+
+    /// <summary>True when <paramref name="proxy"/> is a shape of ours that is no trigger, on <paramref name="layers"/>, and does not move when <paramref name="staticOnly"/>.</summary>
+    internal static bool IsSolid(IDynamicTreeProxy proxy, LayerSet layers, bool staticOnly) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } && !link.IsTrigger && layers.Contains(link.Layer) && !(staticOnly && link.Moves);
 
     /// <summary>Sweeps a capsule (upright) for a character controller; the normal returned faces the controller.</summary>
     internal bool SweepCapsule(CharacterController self, float radius, float halfLength, Vector3 centre, Vector3 direction, float distance,

@@ -13,6 +13,7 @@ namespace PuppyTrails.Platform.Physics;
 /// </summary>
 internal sealed class StaticProbe
 {
+    private readonly PhysicsWorld _physics;
     private readonly World _world;
     private readonly LayerSet _layers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -20,8 +21,9 @@ internal sealed class StaticProbe
     private readonly DynamicTree.RayCastFilterPre _accept;
     private readonly DynamicTree.RayCastFilterPost _acceptHit;
 
-    public StaticProbe(World world, LayerSet layers)
+    public StaticProbe(PhysicsWorld physics, World world, LayerSet layers)
     {
+        _physics = physics;
         _world = world;
         _layers = layers;
         _accept = Accepts;
@@ -46,10 +48,7 @@ internal sealed class StaticProbe
     /// <summary>True when any static solid shape overlaps the sphere.</summary>
     public bool OverlapsSphere(Vector3 centre, float radius)
     {
-        var box = new JBoundingBox(JitterMath.ToJitter(centre - new Vector3(radius)), JitterMath.ToJitter(centre + new Vector3(radius)));
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, in box);
+        _physics.QueryBox(centre - new Vector3(radius), centre + new Vector3(radius), _candidates);
         _sphere.Radius = radius;
         var identity = JQuaternion.Identity;
         var position = JitterMath.ToJitter(centre);
@@ -74,6 +73,5 @@ internal sealed class StaticProbe
         return false;
     }
 
-    private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } && !link.IsTrigger && !link.Moves && _layers.Contains(link.Layer);
+    private bool Accepts(IDynamicTreeProxy proxy) => PhysicsWorld.IsSolid(proxy, _layers, staticOnly: true);
 }
