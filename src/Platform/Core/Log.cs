@@ -138,6 +138,43 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>The longest stretch of outside text a log line quotes.</summary>
+    public const int LongestQuote = 200;
+
+    /// <summary>
+    /// Outside text (a file's content, a switch's value, an address) made safe to put in a log line: control characters
+    /// and broken characters are written as escapes, so a newline cannot forge a line of its own, and long text is cut.
+    /// </summary>
+    public static string Quote(string text)
+    {
+        var builder = new System.Text.StringBuilder(Math.Min(text.Length, LongestQuote) + 8);
+        var i = 0;
+        for (; i < text.Length && builder.Length < LongestQuote; i++)
+        {
+            var c = text[i];
+            var pairs = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            if (pairs)
+            {
+                builder.Append(c).Append(text[++i]);
+            }
+            else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029')
+            {
+                builder.Append(c switch
+                {
+                    '\n' => "\\n",
+                    '\r' => "\\r",
+                    '\t' => "\\t",
+                    _ => $"\\u{(int)c:x4}",
+                });
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+        return i < text.Length ? builder.Append('…').ToString() : builder.ToString();
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -7,50 +7,53 @@ internal static partial class AtomicFile
 {
     private const int ReadOnly = 0;
 
-    /// <summary>Opens a new file for writing, replacing any file at the path; the store swaps it in tests to make writes fail.</summary>
-    public static FileStream CreateFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    /// <summary>
+    /// Creates a new file for writing, failing when anything already has the name: an exclusive create never follows a
+    /// link nor opens an existing file. The store swaps it in tests to make writes fail.
+    /// </summary>
+    public static FileStream CreateFile(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <summary>
-    /// Writes <paramref name="content"/> to a temp file beside <paramref name="path"/> and flushes it to disk, keeps the current
-    /// file as <paramref name="backupPath"/> (itself replaced the same way), renames the temp file over <paramref name="path"/>,
-    /// then flushes the folder so the renames survive a power cut. <paramref name="create"/> opens each file written.
+    /// Creates <paramref name="path"/> afresh with <paramref name="create"/>. What a crash or anyone else left under the
+    /// name (a stale temp file, a planted link) is removed first; removing a link removes the link, never its target.
     /// </summary>
-    public static void Replace(string path, string backupPath, ReadOnlySpan<byte> content, Func<string, FileStream> create)
+    public static FileStream CreateFresh(string path, Func<string, FileStream> create)
+    {
+        if (StoredFile.Inspect(path).Kind is StoredFileKind.Regular or StoredFileKind.Link or StoredFileKind.Special)
+        {
+            File.Delete(path);
+        }
+        return create(path);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> hold <paramref name="content"/>, first making <paramref name="backupPath"/> hold
+    /// <paramref name="previous"/> (the last text known to read cleanly) when there is one. Each is written to a fresh temp
+    /// file beside it, flushed to disk and renamed over it, so at every instant each is its complete old or complete new
+    /// text; a rename replaces whatever had the name (a link, a FIFO) without writing through it. The folder is flushed
+    /// last so the renames survive a power cut. <paramref name="create"/> opens each file written.
+    /// </summary>
+    public static void Replace(string path, string backupPath, ReadOnlySpan<byte> content, ReadOnlySpan<byte> previous, bool keepPrevious, Func<string, FileStream> create)
+    {
+        if (keepPrevious)
+        {
+            WriteThenRename(backupPath, previous, create);
+        }
+        WriteThenRename(path, content, create);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    private static void WriteThenRename(string path, ReadOnlySpan<byte> content, Func<string, FileStream> create)
     {
         var temp = path + ".tmp";
         try
         {
-            using (var stream = create(temp))
+            using (var stream = CreateFresh(temp, create))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path))
-            {
-                CopyDurably(path, backupPath, create);
-            }
             File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-    }
-
-    private static void CopyDurably(string source, string destination, Func<string, FileStream> create)
-    {
-        var temp = destination + ".tmp";
-        try
-        {
-            using (var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var to = create(temp))
-            {
-                from.CopyTo(to);
-                to.Flush(flushToDisk: true);
-            }
-            File.Move(temp, destination, overwrite: true);
         }
         catch
         {

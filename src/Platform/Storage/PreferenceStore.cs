@@ -14,6 +14,9 @@ public sealed class PreferenceStore
     private readonly Log _log;
     private bool _lastWriteFailed;
 
+    // The last text known to read cleanly (as loaded, or as last written): the only text the backup is ever made from.
+    private byte[]? _previous;
+
     private PreferenceStore(string filePath, Log log, Dictionary<string, PreferenceValue> values)
     {
         FilePath = filePath;
@@ -56,6 +59,35 @@ public sealed class PreferenceStore
         {
             _log.Error($"The game closes with progress that could not be written to '{FilePath}'; it is not saved.");
         }
+    }
+
+    /// <summary>
+    /// Says that the file loaded at start holds damage only its reader can see (a stored record that does not read): it
+    /// is never made the backup, so the backup keeps the last good text.
+    /// </summary>
+    public void NeverBackUpLoadedFile() => _previous = null;
+
+    /// <summary>The text stored under <paramref name="key"/> in the backup file, read afresh, when the backup reads and holds one.</summary>
+    public bool TryGetBackupString(string key, out string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = "";
+        byte[]? text;
+        try
+        {
+            text = StoredFile.Read(BackupPath, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (text is null || !PreferenceFile.TryParse(text, values, [], out _) || !values.TryGetValue(key, out var stored) || stored.Kind != PreferenceKind.Text)
+        {
+            return false;
+        }
+        value = stored.Text!;
+        return true;
     }
 
     public int GetInt(string key, int fallback = 0) =>
@@ -126,7 +158,9 @@ public sealed class PreferenceStore
             {
                 Directory.CreateDirectory(folder);
             }
-            AtomicFile.Replace(FilePath, BackupPath, _file.Serialize(_values).Span, CreateFile);
+            var content = _file.Serialize(_values).Span;
+            AtomicFile.Replace(FilePath, BackupPath, content, _previous, _previous is not null, CreateFile);
+            _previous = content.ToArray();
             IsDirty = false;
             if (_lastWriteFailed)
             {
@@ -151,10 +185,16 @@ public sealed class PreferenceStore
     /// </summary>
     private void CheckWritable()
     {
+        if (StoredFile.Inspect(FilePath).Locked)
+        {
+            _log.Error($"The preference file '{FilePath}' is marked immutable or append-only and cannot be replaced; progress is not being saved.");
+            _lastWriteFailed = true;
+            return;
+        }
         var probe = FilePath + ".tmp";
         try
         {
-            using (var stream = CreateFile(probe))
+            using (var stream = AtomicFile.CreateFresh(probe, CreateFile))
             {
                 // One byte, so a full disk shows too: creating an empty file takes no space.
                 stream.WriteByte((byte)'\n');
@@ -189,63 +229,110 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        var primary = TryLoad(FilePath, "Preference file", NextStepAfterPrimary());
-        if (primary != LoadOutcome.Loaded && TryLoad(BackupPath, "Preference backup", "starting with empty preferences") == LoadOutcome.Loaded)
+        var primary = TryLoad(FilePath, "Preference file", NextStepAfterPrimary(), out var clean);
+        if (primary == LoadOutcome.Loaded)
+        {
+            _previous = clean;
+            return;
+        }
+        if (TryLoad(BackupPath, "Preference backup", "starting with empty preferences", out _) == LoadOutcome.Loaded)
         {
             _log.Warning($"Preference file '{FilePath}' {(primary == LoadOutcome.Missing ? "is missing" : "was unreadable")}; using the backup '{BackupPath}'.");
         }
     }
 
     private string NextStepAfterPrimary() =>
-        File.Exists(BackupPath) ? $"trying the backup '{BackupPath}'" : "no backup exists, starting with empty preferences";
+        StoredFile.Inspect(BackupPath).Kind != StoredFileKind.Missing ? $"trying the backup '{BackupPath}'" : "no backup exists, starting with empty preferences";
 
-    private LoadOutcome TryLoad(string path, string what, string nextStep)
+    /// <summary>
+    /// Loads <paramref name="path"/> into the values. <paramref name="clean"/> is its text when every entry read, the only
+    /// text that may become a backup; a file that reads only in part is copied aside, one that does not read is renamed aside.
+    /// </summary>
+    private LoadOutcome TryLoad(string path, string what, string nextStep, out byte[]? clean)
     {
-        byte[] text;
+        clean = null;
+        byte[]? text;
+        string reason;
         try
         {
-            if (Directory.Exists(path))
+            text = StoredFile.Read(path, out reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            text = null;
+            reason = $"it cannot be read: {e.Message}";
+        }
+        if (text is null && StoredFile.Inspect(path).Kind is var kind && kind != StoredFileKind.Regular)
+        {
+            if (kind == StoredFileKind.Missing)
+            {
+                return LoadOutcome.Missing;
+            }
+            if (kind == StoredFileKind.Folder)
             {
                 _log.Error($"{what} '{path}' is a folder, not a file; {nextStep}.");
                 return LoadOutcome.Unreadable;
             }
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                return LoadOutcome.Missing;
-            }
-            // A file the game wrote is never empty; a FIFO or device also reports no length, and reading one could wait forever.
-            text = file.Length == 0 ? [] : File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{what} '{path}' cannot be read ({e.Message}); {nextStep}.");
-            return LoadOutcome.Unreadable;
         }
         var dropped = new List<string>();
-        var reason = text.Length == 0 ? "it is empty or not a regular file" : null;
-        if (reason is null && PreferenceFile.TryParse(text, _values, dropped, out reason))
+        if (text is not null && text.Length == 0)
+        {
+            reason = "it is empty";
+        }
+        else if (text is not null && PreferenceFile.TryParse(text, _values, dropped, out reason))
         {
             foreach (var entry in dropped)
             {
-                _log.Warning($"{what} '{path}': {entry}; that entry is left out and the rest loads.");
+                _log.Warning($"{what} '{path}': {Log.Quote(entry)}; that entry is left out and the rest loads.");
+            }
+            if (dropped.Count == 0)
+            {
+                clean = text;
+            }
+            else
+            {
+                var copy = CopyAside(path, text);
+                _log.Warning($"{what} '{path}' read only in part; {(copy is null ? "a copy could not be kept" : $"a copy of it is kept as '{copy}'")} and it will not become the backup.");
             }
             return LoadOutcome.Loaded;
         }
         var aside = SetAside(path);
         var kept = aside is null ? "it could not be renamed aside and stays where it is" : $"kept it as '{aside}'";
-        _log.Warning($"{what} '{path}' is unreadable ({reason}); {kept}; {nextStep}.");
+        _log.Warning($"{what} '{path}' is unreadable ({Log.Quote(reason)}); {kept}; {nextStep}.");
         return LoadOutcome.Unreadable;
+    }
+
+    private string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; StoredFile.Inspect(aside).Kind != StoredFileKind.Missing; n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+        return aside;
+    }
+
+    private string? CopyAside(string path, byte[] text)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            using var stream = CreateFile(aside);
+            stream.Write(text);
+            stream.Flush(flushToDisk: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot keep a copy of '{path}' as '{aside}' ({e.Message}).");
+            return null;
+        }
     }
 
     private string? SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
+        var aside = AsideName(path);
         try
         {
             File.Move(path, aside);

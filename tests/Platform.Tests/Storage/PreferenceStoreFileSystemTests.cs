@@ -47,7 +47,7 @@ public sealed class PreferenceStoreFileSystemTests : IDisposable
 
         Assert.Equal(3, store.GetInt("version"));
         Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
-        Assert.True(_log.Contains("empty or not a regular file", LogLevel.Warning));
+        Assert.True(_log.Contains("not a regular file", LogLevel.Warning));
     }
 
     [Fact]

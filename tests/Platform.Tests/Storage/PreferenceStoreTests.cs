@@ -228,18 +228,23 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TextsWithOneBadEntry))]
-    public void One_bad_entry_costs_that_entry_alone_with_a_warning_naming_it(string text, string warning)
+    public void One_bad_entry_costs_that_entry_alone_with_a_warning_naming_it_and_the_file_is_kept_aside_never_as_backup(string text, string warning)
     {
         File.WriteAllText(StorePath, text);
+        File.WriteAllText(StorePath + ".bak", "{\"ints\": {\"version\": 6}}");
 
         var store = Open();
 
         Assert.Equal(7, store.GetInt("version"));
-        Assert.Empty(CorruptFiles());
-        var logged = Assert.Single(_log.Captured);
-        Assert.Equal(LogLevel.Warning, logged.Level);
-        Assert.Contains(warning, logged.Message, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(CorruptFiles())));
+        Assert.All(_log.Captured, e => Assert.Equal(LogLevel.Warning, e.Level));
+        var logged = Assert.Single(_log.Captured, e => e.Message.Contains(warning, StringComparison.Ordinal));
         Assert.Contains(StorePath, logged.Message, StringComparison.Ordinal);
+        Assert.True(_log.Contains("read only in part", LogLevel.Warning));
+
+        store.SetInt("coins", 1);
+        store.Flush();
+        Assert.Equal("{\"ints\": {\"version\": 6}}", File.ReadAllText(StorePath + ".bak"));
     }
 
     [Fact]
