@@ -32,25 +32,66 @@ public sealed class PersistentDataManager : Behaviour
         Object.KeepAcrossScenes();
     }
 
+    /// <summary>
+    /// Brings the stored record into the live one. A stored record that cannot be read, or reads as empty, is kept aside,
+    /// its file is never made the backup, and the backup's record is tried before the shipped one.
+    /// </summary>
     public void LoadData()
     {
-        var text = Preferences.GetString(GameDataKey);
-        GameData? stored;
-        try
+        var stored = Preferences.HasKey(GameDataKey) ? Preferences.GetString(GameDataKey, null!) : "";
+        GameData? record = null;
+        var problem = stored is null ? "it is not stored as a text" : ProblemOf(stored, out record);
+        if (problem is null && record is not null)
         {
-            stored = JsonRecords.Read<GameData>(text);
-        }
-        catch (JsonRecordException e)
-        {
-            KeepUnreadableAside(text, e.Message);
+            Log.Info("GameData Loaded From Stowbox");
+            Apply(record);
             return;
         }
-        if (stored is null)
+        if (problem is not null)
+        {
+            KeepUnreadableAside(stored, problem);
+            Preferences.NeverBackUpLoadedFile();
+        }
+        if (Preferences.TryGetBackupString(GameDataKey, out var backupText) && ProblemOf(backupText, out var backup) is null && backup is not null)
+        {
+            Log.Warning($"The stored \"{GameDataKey}\" record {(problem is null ? "is missing" : "was unreadable")}; the game goes on from the backup's record in '{Preferences.BackupPath}'.");
+            Apply(backup);
+        }
+        else if (problem is null)
         {
             Log.Info("Game is played first time. No GameData found.");
             return;
         }
-        Log.Info("GameData Loaded From Stowbox");
+        else
+        {
+            Log.Warning($"The backup '{Preferences.BackupPath}' holds no readable \"{GameDataKey}\" record either; the game starts from the shipped record.");
+        }
+        // The damaged text is gone from under the record's key at once, so no write of this run (nor a backup made from one) holds it.
+        Preferences.SetString(GameDataKey, JsonRecords.Write(gameData));
+    }
+
+    /// <summary>Why <paramref name="text"/> is not a usable record, or null with the record (null for no record at all).</summary>
+    private static string? ProblemOf(string text, out GameData? record)
+    {
+        try
+        {
+            record = JsonRecords.Read<GameData>(text);
+        }
+        catch (JsonRecordException e)
+        {
+            record = null;
+            return e.Message;
+        }
+        if (record is null)
+        {
+            return text.Length == 0 ? null : "it holds no record";
+        }
+        // Every saved record lists the puppies and companions; one with neither is not the player's progress.
+        return record.puppies is null && record.companions is null ? "it holds neither puppies nor companions" : null;
+    }
+
+    private void Apply(GameData stored)
+    {
         var shippedPuppies = gameData.puppies!;
         var shippedCompanions = gameData.companions!;
         gameData.firstTime = stored.firstTime;
@@ -76,10 +117,15 @@ public sealed class PersistentDataManager : Behaviour
     }
 
     /// <summary>A stored text that cannot be read is kept under its own key, so the next save does not destroy the player's progress.</summary>
-    private void KeepUnreadableAside(string text, string reason)
+    private void KeepUnreadableAside(string? text, string reason)
     {
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Warning($"The stored \"{GameDataKey}\" record cannot be read ({reason}).");
+            return;
+        }
         var key = UnreadableKeyPrefix + Engine.DeviceClock.GetUtcNow().ToString("yyyyMMddTHHmmssfff");
         Preferences.SetString(key, text);
-        Log.Warning($"The stored \"{GameDataKey}\" record cannot be read ({reason}); it is kept under \"{key}\" and the game starts from the shipped record.");
+        Log.Warning($"The stored \"{GameDataKey}\" record cannot be read ({Platform.Core.Log.Quote(reason)}); it is kept under \"{key}\".");
     }
 }

@@ -14,7 +14,8 @@ public sealed class PreferenceStore
     private readonly Log _log;
     private bool _lastWriteFailed;
 
-    // The last text known to read cleanly (as loaded, or as last written): the only text the backup is ever made from.
+    // The text the next write keeps as the backup: this run's last write, or the file loaded cleanly at start when no
+    // backup exists; null when the backup is to stay as it is.
     private byte[]? _previous;
 
     private PreferenceStore(string filePath, Log log, Dictionary<string, PreferenceValue> values)
@@ -232,7 +233,10 @@ public sealed class PreferenceStore
         var primary = TryLoad(FilePath, "Preference file", NextStepAfterPrimary(), out var clean);
         if (primary == LoadOutcome.Loaded)
         {
-            _previous = clean;
+            // A file found at start may hold damage only the game can see (a record that does not read), so it becomes
+            // the backup only when there is none: otherwise the first write of a run leaves the backup alone, and later
+            // writes keep the run's own previous text.
+            _previous = StoredFile.Inspect(BackupPath).Kind == StoredFileKind.Missing ? clean : null;
             return;
         }
         if (TryLoad(BackupPath, "Preference backup", "starting with empty preferences", out _) == LoadOutcome.Loaded)

@@ -174,6 +174,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(_log.Contains(StorePath, LogLevel.Warning));
     }
 
+    [Fact]
+    public void The_first_write_of_a_run_leaves_the_backup_alone_and_later_writes_keep_the_runs_own_previous_text()
+    {
+        WriteVersions(1, 2);
+        var store = Open();
+
+        store.SetInt("version", 3);
+        store.Flush();
+        Assert.Equal(1, PreferenceStore.Open(StorePath + ".bak", Log.Capturing()).GetInt("version"));
+
+        store.SetInt("version", 4);
+        store.Flush();
+        Assert.Equal(3, PreferenceStore.Open(StorePath + ".bak", Log.Capturing()).GetInt("version"));
+    }
+
     public static TheoryData<byte[]> UnreadableContents() =>
     [
         [],
