@@ -27,6 +27,13 @@ public static class Program
             Console.Error.WriteLine($"Puppy Trails cannot start: {folders.Error}");
             return 2;
         }
+        using var folderLock = DataFolderLock.TryTake(folders.DataFolder, out var claimProblem);
+        if (folderLock is null)
+        {
+            // Said on the terminal only: the folder, its store and its log belong to the game that holds it.
+            Console.Error.WriteLine($"Puppy Trails cannot start: {claimProblem}.");
+            return 4;
+        }
 
         using var host = new WindowHost(new WindowHostOptions
         {

@@ -7,10 +7,13 @@ public sealed class GameProcess : IDisposable
 {
     private readonly List<string> _terminal = [];
 
-    private GameProcess(Process process, string dataFolder)
+    private readonly bool _ownsDataFolder;
+
+    private GameProcess(Process process, string dataFolder, bool ownsDataFolder)
     {
         Process = process;
         DataFolder = dataFolder;
+        _ownsDataFolder = ownsDataFolder;
     }
 
     /// <summary>Every line the game printed to its terminal (standard output and error), once it has exited.</summary>
@@ -59,12 +62,20 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts the game after <paramref name="prepare"/> has filled its fresh data folder (a played save, say).</summary>
     public static GameProcess Start(IReadOnlyDictionary<string, string> environment, Action<string> prepare, params string[] args)
     {
+        var dataFolder = Directory.CreateTempSubdirectory("puppy-trails-game-").FullName;
+        prepare(dataFolder);
+        return StartOn(environment, dataFolder, ownsDataFolder: true, args);
+    }
+
+    /// <summary>Starts the game on a data folder another game may be using; the folder stays on dispose.</summary>
+    public static GameProcess StartOn(string dataFolder, params string[] args) => StartOn(new Dictionary<string, string>(), dataFolder, ownsDataFolder: false, args);
+
+    private static GameProcess StartOn(IReadOnlyDictionary<string, string> environment, string dataFolder, bool ownsDataFolder, string[] args)
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             throw new InvalidOperationException("The window tests need a display; run them through ./test.sh, which provides a virtual one.");
         }
-        var dataFolder = Directory.CreateTempSubdirectory("puppy-trails-game-").FullName;
-        prepare(dataFolder);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -83,7 +94,7 @@ public sealed class GameProcess : IDisposable
             info.ArgumentList.Add(arg);
         }
         var process = new Process { StartInfo = info };
-        var game = new GameProcess(process, dataFolder);
+        var game = new GameProcess(process, dataFolder, ownsDataFolder);
         process.OutputDataReceived += (_, e) => game.Note(e.Data);
         process.ErrorDataReceived += (_, e) => game.Note(e.Data);
         if (!process.Start())
@@ -132,6 +143,10 @@ public sealed class GameProcess : IDisposable
             Process.Kill(entireProcessTree: true);
         }
         Process.Dispose();
+        if (!_ownsDataFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -71,6 +71,36 @@ public sealed class PreferenceStoreFileSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_immutable_preference_file_is_reported_at_start_and_its_progress_stays_readable()
+    {
+        File.WriteAllText(StorePath, "{\"ints\": {\"coins\": 4321}}\n");
+        // Setting the attribute takes root (or the capability for it) on a file system that keeps attributes.
+        Assert.Equal(0, RunChattr("+i"));
+        try
+        {
+            var store = PreferenceStore.Open(StorePath, _log);
+
+            Assert.Equal(4321, store.GetInt("coins"));
+            Assert.True(_log.Contains("immutable or append-only", LogLevel.Error));
+            store.SetInt("coins", 1);
+            store.Flush();
+            Assert.Single(_log.Captured, e => e.Level == LogLevel.Error);
+        }
+        finally
+        {
+            RunChattr("-i");
+        }
+        Assert.Equal(4321, PreferenceStore.Open(StorePath, Log.Capturing()).GetInt("coins"));
+    }
+
+    private int RunChattr(string change)
+    {
+        using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, StorePath]) { RedirectStandardError = true })!;
+        chattr.WaitForExit();
+        return chattr.ExitCode;
+    }
+
+    [Fact]
     public void A_full_disk_leaves_the_stored_file_whole_reports_the_failure_and_a_later_write_succeeds()
     {
         var store = PreferenceStore.Open(StorePath, _log);
