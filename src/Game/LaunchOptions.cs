@@ -25,6 +25,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --level N             start straight in story level N (development)
           --free                start straight in free mode (development)
           --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
+          --check-levels DIR    print every fault of the level layouts in DIR and exit, with 1 when there is any
           --clock TIME          start the game's clock at TIME, such as 2027-03-01T09:00:00+01:00, and run on from there (development)
           --data-dir DIR        keep saves and logs in DIR
           --help                show this list
@@ -38,6 +39,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
 
     /// <summary>A folder of level layouts to play instead of the shipped ones (development), or null.</summary>
     public string? LevelsFolder { get; init; }
+
+    /// <summary>A folder of level layouts to check and report on instead of playing, or null.</summary>
+    public string? CheckLevelsFolder { get; init; }
 
     /// <summary>The level to start straight in, or null for the title.</summary>
     public Scenes.LevelStart? Level { get; init; }
@@ -60,6 +64,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         (int, int)? size = null;
         Scenes.LevelStart? level = null;
         string? levels = null;
+        string? checkLevels = null;
         DateTimeOffset? clock = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -88,9 +93,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                 };
                 continue;
             }
-            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--clock" or "--data-dir"))
+            if (arg is not ("--frames" or "--screenshot" or "--play-sound" or "--size" or "--gallery-page" or "--level" or "--levels" or "--check-levels" or "--clock" or "--data-dir"))
             {
-                return Refused($"'{arg}' is not a switch this game knows.");
+                return Refused($"'{Platform.Core.Log.Quote(arg)}' is not a switch this game knows.");
             }
             var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             string? problem = null;
@@ -120,9 +125,16 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     scene = page <= last ? Scenes.ModelGalleryScene.PageName(page.Value) : null;
                     problem = scene is null ? $"--gallery-page needs a page number from 0 to {last}." : null;
                     break;
-                case "--levels":
-                    levels = value;
-                    problem = value is null ? "--levels needs a folder holding levels.json, as in --levels DIR." : null;
+                case "--levels" or "--check-levels":
+                    if (arg == "--levels")
+                    {
+                        levels = value;
+                    }
+                    else
+                    {
+                        checkLevels = value;
+                    }
+                    problem = value is null ? $"{arg} needs a folder holding levels.json, as in {arg} DIR." : null;
                     break;
                 case "--clock":
                     clock = DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start) ? start : null;
@@ -146,7 +158,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, ClockStart = clock };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, CheckLevelsFolder = checkLevels, ClockStart = clock };
     }
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");

@@ -21,6 +21,15 @@ public static class Program
             Console.Error.WriteLine($"Puppy Trails: {usage}");
             return 2;
         }
+        if (options.CheckLevelsFolder is { } checkFolder)
+        {
+            return CheckLevels(checkFolder);
+        }
+        if (options.Level is { FreeRoam: false, Level: var number } && Level.Layout.LevelCatalogue.CountListed(options.LevelsFolder ?? Level.Layout.LevelCatalogue.DefaultFolder) is var count && number > count)
+        {
+            Console.Error.WriteLine($"Puppy Trails: --level needs a level number from 1 to {count}. --help lists the switches.");
+            return 2;
+        }
         var folders = DataFolders.Resolve(args);
         if (!folders.Succeeded)
         {
@@ -61,7 +70,8 @@ public static class Program
             }
             var sounds = new GameSounds(host.Log);
             _ = sounds.RenderAllInBackground();
-            var levels = options.LevelsFolder is { } folder ? Level.Layout.LevelCatalogue.Load(folder, host.Log) : null;
+            // Every level is read and checked at start, so each fault of each level shows in the log at once.
+            var levels = Level.Layout.LevelCatalogue.Load(options.LevelsFolder ?? Level.Layout.LevelCatalogue.DefaultFolder, host.Log);
             GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
             if (options.PlaySound is { } sound)
             {
@@ -72,5 +82,17 @@ public static class Program
         var first = options.PlaySound is not null ? SoundCheck.SceneName
             : options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name);
         return host.Run(first, Prepare);
+    }
+
+    /// <summary>Prints every fault of the level layouts in <paramref name="folder"/>; exit code 1 when there is any.</summary>
+    private static int CheckLevels(string folder)
+    {
+        var faults = Level.Layout.LevelCatalogue.Faults(folder);
+        foreach (var fault in faults)
+        {
+            Console.Out.WriteLine(fault);
+        }
+        Console.Out.WriteLine(faults.Count == 0 ? $"The level layouts in '{folder}' are sound." : $"{faults.Count} fault(s) in the level layouts in '{folder}'.");
+        return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace PuppyTrails.Platform.Storage;
 
 /// <summary>What sits at a path the store reads, looked at without opening it and without following a link.</summary>
-internal enum StoredFileKind
+public enum StoredFileKind
 {
     Missing,
     Regular,
@@ -17,7 +17,7 @@ internal enum StoredFileKind
 /// a FIFO, a device or a socket is never opened (a FIFO waits forever, a device never ends), and nothing larger than
 /// <see cref="LargestRecord"/> is read.
 /// </summary>
-internal static partial class StoredFile
+public static partial class StoredFile
 {
     /// <summary>The most the store reads of a file: a real preference file is a few kilobytes.</summary>
     public const int LargestRecord = 8 * 1024 * 1024;

@@ -12,6 +12,9 @@ public sealed class LevelCatalogue
     public const string IndexFile = "levels.json";
     public const float DefaultFreeRoamTime = 300f;
 
+    /// <summary>The most levels an index may list.</summary>
+    public const int MostLevels = 100;
+
     public LevelCatalogue(IReadOnlyList<LevelLayout> levels, int freeRoamLevel, float freeRoamTime)
     {
         Levels = levels;
@@ -28,19 +31,56 @@ public sealed class LevelCatalogue
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    public static LevelCatalogue Load(string folder, Log log)
+    /// <summary>
+    /// Reads and checks every level of <paramref name="folder"/>. Each fault is one error line naming the level file and the
+    /// entry; the faulty entry is left out and the rest of the level stands, so the builder only builds from checked layouts.
+    /// </summary>
+    public static LevelCatalogue Load(string folder, Log log) => Load(folder, log, _ => { });
+
+    /// <summary>Every fault of the layouts in <paramref name="folder"/>, each a line naming the file and the entry (empty when all are sound).</summary>
+    public static IReadOnlyList<string> Faults(string folder)
     {
-        var index = Read<LevelIndex>(Path.Combine(folder, IndexFile), log);
+        var faults = new List<string>();
+        Load(folder, Log.Capturing(), faults.Add);
+        return faults;
+    }
+
+    /// <summary>How many levels the index in <paramref name="folder"/> lists that will be played (0 when it cannot be read).</summary>
+    public static int CountListed(string folder) =>
+        Math.Min(ReadIndex(Path.Combine(folder, IndexFile), _ => { })?.levels?.Length ?? 0, MostLevels);
+
+    private static LevelCatalogue Load(string folder, Log log, Action<string> fault)
+    {
+        void Report(string line)
+        {
+            log.Error(line);
+            fault(line);
+        }
+        var indexPath = Path.Combine(folder, IndexFile);
+        var index = ReadIndex(indexPath, Report);
         var files = index?.levels ?? [];
         if (files.Length == 0)
         {
-            log.Error($"The level index '{Path.Combine(folder, IndexFile)}' lists no levels; the game has none to play.");
+            Report($"The level index '{indexPath}' lists no levels; the game has none to play.");
+        }
+        if (files.Length > MostLevels)
+        {
+            Report($"The level index '{indexPath}' lists {files.Length} levels; only the first {MostLevels} are played.");
+            files = files[..MostLevels];
         }
         var levels = new LevelLayout[files.Length];
         for (var i = 0; i < files.Length; i++)
         {
             var name = Path.GetFileName(files[i] ?? "");
-            levels[i] = (name.Length > 0 ? Read<LevelLayout>(Path.Combine(folder, name), log) : null) ?? new LevelLayout { name = name, time = DefaultFreeRoamTime };
+            var path = Path.Combine(folder, name);
+            var text = name.Length > 0 ? ReadText(path, Report) : null;
+            IReadOnlyList<string> faults = [];
+            var layout = text is null ? null : LayoutCheck.Read(text, out faults);
+            foreach (var problem in faults)
+            {
+                Report($"The level file '{path}' (level {i + 1}{(layout is null ? "" : $" '{Log.Quote(layout.name)}'")}): {problem}.");
+            }
+            levels[i] = layout ?? new LevelLayout { name = name, time = DefaultFreeRoamTime };
         }
         var freeLevel = index?.freeRoamLevel ?? 1;
         if (freeLevel < 1 || freeLevel > Math.Max(levels.Length, 1))
@@ -48,25 +88,52 @@ public sealed class LevelCatalogue
             log.Warning($"The level index names level {freeLevel} for free mode, which does not exist; free mode uses level 1.");
             freeLevel = 1;
         }
-        var freeTime = LevelTime.Check(index?.freeRoamTime ?? DefaultFreeRoamTime, "Free mode", log);
-        return new LevelCatalogue(levels, freeLevel, freeTime);
+        var freeTime = index?.freeRoamTime ?? DefaultFreeRoamTime;
+        if (!float.IsFinite(freeTime) || freeTime < LevelTime.Shortest || freeTime > LayoutCheck.LongestTime)
+        {
+            Report($"The level index '{indexPath}' gives free mode the time {freeTime}, outside {LevelTime.Shortest} to {LayoutCheck.LongestTime} seconds; it is {DefaultFreeRoamTime}.");
+            freeTime = DefaultFreeRoamTime;
+        }
+        return new LevelCatalogue(levels, freeLevel, LevelTime.Check(freeTime, "Free mode", log));
     }
 
-    private static T? Read<T>(string path, Log log) where T : class, new()
+    private static LevelIndex? ReadIndex(string path, Action<string> report)
+    {
+        if (ReadText(path, report) is not { } text)
+        {
+            return null;
+        }
+        try
+        {
+            var index = JsonRecords.Read<LevelIndex>(text);
+            if (index is null)
+            {
+                report($"The level index '{path}' is empty.");
+            }
+            return index;
+        }
+        catch (JsonRecordException e)
+        {
+            report($"The level index '{path}' cannot be read ({Log.Quote(e.Message)}).");
+            return null;
+        }
+    }
+
+    /// <summary>The text of <paramref name="path"/>, read only when it is a regular file of a sane size (a FIFO would wait forever), or null with the fault reported.</summary>
+    private static string? ReadText(string path, Action<string> report)
     {
         try
         {
-            var record = JsonRecords.Read<T>(File.ReadAllText(path));
-            if (record is null)
+            if (StoredFile.Read(path, out var reason) is { } bytes)
             {
-                log.Error($"The level file '{path}' is empty; it is left out.");
+                return System.Text.Encoding.UTF8.GetString(bytes);
             }
-            return record;
+            report($"The level file '{path}' cannot be read ({reason}); it is left out.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The level file '{path}' cannot be read ({e.Message}); it is left out.");
-            return null;
+            report($"The level file '{path}' cannot be read ({Log.Quote(e.Message)}); it is left out.");
         }
+        return null;
     }
 }
