@@ -55,4 +55,41 @@ public class LogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // One test over a table: the test runner passes theory data through UTF-8, which cannot carry a lone surrogate.
+    private static readonly (string Message, string Written)[] Messages =
+    [
+        ("plain text, é 漢字 🐶", "plain text, é 漢字 🐶"),
+        ("bad\n[error] forged line", "bad\\n[error] forged line"),
+        ("cr\r lf\n tab\t nul\0 bell\a sep\u2028 next\u0085", "cr\\r lf\\n tab\\t nul\\u0000 bell\\u0007 sep\\u2028 next\\u0085"),
+        ("lone \ud800 high, lone \udc00 low, pair \ud83d\udc36", "lone \\ud800 high, lone \\udc00 low, pair 🐶"),
+        ("ends high \ud83d", "ends high \\ud83d"),
+    ];
+
+    [Fact]
+    public void Every_line_escapes_what_could_break_or_forge_it()
+    {
+        foreach (var (message, written) in Messages)
+        {
+            using var console = new StringWriter();
+            using var log = new Log(console: console);
+            log.StartCapture();
+
+            log.Warning(message);
+
+            Assert.Equal($"[warning] {written}{Environment.NewLine}", console.ToString());
+            Assert.Equal(written, Assert.Single(log.Captured).Message);
+        }
+    }
+
+    [Fact]
+    public void A_quote_of_outside_text_is_cut_to_a_readable_length_without_splitting_a_character()
+    {
+        var longText = new string('a', Log.LongestQuote - 1) + "🐶" + new string('b', 5000);
+
+        var quoted = Log.Quote(longText);
+
+        Assert.Equal(new string('a', Log.LongestQuote - 1) + "…", quoted);
+        Assert.Equal("short\\nline", Log.Quote("short\nline"));
+    }
 }

@@ -1,4 +1,5 @@
 using PuppyTrails.Platform.Ads;
+using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Ads;
@@ -25,22 +26,34 @@ public sealed class AdvertContent
 
     public static string DefaultPath => ContentFile.PathOf(FileName);
 
-    /// <summary>Reads and checks the shipped settings; a broken file is a packaging fault, reported as one clear message.</summary>
-    public static AdvertContent Load(string path)
+    /// <summary>The shipped settings in <paramref name="path"/>; a missing or damaged file is one warning line and gives <see cref="BuiltIn"/>.</summary>
+    public static AdvertContent Load(string path, Log log) => ContentFile.ReadOrBuiltIn(path, "advert settings", log, Problem, BuiltIn);
+
+    /// <summary>The settings the game falls back on: no remote configuration, the shipped switches, every unit always filling.</summary>
+    public static AdvertContent BuiltIn() => new()
     {
-        var content = ContentFile.Read<AdvertContent>(path, "advert settings");
+        AdmobHighRewardedId = "puppy-trails-rewarded-high",
+        AdmobMedRewardedId = "puppy-trails-rewarded-med",
+        AdmobLowRewardedId = "puppy-trails-rewarded-low",
+        VideoNetworkId = "puppy-trails-videos",
+    };
+
+    /// <summary>What makes <paramref name="content"/> unusable, or null when it is sound.</summary>
+    public static string? Problem(AdvertContent content)
+    {
+        if (content.configurationUrl is null || content.designTime is null || content.units is null || content.AdmobHighRewardedId is null
+            || content.AdmobMedRewardedId is null || content.AdmobLowRewardedId is null || content.VideoNetworkId is null)
+        {
+            return "a setting is null";
+        }
         foreach (var unit in content.units)
         {
-            if (unit.id.Length == 0 || unit.fillRate is < 0 or > 1 || unit.loadLatency is < 0 or > 60)
+            if (unit is null || string.IsNullOrEmpty(unit.id) || !(unit.fillRate is >= 0 and <= 1) || !(unit.loadLatency is >= 0 and <= 60))
             {
-                throw new InvalidDataException($"The advert settings '{path}' hold a unit '{unit.id}' without an identifier, a fill rate from 0 to 1 or a latency from 0 to 60 s.");
+                return "a unit has no identifier, a fill rate outside 0 to 1 or a latency outside 0 to 60 s";
             }
         }
-        if (content.cardSeconds is < 1 or > 60)
-        {
-            throw new InvalidDataException($"The advert settings '{path}' ask for a card of {content.cardSeconds} s; 1 to 60 s is allowed.");
-        }
-        return content;
+        return content.cardSeconds is >= 1 and <= 60 ? null : $"a card of {content.cardSeconds} s is asked for; 1 to 60 s is allowed";
     }
 
     /// <summary>A fresh copy of the design-time switches, for one run to overwrite.</summary>

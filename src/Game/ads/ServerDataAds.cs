@@ -66,6 +66,12 @@ public sealed class ServerDataAds
             problem = $"the document is not valid JSON (line {e.LineNumber + 1})";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The reader's signal for an escaped lone surrogate ("\ud800") in a text.
+            problem = "the document holds a broken character";
+            return null;
+        }
     }
 
     /// <summary>Writes the settings into <paramref name="target"/>, member by member, by the flag and priority rules.</summary>

@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.State;
@@ -14,31 +15,41 @@ public sealed class DailyRewardContent
 
     public static string DefaultPath => ContentFile.PathOf(FileName);
 
-    /// <summary>Reads and checks the shipped list; a broken file is a packaging fault, reported as one clear message.</summary>
-    public static DailyRewardContent Load(string path)
+    /// <summary>The shipped calendar in <paramref name="path"/>; a missing or damaged file is one warning line and gives <see cref="BuiltIn"/>.</summary>
+    public static DailyRewardContent Load(string path, Log log) => ContentFile.ReadOrBuiltIn(path, "daily rewards", log, Problem, BuiltIn);
+
+    /// <summary>The calendar the game falls back on: a week of coins, rising to a big seventh day.</summary>
+    public static DailyRewardContent BuiltIn() => new()
     {
-        var content = ContentFile.Read<DailyRewardContent>(path, "daily rewards");
-        if (content.rewards.Length == 0)
+        rewards =
+        [
+            Coins(100, "Coin", "#FAC840"), Coins(150, "Coin", "#FAC840"), Coins(200, "Coin", "#FAC840"), Coins(300, "Bone", "#F6A4CE"),
+            Coins(400, "Coin", "#FAC840"), Coins(600, "Paw", "#BAA0E6"), Coins(1000, "Star", "#FF9F43"),
+        ],
+    };
+
+    /// <summary>What makes <paramref name="content"/> unusable, or null when it is sound.</summary>
+    public static string? Problem(DailyRewardContent content)
+    {
+        if (content.rewards is not { Length: > 0 } rewards)
         {
-            throw new InvalidDataException($"The daily rewards '{path}' list no day.");
+            return "it lists no day";
         }
-        foreach (var entry in content.rewards)
+        for (var day = 0; day < rewards.Length; day++)
         {
-            if (!Enum.TryParse<UiIcon>(entry.icon, out _) || entry.reward < 0)
+            var entry = rewards[day];
+            if (entry is null || entry.unit is null || !Enum.TryParse<UiIcon>(entry.icon, out _) || !IsColour(entry.colour) || entry.reward < 0)
             {
-                throw new InvalidDataException($"The daily rewards '{path}' hold a day with an unknown icon '{entry.icon}' or a negative amount.");
-            }
-            try
-            {
-                Colour.FromHex(entry.colour);
-            }
-            catch (FormatException e)
-            {
-                throw new InvalidDataException($"The daily rewards '{path}': {e.Message}");
+                return $"day {day + 1} is empty or has no unit, an unknown icon, a colour that is not #RRGGBB or #RRGGBBAA, or a negative amount";
             }
         }
-        return content;
+        return null;
     }
+
+    private static bool IsColour(string? hex) =>
+        hex is { Length: 7 or 9 } && hex[0] == '#' && hex.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") is false;
+
+    private static RewardEntry Coins(int amount, string icon, string colour) => new() { unit = "Coins", reward = amount, icon = icon, colour = colour };
 
     /// <summary>The calendar's list, a fresh copy each time.</summary>
     public List<Reward> ToRewards()

@@ -13,7 +13,7 @@ public static class CrossSceneManagers
     {
         scene.Create("GameManager").AddComponent<GameManager>().Gdata = data;
         scene.Create("PersistentDataManager").AddComponent<PersistentDataManager>().gameData = data;
-        AddAdverts(scene, adverts ?? AdvertContent.Load(AdvertContent.DefaultPath));
+        AddAdverts(scene, adverts ?? AdvertContent.Load(AdvertContent.DefaultPath, scene.Engine.Log));
     }
 
     /// <summary>The advert manager and, on the same object, the remote configuration it waits for.</summary>

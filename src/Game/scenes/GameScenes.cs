@@ -25,8 +25,8 @@ public static class GameScenes
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
         var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
-        var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
-        var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);
+        var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath, scenes.Engine.Log);
+        var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath, scenes.Engine.Log);
         scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data, advertSettings));
         scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));

@@ -93,8 +93,7 @@ public sealed partial class Engine
     {
         if (!WebAddress.TryParse(address, out var uri))
         {
-            var shown = address is { Length: > 80 } ? address[..80] + "…" : address;
-            Log.Warning($"Not opening \"{shown}\": only absolute http or https addresses are opened.");
+            Log.Warning($"Not opening \"{Log.Quote(address ?? "")}\": only absolute http or https addresses are opened.");
             return false;
         }
         Browser.Open(uri);

@@ -142,37 +142,60 @@ public sealed class Log : IDisposable
     public const int LongestQuote = 200;
 
     /// <summary>
-    /// Outside text (a file's content, a switch's value, an address) made safe to put in a log line: control characters
-    /// and broken characters are written as escapes, so a newline cannot forge a line of its own, and long text is cut.
+    /// Outside text (a file's content, a switch's value, an address) made safe to put in a log line: cut to
+    /// <see cref="LongestQuote"/> characters, with control and broken characters written as escapes as in every line.
     /// </summary>
-    public static string Quote(string text)
+    public static string Quote(string text) =>
+        text.Length <= LongestQuote ? Escape(text) : Escape(text[..(char.IsHighSurrogate(text[LongestQuote - 1]) ? LongestQuote - 1 : LongestQuote)]) + "…";
+
+    /// <summary>
+    /// <paramref name="text"/> with control characters, line separators and broken (lone surrogate) characters written as
+    /// escapes, so whatever a message quotes, it stays one line of the log and cannot forge another.
+    /// </summary>
+    public static string Escape(string text)
     {
-        var builder = new System.Text.StringBuilder(Math.Min(text.Length, LongestQuote) + 8);
         var i = 0;
-        for (; i < text.Length && builder.Length < LongestQuote; i++)
+        while (i < text.Length && !NeedsEscape(text, i))
+        {
+            i++;
+        }
+        if (i == text.Length)
+        {
+            return text;
+        }
+        var builder = new System.Text.StringBuilder(text.Length + 16);
+        builder.Append(text, 0, i);
+        for (; i < text.Length; i++)
         {
             var c = text[i];
-            var pairs = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
-            if (pairs)
-            {
-                builder.Append(c).Append(text[++i]);
-            }
-            else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029')
-            {
-                builder.Append(c switch
-                {
-                    '\n' => "\\n",
-                    '\r' => "\\r",
-                    '\t' => "\\t",
-                    _ => $"\\u{(int)c:x4}",
-                });
-            }
-            else
+            if (!NeedsEscape(text, i))
             {
                 builder.Append(c);
+                if (char.IsHighSurrogate(c))
+                {
+                    builder.Append(text[++i]);
+                }
+                continue;
             }
+            builder.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:x4}",
+            });
         }
-        return i < text.Length ? builder.Append('…').ToString() : builder.ToString();
+        return builder.ToString();
+    }
+
+    private static bool NeedsEscape(string text, int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c))
+        {
+            return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
+        }
+        return char.IsLowSurrogate(c) ? i == 0 || !char.IsHighSurrogate(text[i - 1]) : char.IsControl(c) || c is '\u2028' or '\u2029' or '\u0085';
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -188,6 +211,7 @@ public sealed class Log : IDisposable
 
     private void Write(LogLevel level, string message, bool onConsole)
     {
+        message = Escape(message);
         var line = level switch
         {
             LogLevel.Warning => "[warning] " + message,

@@ -21,6 +21,7 @@ public class ConfigurationTests
         { """{"FirstPriorityRewarded":"Low","SecondPriorityRewarded":"Low"}""", "off 3 3 3 0 on" },
         { """{"FirstPriorityRewarded":"low","SecondPriorityRewarded":"video","ThirdPriorityRewarded":"7"}""", Defaults },
         { "{}", Defaults },
+        { """{"Rewarded":"false","isTesting":"\ud800"}""", Defaults },
         { "", Defaults },
         { """{"GamePlayBanner":"true","MainMenuInterstitial":"High","Rewarded":"false","PausePanelBB":{"deep":[1,2,3]}}""", "off 1 2 3 0 off" },
         { """{"isTesting":true,"Rewarded":false,"FirstPriorityRewarded":3}""", Defaults },

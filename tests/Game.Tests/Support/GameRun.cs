@@ -41,7 +41,7 @@ public sealed class GameRun : IDisposable
         GameStatics.ResetForNewRun();
         var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
         editShipped?.Invoke(data);
-        var adverts = AdvertContent.Load(AdvertContent.DefaultPath);
+        var adverts = AdvertContent.Load(AdvertContent.DefaultPath, Platform.Core.Log.Capturing());
         adverts.configurationUrl = "";
         editAdverts?.Invoke(adverts);
         var host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Clock = clock ?? TimeProvider.System });
