@@ -26,7 +26,8 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --free                start straight in free mode (development)
           --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
           --check-levels DIR    print every fault of the level layouts in DIR and exit, with 1 when there is any
-          --clock TIME          start the game's clock at TIME, such as 2027-03-01T09:00:00+01:00, and run on from there (development)
+          --clock TIME          start the game's clock at TIME, ISO 8601 with its offset such as 2027-03-01T09:00:00+01:00 or
+                                2027-03-01T08:00:00Z, from 2000 to 2099, and run on from there (development)
           --data-dir DIR        keep saves and logs in DIR
           --help                show this list
         """;
@@ -137,8 +138,10 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     problem = value is null ? $"{arg} needs a folder holding levels.json, as in {arg} DIR." : null;
                     break;
                 case "--clock":
-                    clock = DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start) ? start : null;
-                    problem = clock is null ? "--clock needs a date and time such as 2027-03-01T09:00:00+01:00." : null;
+                    clock = ParseClock(value);
+                    problem = clock is null
+                        ? $"--clock needs a date and time from {EarliestClock:yyyy} to {LatestClock:yyyy} with its offset, as in 2027-03-01T09:00:00+01:00 or 2027-03-01T08:00:00Z."
+                        : null;
                     break;
                 case "--level":
                     var number = Whole(value, 1);
@@ -160,6 +163,18 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         }
         return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, CheckLevelsFolder = checkLevels, ClockStart = clock };
     }
+
+    /// <summary>The earliest and latest moments <c>--clock</c> may start at: far inside what the calendar's arithmetic holds.</summary>
+    public static readonly DateTimeOffset EarliestClock = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    public static readonly DateTimeOffset LatestClock = new(2099, 12, 31, 23, 59, 59, TimeSpan.Zero);
+
+    /// <summary>The moment in <paramref name="text"/>, which must be ISO 8601 to the second (a fraction may follow) with an offset (+hh:mm or Z), within range.</summary>
+    private static DateTimeOffset? ParseClock(string? text) =>
+        DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ss.FFFFFFFzzz", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'"], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start)
+        && start >= EarliestClock && start <= LatestClock
+            ? start
+            : null;
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");
 

@@ -25,9 +25,12 @@ public static class Program
         {
             return CheckLevels(checkFolder);
         }
-        if (options.Level is { FreeRoam: false, Level: var number } && Level.Layout.LevelCatalogue.CountListed(options.LevelsFolder ?? Level.Layout.LevelCatalogue.DefaultFolder) is var count && number > count)
+        var levelsFolder = options.LevelsFolder ?? Level.Layout.LevelCatalogue.DefaultFolder;
+        if (options.Level is { FreeRoam: false, Level: var number } && Level.Layout.LevelCatalogue.CountListed(levelsFolder) is var count && number > count)
         {
-            Console.Error.WriteLine($"Puppy Trails: --level needs a level number from 1 to {count}. --help lists the switches.");
+            Console.Error.WriteLine(count == 0
+                ? $"Puppy Trails: --level finds no levels listed in '{Platform.Core.Log.Quote(levelsFolder)}'. --help lists the switches."
+                : $"Puppy Trails: --level needs a level number from 1 to {count}. --help lists the switches.");
             return 2;
         }
         var folders = DataFolders.Resolve(args);
@@ -71,7 +74,7 @@ public static class Program
             var sounds = new GameSounds(host.Log);
             _ = sounds.RenderAllInBackground();
             // Every level is read and checked at start, so each fault of each level shows in the log at once.
-            var levels = Level.Layout.LevelCatalogue.Load(options.LevelsFolder ?? Level.Layout.LevelCatalogue.DefaultFolder, host.Log);
+            var levels = Level.Layout.LevelCatalogue.Load(levelsFolder, host.Log);
             GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
             if (options.PlaySound is { } sound)
             {

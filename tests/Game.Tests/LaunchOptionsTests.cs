@@ -23,12 +23,29 @@ public class LaunchOptionsTests
     [InlineData("--gallery-page -1", "from 0 to")]
     [InlineData("--clock tomorrow", "--clock needs a date and time")]
     [InlineData("--clock 2027-02-30T09:00:00Z", "--clock needs a date and time")]
+    [InlineData("--clock 2027-03-01T09:00:00", "with its offset")]
+    [InlineData("--clock 2027-03-01", "with its offset")]
+    [InlineData("--clock 03/01/2027T09:00:00Z", "with its offset")]
+    [InlineData("--clock 9999-12-31T23:59:59Z", "from 2000 to 2099")]
+    [InlineData("--clock 0001-01-01T00:00:00+14:00", "from 2000 to 2099")]
     public void A_bad_command_line_is_one_clear_message(string line, string message)
     {
         var options = LaunchOptions.Parse(line.Split(' '));
         Assert.NotNull(options.Error);
         Assert.Contains(message, options.Error, StringComparison.Ordinal);
         Assert.EndsWith("--help lists the switches.", options.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("2027-03-01T09:00:00+01:00", "2027-03-01T08:00:00+00:00")]
+    [InlineData("2027-03-01T08:00:00Z", "2027-03-01T08:00:00+00:00")]
+    [InlineData("2027-03-01T08:00:00.2500000-05:30", "2027-03-01T13:30:00.25+00:00")]
+    [InlineData("2099-12-31T23:59:59Z", "2099-12-31T23:59:59+00:00")]
+    public void The_clock_takes_iso_8601_with_its_offset(string text, string utc)
+    {
+        var options = LaunchOptions.Parse(["--clock", text]);
+        Assert.Null(options.Error);
+        Assert.Equal(DateTimeOffset.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), options.ClockStart);
     }
 
     [Fact]
@@ -45,6 +62,8 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData(2, "--frame", "5")]
     [InlineData(0, "--help")]
+    [InlineData(2, "--level", "11")]
+    [InlineData(2, "--level", "11", "--levels", "/nonexistent")]
     public async Task The_game_answers_the_command_line_at_once_with_its_exit_code(int exitCode, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };

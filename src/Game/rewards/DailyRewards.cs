@@ -48,11 +48,11 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     {
         InitializeDate();
         var hours = Preferences.GetInt(DebugTimeKey);
-        debugTime = TimeSpan.FromHours(hours);
-        if (debugTime.Duration() > MaxDebugTime)
+        // Checked as a number of hours first: the largest stored whole numbers are beyond what a time span holds.
+        debugTime = Math.Abs((long)hours) <= (long)MaxDebugTime.TotalHours ? TimeSpan.FromHours(hours) : TimeSpan.Zero;
+        if (debugTime == TimeSpan.Zero && hours != 0)
         {
             Log.Warning($"The stored test offset of {hours} hours is out of range; the calendar uses none.");
-            debugTime = TimeSpan.Zero;
         }
         CheckRewards();
         SendInitialize();

@@ -180,7 +180,8 @@ public sealed class CharacterSelectionHandler : Behaviour
     {
         Gdata.selectedPuppy = selectedPuppy;
         Gdata.selectedCompanion = selectedCompanion;
-        for (var i = 0; i < Gdata.puppies!.Length; i++)
+        // A stored list may hold more puppies than the stage shows; those keep their stored choices.
+        for (var i = 0; i < Math.Min(Gdata.puppies!.Length, puppiesObjects.Length); i++)
         {
             Gdata.puppies[i].selectedGlasses = puppiesObjects[i].selectedGlasses;
             Gdata.puppies[i].selectedHat = puppiesObjects[i].selectedHat;

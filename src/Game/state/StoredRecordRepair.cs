@@ -5,13 +5,18 @@ namespace PuppyTrails.State;
 /// <summary>
 /// Mends a loaded record so the screens can rely on it: lists that are missing or empty take the shipped ones, lists
 /// shorter than the shipped ones (a save from before an item was added) keep their entries and gain the shipped end,
-/// every selection index is brought into its list, and numbers outside their meaning (negative coins, levels or prices,
-/// a quality level outside 0–2, a sensitivity that is not positive) take the nearest valid or shipped value.
+/// every selection index is brought into what the game has, and numbers outside their meaning (negative coins, levels or
+/// prices, a quality level outside 0–2, a sensitivity outside the slider's range) take the nearest valid or shipped value.
 /// Each repair is logged as a warning; valid values are kept exactly.
 /// </summary>
 public static class StoredRecordRepair
 {
     public const float FirstRunSensitivity = 3f;
+
+    /// <summary>The camera sensitivity slider's range.</summary>
+    public const float LeastSensitivity = 0.5f;
+
+    public const float MostSensitivity = 10f;
 
     public const int HighestQualityLevel = 2;
 
@@ -41,8 +46,10 @@ public static class StoredRecordRepair
             RepairPuppy(live.puppies, i, shippedPuppies, log);
         }
 
-        live.selectedPuppy = Clamp(live.selectedPuppy, live.puppies.Length, "selectedPuppy", log);
-        live.selectedCompanion = Clamp(live.selectedCompanion, live.companions.Length, "selectedCompanion", log);
+        // A stored list may be longer than the game's (a save from a later version): its extra entries are kept, but a
+        // choice can only be of something the game has.
+        live.selectedPuppy = Clamp(live.selectedPuppy, shippedPuppies.Length, "selectedPuppy", log);
+        live.selectedCompanion = Clamp(live.selectedCompanion, shippedCompanions.Length, "selectedCompanion", log);
         var chosen = live.puppies[live.selectedPuppy];
         live.selectedHat = Clamp(live.selectedHat, chosen.hats!.Length, "selectedHat", log);
         live.selectedGlasses = Clamp(live.selectedGlasses, chosen.glasses!.Length, "selectedGlasses", log);
@@ -54,6 +61,12 @@ public static class StoredRecordRepair
         {
             log.Warning($"The stored sensitivity {live.sensitivity} is not a positive number; using {FirstRunSensitivity:0.0}.");
             live.sensitivity = FirstRunSensitivity;
+        }
+        else if (live.sensitivity is < LeastSensitivity or > MostSensitivity)
+        {
+            var clamped = Math.Clamp(live.sensitivity, LeastSensitivity, MostSensitivity);
+            log.Warning($"The stored sensitivity {live.sensitivity} is outside the slider's {LeastSensitivity} to {MostSensitivity}; using {clamped}.");
+            live.sensitivity = clamped;
         }
     }
 
@@ -93,8 +106,8 @@ public static class StoredRecordRepair
             var shippedGlasses = index < shipped.Length && g < model.glasses!.Length ? model.glasses[g].price : 0;
             puppy.glasses[g].price = Price(puppy.glasses[g].price, shippedGlasses, $"puppy {index}'s glasses {g}", log);
         }
-        puppy.selectedHat = Clamp(puppy.selectedHat, puppy.hats.Length, $"puppy {index}'s selectedHat", log);
-        puppy.selectedGlasses = Clamp(puppy.selectedGlasses, puppy.glasses.Length, $"puppy {index}'s selectedGlasses", log);
+        puppy.selectedHat = Clamp(puppy.selectedHat, Math.Min(puppy.hats.Length, model.hats!.Length), $"puppy {index}'s selectedHat", log);
+        puppy.selectedGlasses = Clamp(puppy.selectedGlasses, Math.Min(puppy.glasses.Length, model.glasses!.Length), $"puppy {index}'s selectedGlasses", log);
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ public class StoredRecordRepairTests
     private const string OnePuppy = """[{"isUnlocked":true,"price":0,"selectedHat":0,"hats":""" + Hats + ""","selectedGlasses":0,"glasses":""" + Hats + "}]";
     private const string OneCompanion = """[{"isUnlocked":true,"price":0}]""";
 
+    /// <summary>The entries of the JSON list <paramref name="list"/> <paramref name="times"/> over, as one list.</summary>
+    private static string Repeat(string list, int times) => "[" + string.Join(",", Enumerable.Repeat(list[1..^1], times)) + "]";
+
     private static string Record(string puppies = OnePuppy, string companions = OneCompanion, string extra = "") =>
         $$"""{"firstTime":false,"sensitivity":2.5,"Coins":333,"puppies":{{puppies}},"companions":{{companions}}{{extra}}}""";
 
@@ -38,6 +41,14 @@ public class StoredRecordRepairTests
             d => Assert.Equal(0, d.puppies![0].price) },
         { "a negative hat price", Record(puppies: OnePuppy.Replace("\"price\":80", "\"price\":-80", StringComparison.Ordinal)),
             d => Assert.Equal(80, d.puppies![0].hats![1].price) },
+        { "five puppies with the fifth chosen", Record(puppies: Repeat(OnePuppy, 5), extra: ""","selectedPuppy":4"""),
+            d => Assert.Equal((5, 3), (d.puppies!.Length, d.selectedPuppy)) },
+        { "four companions with the fourth chosen", Record(companions: Repeat(OneCompanion, 4), extra: ""","selectedCompanion":3"""),
+            d => Assert.Equal((4, 2), (d.companions!.Length, d.selectedCompanion)) },
+        { "a puppy with five hats wearing the fifth", Record(puppies: OnePuppy.Replace(Hats, Repeat(Hats, 3), StringComparison.Ordinal)
+            .Replace("\"selectedHat\":0", "\"selectedHat\":4", StringComparison.Ordinal)), d => Assert.Equal(3, d.puppies![0].selectedHat) },
+        { "a sensitivity of 3e38", Record().Replace("2.5", "3e38", StringComparison.Ordinal), d => Assert.Equal(StoredRecordRepair.MostSensitivity, d.sensitivity) },
+        { "a sensitivity below the slider", Record().Replace("2.5", "0.01", StringComparison.Ordinal), d => Assert.Equal(StoredRecordRepair.LeastSensitivity, d.sensitivity) },
         { "a negative companion price", Record(companions: """[{"isUnlocked":true,"price":0},{"isUnlocked":false,"price":-1}]"""),
             d => Assert.Equal(ShippedRecord.Load(ShippedRecord.DefaultPath).companions![1].price, d.companions![1].price) },
     };
@@ -67,10 +78,10 @@ public class StoredRecordRepairTests
     public void Unusual_but_valid_values_are_kept_exactly()
     {
         var record = ShippedRecord.Load(ShippedRecord.DefaultPath);
-        (record.firstTime, record.sensitivity, record.levelCompleted, record.selectedHat) = (false, 0.01f, 10, 1);
+        (record.firstTime, record.sensitivity, record.levelCompleted, record.selectedHat) = (false, StoredRecordRepair.LeastSensitivity, 10, 1);
         using var run = GameRun.Start(storedRecord: JsonRecords.Write(record));
         run.Host.RunFrames(2);
-        Assert.Equal(0.01f, run.Data.sensitivity);
+        Assert.Equal(StoredRecordRepair.LeastSensitivity, run.Data.sensitivity);
         Assert.Equal(10, run.Data.levelCompleted);
         Assert.Equal(1, run.Data.selectedHat);
         Assert.DoesNotContain(run.Host.Log.Captured, e => e.Level == LogLevel.Warning);
