@@ -39,12 +39,17 @@ public static class Program
             Console.Error.WriteLine($"Puppy Trails cannot start: {folders.Error}");
             return 2;
         }
-        using var folderLock = DataFolderLock.TryTake(folders.DataFolder, out var claimProblem);
-        if (folderLock is null)
+        using var folderLock = DataFolderLock.Take(folders.DataFolder);
+        if (folderLock.HeldElsewhere)
         {
             // Said on the terminal only: the folder, its store and its log belong to the game that holds it.
-            Console.Error.WriteLine($"Puppy Trails cannot start: {claimProblem}.");
+            Console.Error.WriteLine($"Puppy Trails cannot start: {folderLock.Problem}.");
             return 4;
+        }
+        if (folderLock.Problem.Length > 0)
+        {
+            // A folder that refuses the lock file refuses saves too; the store says so in the log as the game starts.
+            Console.Error.WriteLine($"Puppy Trails: {folderLock.Problem}; it plays on without the guard against a second game.");
         }
 
         using var host = new WindowHost(new WindowHostOptions
