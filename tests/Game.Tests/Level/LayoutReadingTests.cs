@@ -135,6 +135,35 @@ public sealed class LayoutReadingTests : IDisposable
     }
 
     [Fact]
+    public async Task Check_levels_prints_every_fault_and_exits_with_1_and_with_0_for_the_shipped_levels()
+    {
+        var broken = Garden();
+        Damage(broken, "null prop");
+        Damage(broken, "huge objective");
+        WriteFolder(("garden.json", broken.ToJsonString()));
+
+        var (code, lines) = await CheckLevels(_folder.Path);
+        Assert.Equal(1, code);
+        Assert.Equal([.. LevelCatalogue.Faults(_folder.Path), $"2 fault(s) in the level layouts in '{_folder.Path}'."], lines);
+
+        var (shippedCode, shippedLines) = await CheckLevels(LevelCatalogue.DefaultFolder);
+        Assert.Equal(0, shippedCode);
+        Assert.Equal([$"The level layouts in '{LevelCatalogue.DefaultFolder}' are sound."], shippedLines);
+    }
+
+    private static async Task<(int Code, string[] Lines)> CheckLevels(string folder)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.dll"));
+        info.ArgumentList.Add("--check-levels");
+        info.ArgumentList.Add(folder);
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        return (game.ExitCode, (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void The_shipped_levels_are_sound()
     {
         Assert.Empty(LevelCatalogue.Faults(LevelCatalogue.DefaultFolder));
