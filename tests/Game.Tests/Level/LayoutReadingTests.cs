@@ -35,6 +35,9 @@ public sealed class LayoutReadingTests : IDisposable
         { "endless time", "the time limit 3E+38 is outside", "" },
         { "huge objective", "objective 1 needs 2147483647", "objectives" },
         { "endless key", "opening cut-scene key 1 needs a time from 0 to 60", "openingCutscene" },
+        { "a text for a prop", "\"props\" entry 1 is not what a level layout holds there", "props" },
+        { "a prop's place as text", "\"props\" entry 1 is not what a level layout holds there", "props" },
+        { "a text for the ground", "\"ground\" is not what a level layout holds there; it takes its usual value", "" },
     };
 
     private static void Damage(JsonObject level, string damage)
@@ -58,6 +61,15 @@ public sealed class LayoutReadingTests : IDisposable
                 return;
             case "far prop":
                 level["props"]![1]!["at"] = new JsonArray(3e38, 0, 0);
+                return;
+            case "a text for a prop":
+                level["props"]![1] = "crate";
+                return;
+            case "a prop's place as text":
+                level["props"]![1]!["at"] = "by the door";
+                return;
+            case "a text for the ground":
+                level["ground"] = "big";
                 return;
         }
         var list = damage switch
@@ -123,7 +135,7 @@ public sealed class LayoutReadingTests : IDisposable
         var broken = Garden();
         Damage(broken, "null prop");
         Damage(broken, "endless time");
-        WriteFolder(("garden.json", broken.ToJsonString()), ("park.json", null), ("street.json", "{\"time\": \"soon\"}"));
+        WriteFolder(("garden.json", broken.ToJsonString()), ("park.json", null), ("street.json", "{\"time\": \"soon\"}"), ("chimney.json", "[1, 2]"));
 
         var faults = await Task.Run(() => LevelCatalogue.Faults(_folder.Path)).WaitAsync(TimeSpan.FromSeconds(10));
 
@@ -131,7 +143,9 @@ public sealed class LayoutReadingTests : IDisposable
             f => Assert.Contains("'Sunny Garden'): the time limit", f, StringComparison.Ordinal),
             f => Assert.Contains("'Sunny Garden'): prop 1 is empty", f, StringComparison.Ordinal),
             f => Assert.Contains("park.json' cannot be read (it is not a regular file", f, StringComparison.Ordinal),
-            f => Assert.Contains("street.json' (level 3): it is not a level layout", f, StringComparison.Ordinal));
+            f => Assert.Contains("street.json' (level 3 ''): \"time\" is not what a level layout holds there", f, StringComparison.Ordinal),
+            f => Assert.Contains("street.json' (level 3 ''): the time limit 0 is outside", f, StringComparison.Ordinal),
+            f => Assert.Contains("chimney.json' (level 4): it is not a level layout", f, StringComparison.Ordinal));
     }
 
     [Fact]

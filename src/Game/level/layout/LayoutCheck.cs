@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Storage;
 
@@ -46,6 +48,7 @@ public sealed class LayoutCheck
     /// </summary>
     public static LevelLayout? Read(string text, out IReadOnlyList<string> faults)
     {
+        var found = new List<string>();
         LevelLayout? layout;
         try
         {
@@ -53,16 +56,84 @@ public sealed class LayoutCheck
         }
         catch (JsonRecordException e)
         {
-            faults = [$"it is not a level layout ({Log.Quote(e.Message)}); the level is left empty"];
-            return null;
+            layout = ReadMemberByMember(text, found);
+            if (layout is null)
+            {
+                faults = [$"it is not a level layout ({Log.Quote(e.Message)}); the level is left empty"];
+                return null;
+            }
         }
         if (layout is null)
         {
             faults = ["it is empty; the level is left empty"];
             return null;
         }
-        faults = Mend(layout);
+        found.AddRange(Mend(layout));
+        faults = found;
         return layout;
+    }
+
+    /// <summary>
+    /// The layout in a text that holds a member or an entry of the wrong type: each member is read on its own, and each
+    /// entry of a list, so what is wrong costs only itself. Null when the text is not a JSON object at all.
+    /// </summary>
+    private static LevelLayout? ReadMemberByMember(string text, List<string> faults)
+    {
+        var kept = new JsonObject();
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject root)
+            {
+                return null;
+            }
+            foreach (var (name, value) in root)
+            {
+                if (Reads(name, value?.DeepClone()))
+                {
+                    kept[name] = value?.DeepClone();
+                }
+                else if (value is JsonArray entries)
+                {
+                    var sound = new JsonArray();
+                    for (var i = 0; i < entries.Count; i++)
+                    {
+                        if (Reads(name, new JsonArray(entries[i]?.DeepClone())))
+                        {
+                            sound.Add(entries[i]?.DeepClone());
+                        }
+                        else
+                        {
+                            faults.Add($"\"{Log.Quote(name)}\" entry {i} is not what a level layout holds there; it is left out");
+                        }
+                    }
+                    kept[name] = sound;
+                }
+                else
+                {
+                    faults.Add($"\"{Log.Quote(name)}\" is not what a level layout holds there; it takes its usual value");
+                }
+            }
+            return JsonRecords.Read<LevelLayout>(kept.ToJsonString()) ?? new LevelLayout();
+        }
+        catch (Exception e) when (e is JsonException or JsonRecordException or ArgumentException or InvalidOperationException)
+        {
+            // Not JSON, a repeated member name or a broken character: the text as a whole is no layout.
+            return null;
+        }
+    }
+
+    /// <summary>True when a layout holding only <paramref name="name"/> set to <paramref name="value"/> reads.</summary>
+    private static bool Reads(string name, JsonNode? value)
+    {
+        try
+        {
+            JsonRecords.Read<LevelLayout>(new JsonObject { [name] = value }.ToJsonString());
+            return true;
+        }
+        catch (JsonRecordException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Checks and mends <paramref name="layout"/> in place; the faults found, each a line naming the entry (empty when sound).</summary>
