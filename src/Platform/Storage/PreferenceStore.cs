@@ -4,8 +4,8 @@ using PuppyTrails.Platform.Core;
 namespace PuppyTrails.Platform.Storage;
 
 /// <summary>
-/// Persistent integers, floats and texts by key, kept in one human-readable JSON file that is replaced atomically with the
-/// previous version kept as a backup. Not thread-safe: use it from the main loop only.
+/// Persistent integers, floats and texts by key, kept in one human-readable JSON file that is replaced atomically, with a
+/// backup made only from text that read cleanly (see <see cref="BackupPath"/>). Not thread-safe: use it from the main loop only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -28,7 +28,10 @@ public sealed class PreferenceStore
     /// <summary>The primary file this store reads and writes.</summary>
     public string FilePath { get; }
 
-    /// <summary>The backup beside the primary: the previous version of the file.</summary>
+    /// <summary>
+    /// The backup beside the primary: an earlier version of the file. The first write of a run leaves an existing backup
+    /// alone (what a run finds may hold damage only the game sees); each later write keeps the run's previous text.
+    /// </summary>
     public string BackupPath => FilePath + ".bak";
 
     /// <summary>True when values changed since the last successful write.</summary>
@@ -38,9 +41,10 @@ public sealed class PreferenceStore
     internal Func<string, FileStream> CreateFile { get; set; } = AtomicFile.CreateFile;
 
     /// <summary>
-    /// Opens the store at <paramref name="filePath"/>: the primary, else its backup, else empty. An unreadable file is renamed
-    /// aside with a ".corrupt-&lt;time&gt;" suffix and logged, and a folder that refuses new files is logged; this never
-    /// throws for a bad or missing file.
+    /// Opens the store at <paramref name="filePath"/>: the primary, else its backup, else empty. An unreadable file (and a
+    /// link, FIFO, device or file larger than <see cref="StoredFile.LargestRecord"/> in its place, none of which is opened)
+    /// is renamed aside with a ".corrupt-&lt;time&gt;" suffix and logged, and a folder that refuses new files or a primary
+    /// that cannot be replaced is logged; this never throws for a bad or missing file.
     /// </summary>
     public static PreferenceStore Open(string filePath, Log log)
     {
