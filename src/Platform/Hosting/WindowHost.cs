@@ -17,6 +17,11 @@ public sealed class WindowHostOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The smallest window the game's layout is made for; the player cannot shrink the window below it.</summary>
+    public const int SmallestWidth = 640;
+
+    public const int SmallestHeight = 360;
+
     /// <summary>Frames per second the loop is paced at; 0 runs unpaced.</summary>
     public int TargetFps { get; init; } = 60;
 
@@ -64,6 +69,7 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(WindowHostOptions options)
     {
+        RaylibLibrary.FindInInstallFolder();
         _options = options;
         Log = new Log();
         // Opening the log file, then building the engine (its systems, the preference store) take as long as a good
@@ -115,7 +121,7 @@ public sealed class WindowHost : IDisposable
             return code;
         }
         GrowWithinDisplay();
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowHostOptions.SmallestWidth, WindowHostOptions.SmallestHeight);
         ShowIcon(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.TargetFps > 0)

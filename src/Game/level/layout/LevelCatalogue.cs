@@ -26,7 +26,7 @@ public sealed class LevelCatalogue
 
     public float FreeRoamTime { get; }
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string DefaultFolder => Path.Combine(Platform.Core.InstallFolder.Path, "content", "levels");
 
     public static LevelCatalogue Load(string folder, Log log)
     {
