@@ -36,6 +36,7 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
+            RestoreWindow = options.WindowSize is null,
             IconPath = Path.Combine(Platform.Core.InstallFolder.Path, "content", "icon.png"),
             Clock = options.ClockStart is { } start ? new Platform.Core.StartedClock(start) : TimeProvider.System,
         });

@@ -22,8 +22,11 @@ public sealed class WindowHostOptions
 
     public const int SmallestHeight = 360;
 
-    /// <summary>Frames per second the loop is paced at; 0 runs unpaced.</summary>
+    /// <summary>0 runs the loop unpaced whatever the player's frame-rate cap (benchmarks); otherwise the cap applies.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Opens the window at its size, position and full screen of the last run instead of <see cref="Width"/> by <see cref="Height"/>.</summary>
+    public bool RestoreWindow { get; init; }
 
     public required string DataFolder { get; init; }
 
@@ -59,13 +62,19 @@ public sealed class WindowHost : IDisposable
 
     private const int UsualHeight = 720;
 
+    /// <summary>With vertical sync the pacer wakes this much before a frame is due and lets the buffer swap wait for the display.</summary>
+    private static readonly TimeSpan VSyncSlack = TimeSpan.FromMilliseconds(2);
+
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
     private readonly Task<Engine> _engine;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
+    private readonly FramePacer _pacer = new();
     private bool _cursorLocked;
     private bool _cursorHidden;
+    private int _appliedDisplay = -1;
+    private (int Width, int Height, int X, int Y)? _windowed;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -124,9 +133,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(WindowHostOptions.SmallestWidth, WindowHostOptions.SmallestHeight);
         ShowIcon(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.TargetFps > 0)
+        if (_options.RestoreWindow)
         {
-            Raylib.SetTargetFPS(_options.TargetFps);
+            WindowPlacement.Restore(Engine.Display, Log);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
         // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
@@ -143,6 +152,10 @@ public sealed class WindowHost : IDisposable
         _renderer = renderer;
         Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts, sound device and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
         RunLoop(started);
+        if (_windowed is { } kept)
+        {
+            Engine.Display.KeepWindow(kept.Width, kept.Height, kept.X, kept.Y);
+        }
         Engine.NotifyQuit();
         Engine.Preferences.ReportUnsavedAtQuit();
         Engine.Shutdown();
@@ -179,6 +192,7 @@ public sealed class WindowHost : IDisposable
             DataFolder = _options.DataFolder,
             Clock = _options.Clock,
         });
+        _ = engine.Display;
         EngineSystems.AddShared(engine);
         engine.Input.AddDevice(new RaylibInput(engine.Input));
         engine.Browser = new SystemBrowser(Log);
@@ -244,8 +258,9 @@ public sealed class WindowHost : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                Engine.Display.SetFullScreen(!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             }
+            ApplyDisplay();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 _renderer!.RequestScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -276,6 +291,34 @@ public sealed class WindowHost : IDisposable
             {
                 break;
             }
+            _pacer.WaitForNextFrame(_options.TargetFps == 0 ? 0 : Engine.Display.FrameCap, Engine.Display.VSync ? VSyncSlack : TimeSpan.Zero);
+        }
+    }
+
+    /// <summary>Applies a changed vertical sync or full screen, and notes the windowed placement to keep at quit.</summary>
+    private void ApplyDisplay()
+    {
+        var display = Engine.Display;
+        if (display.Version != _appliedDisplay)
+        {
+            _appliedDisplay = display.Version;
+            if (display.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            if (display.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+        if (!display.FullScreen)
+        {
+            var position = Raylib.GetWindowPosition();
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
         }
     }
 
