@@ -32,8 +32,13 @@ public static class GameScenes
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
         scenes.RegisterInSteps(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
-        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
+        LevelCatalogue Levels(Scene scene) => levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log);
+        scenes.Register(SceneNames.LevelSelection, scene =>
+        {
+            LevelSelectionScene.Build(scene, data, sounds);
+            LevelTileBests.AddTo(scene, data, Levels(scene));
+        });
+        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, Levels(scene)));
         if (start is not null)
         {
             scenes.Register(LevelStartScene.Name, scene => LevelStartScene.Build(scene, data, sounds, start));

@@ -41,6 +41,7 @@ public sealed class LevelCatalogue
         {
             var name = Path.GetFileName(files[i] ?? "");
             levels[i] = (name.Length > 0 ? Read<LevelLayout>(Path.Combine(folder, name), log) : null) ?? new LevelLayout { name = name, time = DefaultFreeRoamTime };
+            levels[i].stars = PawStars.Checked(levels[i], i + 1, log);
         }
         var freeLevel = index?.freeRoamLevel ?? 1;
         if (freeLevel < 1 || freeLevel > Math.Max(levels.Length, 1))
