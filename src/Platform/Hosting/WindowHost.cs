@@ -256,12 +256,13 @@ public sealed class WindowHost : IDisposable
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_signalledToQuit)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // The input state polled last frame: full screen and screenshot follow their bindings like every action.
+            if (Engine.Input.GetKeyDown(KeyCode.F11))
             {
                 Engine.Display.SetFullScreen(!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             }
             ApplyDisplay();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (Engine.Input.GetKeyDown(KeyCode.F12))
             {
                 _renderer!.RequestScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
