@@ -23,7 +23,11 @@ public sealed class DisplayPanel : Behaviour
         Offer(FullScreen, display.FullScreen ? 1 : 0, i => display.SetFullScreen(i == 1));
         Offer(VSync, display.VSync ? 1 : 0, i => display.SetVSync(i == 1));
         Offer(FrameCap, IndexOf(DisplaySettings.FrameCaps, display.FrameCap), i => display.SetFrameCap(DisplaySettings.FrameCaps[i]));
-        Offer(TextSize, IndexOf(AccessibilitySettings.TextSizes, comfort.TextSize), i => comfort.SetTextSize(AccessibilitySettings.TextSizes[i]));
+        Offer(TextSize, IndexOf(AccessibilitySettings.TextSizes, comfort.TextSize), i =>
+        {
+            comfort.SetTextSize(AccessibilitySettings.TextSizes[i]);
+            Ui.TextScale = comfort.TextSize / 100f;
+        });
         Offer(InvertX, comfort.InvertCameraX ? 1 : 0, i => comfort.SetInvertCameraX(i == 1));
         Offer(InvertY, comfort.InvertCameraY ? 1 : 0, i => comfort.SetInvertCameraY(i == 1));
         Offer(ReducedMotion, comfort.ReducedMotion ? 1 : 0, i => comfort.SetReducedMotion(i == 1));

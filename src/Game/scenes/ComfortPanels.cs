@@ -100,7 +100,7 @@ public static class ComfortPanels
     private static (float X, float Y) Place(int row) => row < 6 ? (-400f, FirstRow + row * RowStep) : (400f, FirstRow + (row - 6) * RowStep);
 
     private static void Name(UiRect card, string text, float x, float y) =>
-        UiKit.Label(card, new UiLabelOptions(text, text) { Align = UiTextAlign.Left, FontSize = 36f, Anchor = UiAnchor.Top, Size = new Vector2(290f, 76f), Position = new Vector2(x - 215f, y) });
+        UiKit.Label(card, new UiLabelOptions(text, text) { Align = UiTextAlign.Left, FontSize = 36f, Anchor = UiAnchor.Top, Size = new Vector2(265f, 76f), Position = new Vector2(x - 228f, y) });
 
     private static void Small(UiRect card, string text, float x, float y, float width) =>
         UiKit.Label(card, new UiLabelOptions(text, text) { Kind = UiTextKind.Small, Colour = Colours.Steel, Anchor = UiAnchor.Top, Size = new Vector2(width, 50f), Position = new Vector2(x, y) });

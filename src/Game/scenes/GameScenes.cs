@@ -24,6 +24,7 @@ public static class GameScenes
         AdvertContent? adverts = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
+        scenes.Engine.Ui.TextScale = new AccessibilitySettings(scenes.Engine.Preferences).TextSize / 100f;
         var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath);
         var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath);

@@ -7,7 +7,7 @@ namespace PuppyTrails.State;
 /// on every use, so a change applies at once: UI text size, camera invert per axis, and reduced motion (no camera
 /// shake, short fly-overs, no flashes or pulses).
 /// </summary>
-public sealed class AccessibilitySettings(PreferenceStore store)
+public readonly struct AccessibilitySettings(PreferenceStore store)
 {
     public const string TextSizeKey = "Access.TextSize";
     public const string InvertXKey = "Access.InvertCameraX";
