@@ -39,11 +39,12 @@ public static partial class GameplayHud
         pause.Clicked += manager.PauseButton;
         BuildObjectives(hud, manager, levelTitle);
         BuildActionButtons(hud, manager, input);
-        UiKit.Label(hud, new UiLabelOptions("Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause")
+        var hint = UiKit.Label(hud, new UiLabelOptions("Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause")
         {
             Kind = UiTextKind.Small, Colour = Colours.Snow, Align = UiTextAlign.Left,
             Anchor = UiAnchor.BottomLeft, Size = new Vector2(1100f, 50f), Position = new Vector2(40f, -24f),
         }).WithOutline(GameUiStyle.Plum, 3f);
+        Frontend.DevicePrompts.AddTo(hud, hint);
         hud.Object.SetActive(false);
 
         // The countdown lives outside the HUD: switching the HUD off for a panel must not stop its tick.
