@@ -77,7 +77,8 @@ public static partial class GameplayHud
         var bar = chip.Object.AddComponent<HealthBar>();
         bar.slider = slider;
         bar.fill = slider.Fill!.Object.GetComponent<UiImage>();
-        bar.gradient = new UiGradient((0f, Colours.Strawberry), (0.5f, Colours.Sunflower), (1f, Colours.Leaf));
+        // The low end is darker as well as redder, so low and full health differ in lightness for every eye, not only in hue.
+        bar.gradient = new UiGradient((0f, Colours.Deep(Colours.Strawberry, 0.35f)), (0.5f, Colours.Sunflower), (1f, Colours.Leaf));
     }
 
     private static UiText BuildTimerDisplay(UiRect hud)
