@@ -18,9 +18,9 @@ public sealed class NewBestBanner : Behaviour
     public static NewBestBanner Build(UiPanel panel)
     {
         var rect = UiKit.Element(panel.Content, "New Best", UiAnchor.Top, new Vector2(760f, 90f), new Vector2(0f, 275f));
-        UiKit.Icon(rect, new UiIconOptions("Star", UiIcon.Star) { Colour = Colours.Sunflower, Anchor = UiAnchor.Left, Size = new Vector2(64f), Position = new Vector2(20f, 0f) });
+        UiKit.Icon(rect, new UiIconOptions("Star", UiIcon.Star) { Colour = Colours.Sunflower, Anchor = UiAnchor.Left, Size = new Vector2(64f), Position = new Vector2(10f, 0f) });
         var banner = rect.Object.AddComponent<NewBestBanner>();
-        banner.Line = UiKit.Label(rect, new UiLabelOptions("Line", "") { Colour = Colours.Grape, Size = new Vector2(660f, 80f), Position = new Vector2(40f, 0f) });
+        banner.Line = UiKit.Label(rect, new UiLabelOptions("Line", "") { Colour = Colours.Grape, Align = UiTextAlign.Left, Size = new Vector2(640f, 80f), Position = new Vector2(80f, 0f) });
         rect.Object.SetActive(false);
         return banner;
     }
@@ -34,8 +34,8 @@ public sealed class NewBestBanner : Behaviour
             return;
         }
         var clock = TimerScript.Format(timeLeft);
-        var count = gathered.ToString(CultureInfo.InvariantCulture);
-        Line.Text = time && coins ? $"New best: {clock} left, {count} coins!" : time ? $"New best time: {clock} left!" : $"New best: {count} coins!";
+        var count = gathered == 1 ? "1 coin" : gathered.ToString(CultureInfo.InvariantCulture) + " coins";
+        Line.Text = time && coins ? $"New best: {clock} left, {count}!" : time ? $"New best time: {clock} left!" : $"New best: {count}!";
         SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.OkaySound);
         if (!new AccessibilitySettings(Preferences).ReducedMotion)
         {
