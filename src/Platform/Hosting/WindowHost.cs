@@ -47,7 +47,7 @@ public sealed class WindowHostOptions
 }
 
 /// <summary>
-/// The shipped game's host: a resizable Raylib window paced at 60 frames per second, the real clock, keyboard,
+/// The shipped game's host: a resizable Raylib window paced to the player's frame-rate cap, the real clock, keyboard,
 /// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM,
 /// Ctrl+C or a closing terminal (SIGHUP) reach it as app quit, after which the preference store is written.
 /// </summary>
