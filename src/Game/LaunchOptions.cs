@@ -1,4 +1,5 @@
 using System.Globalization;
+using PuppyTrails.Platform.Hosting;
 
 namespace PuppyTrails;
 
@@ -16,7 +17,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --frames N            close the game after N frames
           --screenshot PATH     save the last frame as a PNG (closes after 30 frames unless --frames says otherwise)
           --play-sound NAME     play one synthesised sound (bark, coin-pick, background-music, ...) and close
-          --size WxH            open the window at W by H pixels (at least 320x240; kept within the display)
+          --size WxH            open the window at W by H pixels (at least 640x360, the window's smallest size; kept within the display)
           --ui-gallery          open the UI gallery instead of the game
           --render-test         open the renderer's test scene
           --rigs                open the test rigs' development scene
@@ -117,7 +118,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                 case "--size":
                     size = WindowSide(value);
                     problem = size is null
-                        ? $"--size needs a window size such as 1280x720 (from 320x240 up to {LargestWindowSide}x{LargestWindowSide})."
+                        ? $"--size needs a window size such as 1280x720 (from 640x360 up to {LargestWindowSide}x{LargestWindowSide})."
                         : null;
                     break;
                 case "--gallery-page":
@@ -189,6 +190,6 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             return null;
         }
-        return w is >= 320 and <= LargestWindowSide && h is >= 240 and <= LargestWindowSide ? (w, h) : null;
+        return w is >= WindowHostOptions.SmallestWidth and <= LargestWindowSide && h is >= WindowHostOptions.SmallestHeight and <= LargestWindowSide ? (w, h) : null;
     }
 }

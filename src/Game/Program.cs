@@ -60,7 +60,8 @@ public static class Program
             ScreenshotOnQuit = options.ScreenshotOnQuit,
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
-            IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
+            RestoreWindow = options.WindowSize is null,
+            IconPath = Path.Combine(Platform.Core.InstallFolder.Path, "content", "icon.png"),
             Clock = options.ClockStart is { } start ? new Platform.Core.StartedClock(start) : TimeProvider.System,
         });
         // The shipped record is read and the scenes registered while the window opens.

@@ -17,7 +17,8 @@ public class LaunchOptionsTests
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--size 99999x99999", "up to 16384x16384")]
     [InlineData("--size 2147483647x2147483647", "up to 16384x16384")]
-    [InlineData("--size 319x240", "--size needs a window size")]
+    [InlineData("--size 639x360", "--size needs a window size")]
+    [InlineData("--size 640x359", "--size needs a window size")]
     [InlineData("--size 1280x", "--size needs a window size")]
     [InlineData("--gallery-page 999", "from 0 to")]
     [InlineData("--gallery-page -1", "from 0 to")]
@@ -52,9 +53,9 @@ public class LaunchOptionsTests
     public void Good_switches_combine_and_the_last_gallery_page_is_reachable()
     {
         var last = ModelGalleryScene.PageCount - 1;
-        var options = LaunchOptions.Parse(["--data-dir=/tmp/x", "--size", "16384x240", "--gallery-page", $"{last}", "--screenshot", "a.png"]);
+        var options = LaunchOptions.Parse(["--data-dir=/tmp/x", "--size", "16384x360", "--gallery-page", $"{last}", "--screenshot", "a.png"]);
         Assert.Null(options.Error);
-        Assert.Equal((16384, 240), options.WindowSize);
+        Assert.Equal((16384, 360), options.WindowSize);
         Assert.Equal(ModelGalleryScene.PageName(last), options.FirstScene);
         Assert.Equal(30, options.QuitAfterFrames);
     }

@@ -15,7 +15,10 @@ public sealed class FirstLoadingHandler : Behaviour
 
     protected override void OnStart()
     {
-        Tweens.ShakeAnchored(CompanyLogo, 10f, 5f, 20f, 90f, snapping: false, fadeOut: true);
+        if (!new AccessibilitySettings(Preferences).ReducedMotion)
+        {
+            Tweens.ShakeAnchored(CompanyLogo, 10f, 5f, 20f, 90f, snapping: false, fadeOut: true);
+        }
         StartRoutine(FirstLoading(SceneNames.MainMenu));
         Invoke(nameof(Load), 2f);
         companyTitle.Play();

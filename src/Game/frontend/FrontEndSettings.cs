@@ -7,7 +7,7 @@ namespace PuppyTrails.Frontend;
 /// <summary>Design-time settings of the front-end screens, read from content/frontend.json.</summary>
 public sealed record FrontEndSettings(string PrivacyPolicyLink)
 {
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "frontend.json");
+    public static string DefaultPath => Path.Combine(Platform.Core.InstallFolder.Path, "content", "frontend.json");
 
     /// <summary>The settings in <paramref name="path"/>; a missing or unreadable file gives empty ones and one log line.</summary>
     public static FrontEndSettings Load(string path, Log log)

@@ -101,7 +101,7 @@ public sealed partial class GameplayHandler : Behaviour
             {
                 timeline.Play();
             }
-            cutcamDuration = timeline.Duration;
+            cutcamDuration = FlyOver.Run(timeline, Preferences);
             StartRoutine(aftercutcam());
         }
         else
@@ -173,6 +173,7 @@ public sealed partial class GameplayHandler : Behaviour
         {
             PlayerCamera?.SetActive(false);
             ActivateDeactivateLevelCompleteTimeline(true);
+            cutcamDuration = FlyOver.Run(timeline, Preferences);
             yield return Wait.Seconds(cutcamDuration);
         }
         if (Live.Is(UIManager.instance))

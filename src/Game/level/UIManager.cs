@@ -39,11 +39,13 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? PauseMenuPanel;
     public SceneObject? WatchVideoPannel;
     public SceneObject? TimerObject;
+    public NewBestBanner? newBest;
 
     private bool _decided;
     private bool _resultShown;
     private bool _coinsBanked;
     private bool _offerOpen;
+    private bool _extraTimeTaken;
 
     private TimerScript? Timer => TimerObject?.GetComponent<TimerScript>();
 
@@ -157,6 +159,7 @@ public sealed partial class UIManager : Behaviour
         if (manager is { forLevelWatchVideo: false, freeRoam: false })
         {
             winLevel(level - 1);
+            RecordBest(level);
         }
         Save();
         manager?.isGamePaused(true);
@@ -172,6 +175,17 @@ public sealed partial class UIManager : Behaviour
         Preferences.SetInt(LevelReachedKey, i + 1);
         Gdata.levelCompleted = i + 1;
         Save();
+    }
+
+    /// <summary>Keeps a clean win's time left and coins where they beat the level's bests, and cheers a new best.</summary>
+    private void RecordBest(int level)
+    {
+        if (_extraTimeTaken || Timer is not { } timer)
+        {
+            return;
+        }
+        var (time, coins) = new LevelBests(Preferences).Record(level, timer.timeLeft, LocalCoins);
+        newBest?.Show(time, coins, timer.timeLeft, LocalCoins);
     }
 
     public void OnShowLevelFailPanel()
@@ -240,6 +254,7 @@ public sealed partial class UIManager : Behaviour
             return;
         }
         _offerOpen = false;
+        _extraTimeTaken = true;
         Manager?.isGamePaused(false);
         if (GameplayHandler.instance is { } handler)
         {

@@ -39,8 +39,9 @@ public sealed class CameraFollow : Behaviour
         }
         mouseX = Input.GetAxis(InputState.MouseX);
         mouseY = Input.GetAxis(InputState.MouseY);
-        finalInputX = Input.GetAxis(RightStickHorizontal) + mouseX;
-        finalInputZ = Input.GetAxis(RightStickVertical) + mouseY;
+        var comfort = new AccessibilitySettings(Preferences);
+        finalInputX = (Input.GetAxis(RightStickHorizontal) + mouseX) * (comfort.InvertCameraX ? -1f : 1f);
+        finalInputZ = (Input.GetAxis(RightStickVertical) + mouseY) * (comfort.InvertCameraY ? -1f : 1f);
         rotY += finalInputX * inputSensitivity * Time.DeltaTime;
         rotX += finalInputZ * inputSensitivity * Time.DeltaTime;
         rotX = Math.Clamp(rotX, -clampAngle, clampAngle);

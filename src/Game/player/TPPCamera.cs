@@ -35,8 +35,9 @@ public sealed class TPPCamera : Behaviour
 
     public void CameraController()
     {
-        mouseX += Input.GetAxis(InputState.MouseX) * rotationSpeed;
-        mouseY -= Input.GetAxis(InputState.MouseY) * rotationSpeed;
+        var comfort = new AccessibilitySettings(Preferences);
+        mouseX += Input.GetAxis(InputState.MouseX) * rotationSpeed * (comfort.InvertCameraX ? -1f : 1f);
+        mouseY -= Input.GetAxis(InputState.MouseY) * rotationSpeed * (comfort.InvertCameraY ? -1f : 1f);
         mouseY = Math.Clamp(mouseY, MinPitch, MaxPitch);
         if (target is null)
         {

@@ -24,6 +24,7 @@ public static class GameScenes
         AdvertContent? adverts = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
+        scenes.Engine.Ui.TextScale = new AccessibilitySettings(scenes.Engine.Preferences).TextSize / 100f;
         var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath, scenes.Engine.Log);
         var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath, scenes.Engine.Log);
@@ -32,8 +33,13 @@ public static class GameScenes
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
         scenes.RegisterInSteps(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
         scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
-        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
+        LevelCatalogue Levels(Scene scene) => levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log);
+        scenes.Register(SceneNames.LevelSelection, scene =>
+        {
+            LevelSelectionScene.Build(scene, data, sounds);
+            LevelTileBests.AddTo(scene, data, Levels(scene));
+        });
+        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, Levels(scene)));
         if (start is not null)
         {
             scenes.Register(LevelStartScene.Name, scene => LevelStartScene.Build(scene, data, sounds, start));

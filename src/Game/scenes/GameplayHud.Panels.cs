@@ -54,6 +54,7 @@ public static partial class GameplayHud
 
         var complete = Dialog(root, "Level Complete", "Level Complete!");
         manager.levelCompleteDisplayedCoins = CoinLine(complete);
+        manager.newBest = NewBestBanner.Build(complete);
         manager.nextLevelButton = CardButton(complete, "Next Level", 1, manager.NextButton).Object;
         CardButton(complete, "Restart", 2, manager.RestartButton, Quiet);
         CardButton(complete, "Main Menu", 3, () => manager.MainMenuButton(false), Quiet);

@@ -39,11 +39,12 @@ public static partial class GameplayHud
         pause.Clicked += manager.PauseButton;
         BuildObjectives(hud, manager, levelTitle);
         BuildActionButtons(hud, manager, input);
-        UiKit.Label(hud, new UiLabelOptions("Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause")
+        var hint = UiKit.Label(hud, new UiLabelOptions("Controls Hint", "WASD move · drag to look · Space jump · V bark · G eat · Esc pause")
         {
             Kind = UiTextKind.Small, Colour = Colours.Snow, Align = UiTextAlign.Left,
             Anchor = UiAnchor.BottomLeft, Size = new Vector2(1100f, 50f), Position = new Vector2(40f, -24f),
         }).WithOutline(GameUiStyle.Plum, 3f);
+        Frontend.DevicePrompts.AddTo(hud, hint);
         hud.Object.SetActive(false);
 
         // The countdown lives outside the HUD: switching the HUD off for a panel must not stop its tick.
@@ -76,7 +77,8 @@ public static partial class GameplayHud
         var bar = chip.Object.AddComponent<HealthBar>();
         bar.slider = slider;
         bar.fill = slider.Fill!.Object.GetComponent<UiImage>();
-        bar.gradient = new UiGradient((0f, Colours.Strawberry), (0.5f, Colours.Sunflower), (1f, Colours.Leaf));
+        // The low end is darker as well as redder, so low and full health differ in lightness for every eye, not only in hue.
+        bar.gradient = new UiGradient((0f, Colours.Deep(Colours.Strawberry, 0.35f)), (0.5f, Colours.Sunflower), (1f, Colours.Leaf));
     }
 
     private static UiText BuildTimerDisplay(UiRect hud)

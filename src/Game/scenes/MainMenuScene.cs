@@ -106,6 +106,7 @@ public static class MainMenuScene
         var done = UiKit.Button(card, new UiButtonOptions("Done", "Done") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(320f, 104f), Position = new Vector2(0f, -40f) });
         done.Clicked += menu.SettingBackButton;
         panel.BackButton = done;
+        ComfortPanels.AddTo(root, panel);
     }
 
     private static void BuildInfo(UiRect root, MainMenuHandler menu, UiStyle style)

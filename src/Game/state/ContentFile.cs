@@ -7,7 +7,7 @@ namespace PuppyTrails.State;
 public static class ContentFile
 {
     /// <summary>The path of <paramref name="fileName"/> in the shipped content folder.</summary>
-    public static string PathOf(string fileName) => Path.Combine(AppContext.BaseDirectory, "content", fileName);
+    public static string PathOf(string fileName) => Path.Combine(Platform.Core.InstallFolder.Path, "content", fileName);
 
     /// <summary>Reads <paramref name="path"/> as a <typeparamref name="T"/>; a missing, unreadable or empty file is a packaging fault, one clear message.</summary>
     public static T Read<T>(string path, string what) where T : class, new()

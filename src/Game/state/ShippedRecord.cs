@@ -8,7 +8,7 @@ public static class ShippedRecord
     public const string FileName = "gamedata.json";
 
     /// <summary>The path of the shipped record beside the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static string DefaultPath => Path.Combine(Platform.Core.InstallFolder.Path, "content", FileName);
 
     /// <summary>Reads and checks the shipped record; a broken one is a packaging fault, reported as one clear message.</summary>
     public static GameData Load(string path)

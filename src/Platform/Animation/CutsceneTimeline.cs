@@ -90,6 +90,15 @@ public sealed class CutsceneTimeline : AnimationComponent
         Evaluate(0f, -1f);
     }
 
+    /// <summary>Jumps to <paramref name="time"/> (within the timeline), posing every track there at once, and plays on from it.</summary>
+    public void SkipTo(float time)
+    {
+        var before = Time;
+        Time = Math.Clamp(time, 0f, Duration);
+        IsPlaying = Time < Duration;
+        Evaluate(Time, before);
+    }
+
     /// <summary>Stops where it is; objects keep their current pose.</summary>
     public void Stop() => IsPlaying = false;
 

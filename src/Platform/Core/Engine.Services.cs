@@ -18,6 +18,7 @@ public sealed partial class Engine
     private RenderWorld? _render;
     private AudioSystem? _audio;
     private AnimationSystem? _animation;
+    private DisplaySettings? _display;
 
     /// <summary>Collision queries, bodies and triggers.</summary>
     public PhysicsWorld Physics => _physics ??= Require<PhysicsWorld>();
@@ -36,6 +37,9 @@ public sealed partial class Engine
 
     /// <summary>Audio sources and the mixer.</summary>
     public AudioSystem Audio => _audio ??= Require<AudioSystem>();
+
+    /// <summary>Vertical sync, the frame-rate cap and the window's placement, kept between runs.</summary>
+    public DisplaySettings Display => _display ??= new DisplaySettings(Preferences, Log);
 
     internal AnimationSystem Animation => _animation ??= Require<AnimationSystem>();
 

@@ -40,6 +40,7 @@ public sealed partial class Engine
         DataFolder = options.DataFolder;
         Time = new GameTime { Log = Log };
         Input = new InputState();
+        Input.Bindings.Load(Preferences, Log);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);

@@ -17,8 +17,16 @@ public sealed class WindowHostOptions
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Frames per second the loop is paced at; 0 runs unpaced.</summary>
+    /// <summary>The smallest window the game's layout is made for; the player cannot shrink the window below it.</summary>
+    public const int SmallestWidth = 640;
+
+    public const int SmallestHeight = 360;
+
+    /// <summary>0 runs the loop unpaced whatever the player's frame-rate cap (benchmarks); otherwise the cap applies.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Opens the window at its size, position and full screen of the last run instead of <see cref="Width"/> by <see cref="Height"/>.</summary>
+    public bool RestoreWindow { get; init; }
 
     public required string DataFolder { get; init; }
 
@@ -39,7 +47,7 @@ public sealed class WindowHostOptions
 }
 
 /// <summary>
-/// The shipped game's host: a resizable Raylib window paced at 60 frames per second, the real clock, keyboard,
+/// The shipped game's host: a resizable Raylib window paced to the player's frame-rate cap, the real clock, keyboard,
 /// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM,
 /// Ctrl+C or a closing terminal (SIGHUP) reach it as app quit, after which the preference store is written.
 /// </summary>
@@ -54,16 +62,23 @@ public sealed class WindowHost : IDisposable
 
     private const int UsualHeight = 720;
 
+    /// <summary>With vertical sync the pacer wakes this much before a frame is due and lets the buffer swap wait for the display.</summary>
+    private static readonly TimeSpan VSyncSlack = TimeSpan.FromMilliseconds(2);
+
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
     private readonly Task<Engine> _engine;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
+    private readonly FramePacer _pacer = new();
     private bool _cursorLocked;
     private bool _cursorHidden;
+    private int _appliedDisplay = -1;
+    private (int Width, int Height, int X, int Y)? _windowed;
 
     public WindowHost(WindowHostOptions options)
     {
+        RaylibLibrary.FindInInstallFolder();
         _options = options;
         Log = new Log();
         // Opening the log file, then building the engine (its systems, the preference store) take as long as a good
@@ -115,12 +130,12 @@ public sealed class WindowHost : IDisposable
             return code;
         }
         GrowWithinDisplay();
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowHostOptions.SmallestWidth, WindowHostOptions.SmallestHeight);
         ShowIcon(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.TargetFps > 0)
+        if (_options.RestoreWindow)
         {
-            Raylib.SetTargetFPS(_options.TargetFps);
+            WindowPlacement.Restore(Engine.Display, Log);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
         // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
@@ -137,6 +152,10 @@ public sealed class WindowHost : IDisposable
         _renderer = renderer;
         Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts, sound device and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
         RunLoop(started);
+        if (_windowed is { } kept)
+        {
+            Engine.Display.KeepWindow(kept.Width, kept.Height, kept.X, kept.Y);
+        }
         Engine.NotifyQuit();
         Engine.Preferences.ReportUnsavedAtQuit();
         Engine.Shutdown();
@@ -173,6 +192,7 @@ public sealed class WindowHost : IDisposable
             DataFolder = _options.DataFolder,
             Clock = _options.Clock,
         });
+        _ = engine.Display;
         EngineSystems.AddShared(engine);
         engine.Input.AddDevice(new RaylibInput(engine.Input));
         engine.Browser = new SystemBrowser(Log);
@@ -236,11 +256,13 @@ public sealed class WindowHost : IDisposable
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_signalledToQuit)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // The input state polled last frame: full screen and screenshot follow their bindings like every action.
+            if (Engine.Input.GetKeyDown(KeyCode.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                Engine.Display.SetFullScreen(!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            ApplyDisplay();
+            if (Engine.Input.GetKeyDown(KeyCode.F12))
             {
                 _renderer!.RequestScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
@@ -270,6 +292,34 @@ public sealed class WindowHost : IDisposable
             {
                 break;
             }
+            _pacer.WaitForNextFrame(_options.TargetFps == 0 ? 0 : Engine.Display.FrameCap, Engine.Display.VSync ? VSyncSlack : TimeSpan.Zero);
+        }
+    }
+
+    /// <summary>Applies a changed vertical sync or full screen, and notes the windowed placement to keep at quit.</summary>
+    private void ApplyDisplay()
+    {
+        var display = Engine.Display;
+        if (display.Version != _appliedDisplay)
+        {
+            _appliedDisplay = display.Version;
+            if (display.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            if (display.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+        if (!display.FullScreen)
+        {
+            var position = Raylib.GetWindowPosition();
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class InputFrame
     /// <summary>The gamepad's left stick, −1 to 1 on each axis, y up; zero inside the dead zone or without a pad.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>True when either stick of the gamepad is pushed past its dead zone.</summary>
+    public bool PadMoved { get; set; }
+
     /// <summary>Reports <paramref name="key"/> as held; <paramref name="wentDown"/> also when it was pressed since the last poll.</summary>
     public void SetKey(KeyCode key, bool held, bool wentDown = false)
     {
@@ -78,6 +81,7 @@ public sealed class InputFrame
         Array.Clear(PadHeld);
         Array.Clear(PadWentDown);
         LeftStick = Vector2.Zero;
+        PadMoved = false;
         Axes.Clear();
         Touches.Clear();
         MouseDelta = Vector2.Zero;

@@ -27,6 +27,21 @@ public sealed class InputState
     private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     private readonly bool[] _virtualHeld = new bool[InputFrame.KeyCount];
     private readonly bool[] _virtualPressed = new bool[InputFrame.KeyCount];
+    private readonly bool[] _boundHeld = new bool[InputFrame.KeyCount];
+    private readonly bool[] _boundDown = new bool[InputFrame.KeyCount];
+    private Vector2 _keyMove;
+
+    /// <summary>Which key and pad button press each action; applied at every poll.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The device the player used last: prompts show its keys or buttons.</summary>
+    public InputDeviceKind LastDevice { get; private set; } = InputDeviceKind.Keyboard;
+
+    /// <summary>The first key that went down this frame as pressed, before any binding; None when none did.</summary>
+    public KeyCode KeyPressedAsIs { get; private set; }
+
+    /// <summary>The first pad button that went down this frame, or null.</summary>
+    public PadButton? PadButtonPressed { get; private set; }
 
     public void AddDevice(IInputDevice device) => _devices.Add(device);
 
@@ -55,7 +70,8 @@ public sealed class InputState
     {
         _frame.Axes.TryGetValue(name, out var device);
         _virtualAxes.TryGetValue(name, out var onScreen);
-        var value = device + onScreen;
+        var keys = name == Horizontal ? _keyMove.X : name == Vertical ? _keyMove.Y : 0f;
+        var value = device + onScreen + keys;
         return name is MouseX or MouseY ? value : Math.Clamp(value, -1f, 1f);
     }
 
@@ -111,30 +127,53 @@ public sealed class InputState
         {
             device.Poll(_frame);
         }
+        Bindings.Apply(_frame.Held, _frame.WentDown, _frame.PadHeld, _frame.PadWentDown, _boundHeld, _boundDown);
+        KeyPressedAsIs = KeyCode.None;
         for (var i = 0; i < InputFrame.KeyCount; i++)
         {
+            if (KeyPressedAsIs == KeyCode.None && _frame.WentDown[i])
+            {
+                KeyPressedAsIs = (KeyCode)i;
+            }
             _previous[i] = _held[i];
-            _held[i] = _frame.Held[i] || _virtualHeld[i];
-            _down[i] = (_held[i] && !_previous[i]) || _frame.WentDown[i] || _virtualPressed[i];
+            _held[i] = _boundHeld[i] || _virtualHeld[i];
+            _down[i] = (_held[i] && !_previous[i]) || _boundDown[i] || _virtualPressed[i];
             _virtualPressed[i] = false;
         }
+        _keyMove = new Vector2(Held(KeyCode.D) - Held(KeyCode.A), Held(KeyCode.W) - Held(KeyCode.S));
         for (var b = 0; b < InputFrame.MouseButtonCount; b++)
         {
             _mousePrevious[b] = _mouseHeld[b];
             _mouseHeld[b] = _frame.MouseHeld[b];
             _mouseDown[b] = (_mouseHeld[b] && !_mousePrevious[b]) || _frame.MouseWentDown[b];
         }
+        PadButtonPressed = null;
         for (var p = 0; p < InputFrame.PadButtonCount; p++)
         {
             _padPrevious[p] = _padHeld[p];
             _padHeld[p] = _frame.PadHeld[p];
             _padDown[p] = (_padHeld[p] && !_padPrevious[p]) || _frame.PadWentDown[p];
+            PadButtonPressed ??= _padDown[p] ? (PadButton)p : null;
         }
         LeftStick = _frame.LeftStick;
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;
         MouseWheel = _frame.MouseWheel;
+        NoteDevice();
     }
+
+    /// <summary>The first input of the other device switches <see cref="LastDevice"/> in the frame it arrives.</summary>
+    private void NoteDevice()
+    {
+        var keyboard = KeyPressedAsIs != KeyCode.None || _frame.MouseDelta != Vector2.Zero || Array.IndexOf(_frame.MouseWentDown, true) >= 0;
+        var pad = PadButtonPressed is not null || _frame.LeftStick != Vector2.Zero || _frame.PadMoved;
+        if (keyboard != pad)
+        {
+            LastDevice = pad ? InputDeviceKind.Gamepad : InputDeviceKind.Keyboard;
+        }
+    }
+
+    private float Held(KeyCode key) => _boundHeld[(int)key] ? 1f : 0f;
 
     private static int PadIndex(PadButton button) => (int)button is >= 0 and < InputFrame.PadButtonCount ? (int)button : -1;
 

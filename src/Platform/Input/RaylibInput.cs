@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace PuppyTrails.Platform.Input;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad, read from the Raylib window: WASD/arrows and the left stick drive
-/// "Horizontal"/"Vertical"; a mouse drag (or any movement while the cursor is locked) and the right stick drive
-/// "Mouse X"/"Mouse Y"; gamepad A, X, B and Start press Space, V, G and Escape, and every pad button is also reported as itself
-/// (the menus' focus navigation reads those).
+/// Keyboard, mouse and the first gamepad, read from the Raylib window: the arrows and the left stick drive
+/// "Horizontal"/"Vertical" (the move keys do through the bindings); a mouse drag (or any movement while the cursor is
+/// locked) and the right stick drive "Mouse X"/"Mouse Y"; keys and pad buttons are reported as themselves, and the
+/// input state's bindings turn them into the actions' game keys.
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
@@ -16,14 +16,6 @@ internal sealed class RaylibInput : IInputDevice
     private const float StickDeadZone = 0.15f;
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
-
-    private static readonly (GamepadButton Button, KeyCode Key)[] PadButtons =
-    [
-        (GamepadButton.RightFaceDown, KeyCode.Space),
-        (GamepadButton.RightFaceLeft, KeyCode.V),
-        (GamepadButton.RightFaceRight, KeyCode.G),
-        (GamepadButton.MiddleRight, KeyCode.Escape),
-    ];
 
     private static readonly (GamepadButton Button, PadButton Pad)[] PadTable =
     [
@@ -55,10 +47,10 @@ internal sealed class RaylibInput : IInputDevice
             frame.SetKey(key, Raylib.IsKeyDown(raylibKey), Raylib.IsKeyPressed(raylibKey));
         }
 
-        var right = Held(KeyboardKey.D) || Held(KeyboardKey.Right);
-        var left = Held(KeyboardKey.A) || Held(KeyboardKey.Left);
-        var up = Held(KeyboardKey.W) || Held(KeyboardKey.Up);
-        var down = Held(KeyboardKey.S) || Held(KeyboardKey.Down);
+        var right = Held(KeyboardKey.Right);
+        var left = Held(KeyboardKey.Left);
+        var up = Held(KeyboardKey.Up);
+        var down = Held(KeyboardKey.Down);
         frame.AddAxis(InputState.Horizontal, (right ? 1f : 0f) - (left ? 1f : 0f));
         frame.AddAxis(InputState.Vertical, (up ? 1f : 0f) - (down ? 1f : 0f));
 
@@ -89,13 +81,11 @@ internal sealed class RaylibInput : IInputDevice
         frame.LeftStick = new Vector2(move.X, -move.Y);
         frame.AddAxis(InputState.Horizontal, move.X);
         frame.AddAxis(InputState.Vertical, -move.Y);
-        var look = Stick(GamepadAxis.RightX, GamepadAxis.RightY) * StickAxisPerSecond * Raylib.GetFrameTime();
+        var turn = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        frame.PadMoved = move != Vector2.Zero || turn != Vector2.Zero;
+        var look = turn * StickAxisPerSecond * Raylib.GetFrameTime();
         frame.AddAxis(InputState.MouseX, look.X);
         frame.AddAxis(InputState.MouseY, -look.Y);
-        foreach (var (button, key) in PadButtons)
-        {
-            frame.SetKey(key, Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
-        }
         foreach (var (button, pad) in PadTable)
         {
             frame.SetPadButton(pad, Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));

@@ -123,7 +123,7 @@ internal sealed class RendererResources : IDisposable
 
     private void LoadScreenFont()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf");
+        var path = Path.Combine(InstallFolder.Path, "fonts", "Comfortaa-Bold.ttf");
         if (File.Exists(path))
         {
             _screenFont = Raylib.LoadFontEx(path, AtlasSize, null, 0);

@@ -53,7 +53,7 @@ internal sealed class UiTextPainter
         var origin = text.EnsureLayout(_fonts, rect.LocalBounds);
         var screenOrigin = rect.MapScale * origin + rect.MapOffset;
         screenOrigin = new Vector2(MathF.Round(screenOrigin.X), MathF.Round(screenOrigin.Y));
-        var size = rect.MapScale * text.Size;
+        var size = rect.MapScale * text.DrawnSize;
         if (_title is null && _shader is not null && text.UsesTitleAtlas && _resources.TitleFont is { } titleFont)
         {
             _title = new UiGlyphAtlas(titleFont, distanceField: true);

@@ -33,7 +33,7 @@ public sealed class UiFonts
     public UiFontFace Symbols { get; }
 
     /// <summary>The folder the window renderer and the UI read their fonts from.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public static string DefaultFolder => Path.Combine(InstallFolder.Path, "fonts");
 
     /// <summary>Characters wanted from the main face: printable ASCII, Latin-1 and common punctuation.</summary>
     public static IReadOnlyList<int> MainCharacters { get; } = BuildMainCharacters();

@@ -107,7 +107,9 @@ public static class UiKit
             });
             if (!alone)
             {
-                text.Rect.AnchoredPosition = new Vector2(side * 0.5f, 0f);
+                // The label's box starts right of the icon, so text grown for the player's text size never covers it.
+                text.Rect.Size = new Vector2(-size.Y * 1.15f, 0f);
+                text.Rect.AnchoredPosition = new Vector2(size.Y * 0.325f, 0f);
             }
         }
         return button;

@@ -21,6 +21,8 @@ public sealed class UiText : UiGraphic
     private float _lineHeight = 1.15f;
     private bool _dirty = true;
     private float _laidOutWidth = float.NaN;
+    private float _laidOutHeight = float.NaN;
+    private float _laidOutScale = float.NaN;
 
     public UiText()
     {
@@ -135,14 +137,31 @@ public sealed class UiText : UiGraphic
         return this;
     }
 
+    /// <summary>
+    /// The letter size drawn: <see cref="Size"/> grown by the UI's text scale, then shrunk back (never below
+    /// <see cref="Size"/>) as far as the text needs to stay inside its box, as of the last layout.
+    /// </summary>
+    public float DrawnSize { get; private set; } = 36f;
+
     /// <summary>Lays the lines out again if anything they depend on changed; returns where the block's top-left sits in the box.</summary>
     internal Vector2 EnsureLayout(UiFonts fonts, UiBounds box)
     {
-        if (_dirty || box.Width != _laidOutWidth)
+        var scale = Engine.Ui.TextScale;
+        if (_dirty || box.Width != _laidOutWidth || box.Height != _laidOutHeight || scale != _laidOutScale)
         {
             var wrapWidth = _wrap ? box.Width : float.PositiveInfinity;
-            _layout.Build(_text, fonts, _size, _lineHeight, wrapWidth, box.Width, _align);
+            var size = _size * Math.Max(1f, scale);
+            _layout.Build(_text, fonts, size, _lineHeight, wrapWidth, box.Width, _align);
+            for (var i = 0; i < 4 && size > _size && (_layout.Width > box.Width || _layout.Height > box.Height); i++)
+            {
+                var fit = MathF.Min(box.Width / MathF.Max(_layout.Width, 1f), box.Height / MathF.Max(_layout.Height, 1f));
+                size = MathF.Max(_size, size * MathF.Min(fit, 0.95f));
+                _layout.Build(_text, fonts, size, _lineHeight, wrapWidth, box.Width, _align);
+            }
+            DrawnSize = size;
             _laidOutWidth = box.Width;
+            _laidOutHeight = box.Height;
+            _laidOutScale = scale;
             _dirty = false;
         }
         var y = Baseline switch

@@ -96,6 +96,32 @@ public class UiTextTests
         Assert.Equal(30f, origin.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 40f, 40f)] // the designed size
+    [InlineData(1.5f, 40f, 60f)] // room to grow: the whole scale
+    [InlineData(1.5f, 40f, 0f)] // a tight box: grows only as far as it fits, never below the design
+    public void Text_grows_with_the_text_scale_only_as_far_as_its_box_allows(float scale, float size, float expected)
+    {
+        UiText roomy = null!, tight = null!;
+        using var ui = new UiFixture(root =>
+        {
+            roomy = UiKit.Label(root, new UiLabelOptions("Roomy", "Bark") { FontSize = size, Anchor = UiAnchor.TopLeft, Size = new Vector2(600f, 120f) });
+            tight = UiKit.Label(root, new UiLabelOptions("Tight", "Restore defaults") { FontSize = size, Anchor = UiAnchor.TopLeft, Size = new Vector2(330f, 60f), Position = new Vector2(0f, 200f) });
+        });
+        ui.Ui.TextScale = scale;
+        ui.Host.RunFrames(1);
+        var label = expected == 0f ? tight : roomy;
+        if (expected == 0f)
+        {
+            Assert.InRange(label.DrawnSize, size, size * scale - 1f);
+            Assert.True(label.Layout.Width <= 330f && label.Layout.Height <= 60f, $"{label.Layout.Width} x {label.Layout.Height} overflows its box");
+        }
+        else
+        {
+            Assert.Equal(expected, label.DrawnSize, 3);
+        }
+    }
+
     private static Dictionary<float, (float Left, float Right)> LinesOf(UiTextLayout layout)
     {
         var lines = new Dictionary<float, (float, float)>();

@@ -29,7 +29,7 @@ public sealed class LevelCatalogue
 
     public float FreeRoamTime { get; }
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string DefaultFolder => Path.Combine(Platform.Core.InstallFolder.Path, "content", "levels");
 
     /// <summary>
     /// Reads and checks every level of <paramref name="folder"/>. Each fault is one error line naming the level file and the
@@ -81,6 +81,7 @@ public sealed class LevelCatalogue
                 Report($"The level file '{path}' (level {i + 1}{(layout is null ? "" : $" '{Log.Quote(layout.name)}'")}): {problem}.");
             }
             levels[i] = layout ?? new LevelLayout { name = name, time = DefaultFreeRoamTime };
+            levels[i].stars = PawStars.Checked(levels[i], i + 1, log);
         }
         var freeLevel = index?.freeRoamLevel ?? 1;
         if (freeLevel < 1 || freeLevel > Math.Max(levels.Length, 1))

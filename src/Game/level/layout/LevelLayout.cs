@@ -12,6 +12,9 @@ public sealed class LevelLayout
     /// <summary>The time limit in whole seconds, at least 2.</summary>
     public float time;
 
+    /// <summary>Seconds left on the clock at a win for two and for three paw stars, [two, three]; any win earns one.</summary>
+    public float[]? stars;
+
     /// <summary>Width and depth of the grass the level stands on, centred on <see cref="origin"/>.</summary>
     public float[]? ground;
 

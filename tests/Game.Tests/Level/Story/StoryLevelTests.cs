@@ -30,6 +30,11 @@ public class StoryLevelTests(ITestOutputHelper output)
         Assert.True(LevelRun.Timer.timeLeft > 1, $"won with {LevelRun.Timer.timeLeft} s left after {taken:0} s");
         Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.LevelCompletePanel), 40), "no level-complete panel");
         Assert.False(LevelRun.Shown(LevelRun.Ui.LevelFailPanel));
+        output.WriteLine($"Level {level}: {LevelRun.Timer.timeLeft} s left at the win");
+        // Three paws are within a straight run's reach, with a margin a player can lose on the way.
+        var best = new PuppyTrails.Level.LevelBests(run.Run.Preferences).TimeLeft(level);
+        Assert.Equal(3, PawStars.Count(true, best, Shipped.Value.Levels[level - 1].stars));
+        Assert.True(best >= Shipped.Value.Levels[level - 1].stars![1] + 5, $"three paws from {Shipped.Value.Levels[level - 1].stars![1]} s left; the bot won with {best}");
     }
 
     [Theory]
