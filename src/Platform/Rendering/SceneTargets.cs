@@ -91,7 +91,8 @@ internal sealed class SceneTargets(Log log) : IDisposable
 
     public void Dispose() => _multisampled?.Dispose();
 
-    private GlFramebuffers? GlCalls()
+    /// <summary>The GL entry points the targets use (framebuffer copies), or null where the library lacks them.</summary>
+    public GlFramebuffers? GlCalls()
     {
         if (!_triedGl)
         {
