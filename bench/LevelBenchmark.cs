@@ -95,7 +95,10 @@ public static class LevelBenchmark
         BudgetTable.Add($"{Label(level)} update alone", update.Median, "ms", 1);
         BudgetTable.Add($"{Label(level)} update allocations", update.AllocatedPerFrame, "B", 0);
         // Steady frames allocate nothing, so what the measured frames allocated is what their breaks cost.
-        BudgetTable.Add($"{Label(level)} update allocations per prop broken", update.AllocatedPerBreak, "B", 0);
+        if (!double.IsNaN(update.AllocatedPerBreak))
+        {
+            BudgetTable.Add($"{Label(level)} update allocations per prop broken", update.AllocatedPerBreak, "B", 0);
+        }
         output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery}; {update.AllocatedPerBreak:0} bytes per break)");
         window.ReportProblems(output);
     }
@@ -134,7 +137,8 @@ public static class LevelBenchmark
             return (double.NaN, double.NaN, 0, double.NaN);
         }
         var play = new Play(host.Engine);
-        var frame = WarmUp(i => play.Frame(i));
+        // Running about without breaking, so the measured frames hold the level's first breaks, first-use work and all.
+        var frame = WarmUp(i => play.Frame(i, breakProps: false));
         var brokenBefore = play.Broken;
         var times = new double[600];
         long allocated = 0;
