@@ -94,7 +94,12 @@ public static class LevelBenchmark
         }
         BudgetTable.Add($"{Label(level)} update alone", update.Median, "ms", 1);
         BudgetTable.Add($"{Label(level)} update allocations", update.AllocatedPerFrame, "B", 0);
-        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery})");
+        // Steady frames allocate nothing, so what the measured frames allocated is what their breaks cost.
+        if (!double.IsNaN(update.AllocatedPerBreak))
+        {
+            BudgetTable.Add($"{Label(level)} update allocations per prop broken", update.AllocatedPerBreak, "B", 0);
+        }
+        output.WriteLine($"  update alone (headless host, same level and play): median {update.Median:0.000} ms (budget 1 ms), {update.AllocatedPerFrame:0.0} bytes allocated per frame, in {update.AllocatingFrames} of 600 frames (a prop breaks every {BreakEvery}; {update.AllocatedPerBreak:0} bytes per break)");
         window.ReportProblems(output);
     }
 
@@ -124,15 +129,17 @@ public static class LevelBenchmark
     /// hot code again, optimised, only once the first compilations have settled, which takes wall-clock time a player's
     /// game always has but frames run back to back do not. Measured frames then run back to back.
     /// </summary>
-    private static (double Median, double AllocatedPerFrame, int AllocatingFrames) MeasureUpdateOnly(LevelStart level)
+    private static (double Median, double AllocatedPerFrame, int AllocatingFrames, double AllocatedPerBreak) MeasureUpdateOnly(LevelStart level)
     {
         using var host = new HeadlessHost();
         if (!EnterLevel(host.Engine, host.Log, level))
         {
-            return (double.NaN, double.NaN, 0);
+            return (double.NaN, double.NaN, 0, double.NaN);
         }
         var play = new Play(host.Engine);
-        var frame = WarmUp(i => play.Frame(i));
+        // Running about without breaking, so the measured frames hold the level's first breaks, first-use work and all.
+        var frame = WarmUp(i => play.Frame(i, breakProps: false));
+        var brokenBefore = play.Broken;
         var times = new double[600];
         long allocated = 0;
         var allocatingFrames = 0;
@@ -146,7 +153,8 @@ public static class LevelBenchmark
             allocated += bytes;
             allocatingFrames += bytes > 0 ? 1 : 0;
         }
-        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length, allocatingFrames);
+        var broken = play.Broken - brokenBefore;
+        return (FrameLoopBenchmark.Median(times), allocated / (double)times.Length, allocatingFrames, broken > 0 ? allocated / (double)broken : double.NaN);
     }
 
     /// <summary>

@@ -34,6 +34,8 @@ public static class GameplayScene
     {
         var log = scene.Engine.Log;
         var render = scene.Engine.Render;
+        // A level started straight from the command line never passes the menu, which applies the saved quality there.
+        render.Quality = data.qualityLevel;
         render.SkyTop = new Colour(112, 182, 240);
         render.SkyHorizon = new Colour(220, 238, 250);
         Backdrop.Build(scene);

@@ -284,6 +284,10 @@ public sealed class WindowHost : IDisposable
                 _renderer!.RequestScreenshot(path);
             }
             Engine.RunFrame(frames == 1 ? 0f : delta);
+            if (_renderer!.Skipped)
+            {
+                AwaitNextFrame(now);
+            }
             if (frames == 1)
             {
                 Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for, {SinceProcessStart():0} ms after the process started.");
@@ -320,6 +324,24 @@ public sealed class WindowHost : IDisposable
         {
             var position = Raylib.GetWindowPosition();
             _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+        }
+    }
+
+    /// <summary>
+    /// What the library's end of frame does when a frame is drawn, for one that was not: reads input, then waits out
+    /// the rest of the frame begun at <paramref name="began"/>.
+    /// </summary>
+    private void AwaitNextFrame(long began)
+    {
+        Raylib.PollInputEvents();
+        if (_options.TargetFps <= 0)
+        {
+            return;
+        }
+        var left = TimeSpan.FromSeconds(1.0 / _options.TargetFps) - Stopwatch.GetElapsedTime(began);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
         }
     }
 

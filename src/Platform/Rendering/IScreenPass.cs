@@ -11,6 +11,15 @@ internal interface IScreenPass
 
     void Draw(int width, int height);
 
+    /// <summary>Keeps the next <see cref="Draw"/> within <paramref name="area"/> (window pixels; unbounded: the whole window).</summary>
+    void LimitTo(UI.UiBounds area) { }
+
+    /// <summary>
+    /// Adds to <paramref name="changed"/> where drawing now would put other pixels than the last <see cref="Draw"/>
+    /// did; false when the pass cannot tell where, and the whole window is to be drawn again.
+    /// </summary>
+    bool FindChanges(ChangedAreas changed);
+
     /// <summary>Frees what <see cref="Load"/> took.</summary>
     void Unload() { }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.UI;
 using Raylib_cs;
 
 namespace PuppyTrails.Platform.Rendering;
@@ -21,6 +22,9 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly Action _drawSkyBehindWorld;
     private Matrix4x4 _projection;
     private Matrix4x4 _modelView;
+    private readonly ScreenCache _screenCache = new();
+    private readonly ScreenRedraw _redraw = new(TimeProvider.System);
+    private readonly ChangedAreas _changed = new();
 
     public RaylibRenderer(RenderWorld world, Log log)
     {
@@ -64,27 +68,88 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     public SystemOrder Order => SystemOrder.Drawing;
 
+    /// <summary>
+    /// True when the last <see cref="Render"/> ended no frame: the window keeps showing its picture, and the host, not the
+    /// library's end of frame, reads input and paces the loop.
+    /// </summary>
+    public bool Skipped { get; private set; }
+
     public void Render()
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        _world.Stats.Clear();
         PrepareWaiting();
-        Raylib.BeginDrawing();
         var camera = _world.ActiveCamera;
-        if (camera is null || _shader is not { IsValid: true })
+        var whole = true;
+        var look = new ScreenLook(width, height, _world.SkyTop, _world.SkyHorizon, _world.UiCamera?.Backdrop ?? default);
+        var redraw = camera is null
+            ? _redraw.Decide(look, _screenCache.Holds(width, height), _world.TargetsWanted || _world.ScreenshotAsked, _world.Passes, _changed, out whole)
+            : RedrawKind.Draw;
+        Skipped = redraw == RedrawKind.Skip;
+        if (Skipped)
         {
-            if (_world.TargetsWanted && _targets.WarmUp(width, height, _world.QualitySettings))
+            return;
+        }
+        var gl = _targets.GlCalls();
+        if (redraw == RedrawKind.PresentAgain && gl is not null)
+        {
+            Raylib.BeginDrawing();
+            _screenCache.Present(gl);
+            Raylib.EndDrawing();
+            _redraw.Presented();
+            return;
+        }
+        _world.Stats.Clear();
+        Raylib.BeginDrawing();
+        if (camera is null && _world.TargetsWanted && _targets.WarmUp(width, height, _world.QualitySettings))
+        {
+            _world.TargetsWanted = false;
+        }
+        if (camera is null && gl is not null && _screenCache.Begin(width, height))
+        {
+            // Each changed part is drawn on its own, clipped to it; the passes' vertices are cheap beside the pixels.
+            var parts = whole ? 1 : _changed.Count;
+            for (var i = 0; i < parts; i++)
             {
-                _world.TargetsWanted = false;
+                DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true);
             }
-            DrawSky(width, height);
+            _screenCache.EndAndPresent(gl);
+            _redraw.Drawn(look);
         }
         else
         {
-            _targets.Begin(width, height, _world.QualitySettings, _world.SkyHorizon);
-            DrawWorld(camera, width, height);
-            _targets.End();
+            if (camera is null || _shader is not { IsValid: true })
+            {
+                DrawSky(width, height);
+            }
+            else
+            {
+                _targets.Begin(width, height, _world.QualitySettings, _world.SkyHorizon);
+                DrawWorld(camera, width, height);
+                _targets.End();
+            }
+            DrawScreen(width, height, UiBounds.Unbounded, cached: false);
+            // Drawn straight into the window: the kept picture is no longer what the window shows.
+            _screenCache.Forget();
+            _redraw.Forget();
+        }
+        if (_world.TakeScreenshotRequest() is { } path)
+        {
+            SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// What lies over the world: the UI camera's backdrop and the screen passes, within <paramref name="area"/>; into the
+    /// kept picture (<paramref name="cached"/>), the sky under them too.
+    /// </summary>
+    private void DrawScreen(int width, int height, UiBounds area, bool cached)
+    {
+        if (cached)
+        {
+            _screenCache.ClipTo(area);
+            DrawSky(width, height);
         }
         if (_world.UiCamera is { } ui && ui.Backdrop.A > 0)
         {
@@ -93,13 +158,9 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         var passes = _world.Passes;
         for (var i = 0; i < passes.Count; i++)
         {
+            passes[i].LimitTo(area);
             passes[i].Draw(width, height);
         }
-        if (_world.TakeScreenshotRequest() is { } path)
-        {
-            SaveScreenshot(path);
-        }
-        Raylib.EndDrawing();
     }
 
     private void PrepareWaiting()
@@ -130,6 +191,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _shader?.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
+        _screenCache.Dispose();
         _resources.Dispose();
     }
 

@@ -139,6 +139,8 @@ public sealed class RenderWorld : IEngineSystem
         _screenshotPath = path;
     }
 
+    internal bool ScreenshotAsked => _screenshotPath is not null;
+
     /// <summary>The screenshot asked for, once.</summary>
     internal string? TakeScreenshotRequest()
     {

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PuppyTrails.Platform.Rendering;
 
 /// <summary>
-/// Where the 3D world is drawn for the current quality level: straight into the window, or into a multisampled
-/// framebuffer of the window's size that is resolved into it afterwards.
+/// Where the 3D world is drawn for the current quality level: straight into the window, into a multisampled
+/// framebuffer of the window's size that is resolved into it afterwards, or into a texture copied into it through the
+/// <see cref="EdgeFilter"/>.
 /// </summary>
 internal sealed class SceneTargets(Log log) : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class SceneTargets(Log log) : IDisposable
     private int _width;
     private int _height;
     private bool _usingMultisampled;
+    private EdgeFilter? _filter;
+    private bool _usingFilter;
 
     /// <summary>Samples per pixel of this frame's world (1 when not multisampled).</summary>
     public int Samples => _usingMultisampled ? _multisampled!.Samples : 1;
@@ -32,6 +35,7 @@ internal sealed class SceneTargets(Log log) : IDisposable
         _width = Math.Max(1, windowWidth);
         _height = Math.Max(1, windowHeight);
         _usingMultisampled = quality.Msaa > 1 && EnsureMultisampled(_width, _height, quality.Msaa);
+        _usingFilter = !_usingMultisampled && quality.EdgeFilter && (_filter ??= new EdgeFilter(log)).Begin(_width, _height);
         if (_usingMultisampled)
         {
             // Raylib's texture mode only needs the framebuffer's name and size.
@@ -51,6 +55,11 @@ internal sealed class SceneTargets(Log log) : IDisposable
     /// <summary>Finishes the world: resolves the multisampled image into the window.</summary>
     public void End()
     {
+        if (_usingFilter)
+        {
+            _filter!.EndAndDraw(_width, _height);
+            return;
+        }
         if (!_usingMultisampled)
         {
             return;
@@ -64,18 +73,22 @@ internal sealed class SceneTargets(Log log) : IDisposable
     }
 
     /// <summary>
-    /// Readies the multisampled target ahead of a 3D frame, one part per call so no frame pays for both: the framebuffer
+    /// Readies the edge filter, or the multisampled target, ahead of a 3D frame, one part per call so no frame pays for both: the framebuffer
     /// at the window's size, then a one-pixel resolve into the window (the driver prepares its resolve on first use; call
     /// this before the frame clears the window). True when nothing is left to do.
     /// </summary>
     public bool WarmUp(int windowWidth, int windowHeight, QualitySettings quality)
     {
+        var width = Math.Max(1, windowWidth);
+        var height = Math.Max(1, windowHeight);
+        if (quality.EdgeFilter)
+        {
+            (_filter ??= new EdgeFilter(log)).Ready(width, height);
+        }
         if (quality.Msaa <= 1)
         {
             return true;
         }
-        var width = Math.Max(1, windowWidth);
-        var height = Math.Max(1, windowHeight);
         if (_multisampled is not { } target || target.Width != width || target.Height != height || target.Samples != quality.Msaa)
         {
             EnsureMultisampled(width, height, quality.Msaa);
@@ -89,9 +102,14 @@ internal sealed class SceneTargets(Log log) : IDisposable
         return true;
     }
 
-    public void Dispose() => _multisampled?.Dispose();
+    public void Dispose()
+    {
+        _multisampled?.Dispose();
+        _filter?.Dispose();
+    }
 
-    private GlFramebuffers? GlCalls()
+    /// <summary>The GL entry points the targets use (framebuffer copies), or null where the library lacks them.</summary>
+    public GlFramebuffers? GlCalls()
     {
         if (!_triedGl)
         {

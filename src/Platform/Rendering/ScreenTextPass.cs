@@ -8,6 +8,7 @@ internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
 {
     private RendererResources? _resources;
     private Font _font;
+    private readonly List<(ScreenText Text, string Shown, float Size, Colour Colour, Vector2 Anchor, bool Shadow, Colour Plate)> _drawn = [];
 
     public int Order => 100;
 
@@ -22,11 +23,34 @@ internal sealed class ScreenTextPass(RenderWorld world) : IScreenPass
             // The font is only needed once there is screen text to draw.
             _font = _resources.UiFont;
         }
+        _drawn.Clear();
         for (var i = 0; i < texts.Count; i++)
         {
+            _drawn.Add(Look(texts[i]));
             DrawText(texts[i], width, height);
         }
     }
+
+    /// <summary>Screen texts are development labels: any change draws the whole window again.</summary>
+    public bool FindChanges(ChangedAreas changed)
+    {
+        var texts = world.Texts;
+        if (texts.Count != _drawn.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (Look(texts[i]) != _drawn[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static (ScreenText, string, float, Colour, Vector2, bool, Colour) Look(ScreenText text) =>
+        (text, text.Text, text.Size, text.Colour, text.Anchor, text.Shadow, text.Plate);
 
     private unsafe void DrawText(ScreenText text, int width, int height)
     {

@@ -24,6 +24,7 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
     private int _speckLocation;
     private int _edgeLocation;
     private float _visibility = 1f;
+    private readonly List<(UiLook Look, UiBounds Painted)> _drawn = [];
 
     public int Order => 200;
 
@@ -58,7 +59,38 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
             }
             End();
         }
+        Remember();
         ui.Stats.DrawMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>Notes how every item of the layout looks and where it paints, for the next frame to compare against.</summary>
+    internal void Remember()
+    {
+        var items = ui.Items;
+        _drawn.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            _drawn.Add((UiLook.Of(items[i]), UiLook.PaintedArea(items[i], ui.Fonts)));
+        }
+    }
+
+    public bool FindChanges(ChangedAreas changed)
+    {
+        var items = ui.Items;
+        if (items.Count != _drawn.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (UiLook.Of(items[i]) != _drawn[i].Look)
+            {
+                // Where it was, and where it is now.
+                changed.Add(_drawn[i].Painted);
+                changed.Add(UiLook.PaintedArea(items[i], ui.Fonts));
+            }
+        }
+        return true;
     }
 
     public void Unload()
@@ -66,7 +98,15 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
         ui.ScreenSizeSource = null;
     }
 
-    /// <summary>Clips further drawing to <paramref name="clip"/> (window pixels); the unbounded clip switches clipping off.</summary>
+    /// <summary>
+    /// The part of the window this frame draws (window pixels): everything the pass draws is clipped to it as well. Unbounded
+    /// draws the whole window.
+    /// </summary>
+    internal UiBounds Limit { get; private set; } = UiBounds.Unbounded;
+
+    public void LimitTo(UiBounds area) => Limit = area;
+
+    /// <summary>Clips further drawing to <paramref name="clip"/> (window pixels) within <see cref="Limit"/>; the unbounded clip clips to the limit alone.</summary>
     internal void SetClip(UiBounds clip)
     {
         if (clip == _clip)
@@ -74,6 +114,11 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
             return;
         }
         _clip = clip;
+        ScissorTo(clip.Width > 1e8f ? Limit : Limit.Width > 1e8f ? clip : clip.Intersect(Limit));
+    }
+
+    private void ScissorTo(UiBounds clip)
+    {
         if (clip.Width > 1e8f)
         {
             if (_scissor)
@@ -110,8 +155,8 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
     {
         if (_scissor)
         {
-            Raylib.EndScissorMode();
-            _scissor = false;
+            // What follows is still clipped to the frame's limit.
+            ScissorTo(Limit);
         }
         if (_shader is not null)
         {

@@ -45,6 +45,16 @@ public class LevelSetupTests
         Assert.Equal(6f, LevelRun.Handler.PlayerCamera!.GetComponent<TPPCamera>()!.rotationSpeed);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void A_level_started_without_the_menu_draws_at_the_saved_quality(int saved, bool free)
+    {
+        using var level = LevelRun.Play(free ? 0 : 1, free ? Catalogue(Flat()) : null, d => d.qualityLevel = saved, free);
+        Assert.Equal(saved, level.Host.Engine.Render.Quality);
+    }
+
     [Fact]
     public void A_layout_with_faults_is_built_from_what_is_sound_and_each_fault_is_one_named_log_line()
     {

@@ -57,7 +57,9 @@ public class RenderWorldTests
         Assert.True(low.ShadowDistance < medium.ShadowDistance && medium.ShadowDistance <= high.ShadowDistance);
         Assert.True(low.ParticleFraction < medium.ParticleFraction && medium.ParticleFraction < high.ParticleFraction);
         Assert.True(low.DetailScale < medium.DetailScale && medium.DetailScale < high.DetailScale && high.DetailScale == 1f);
-        Assert.Equal((0, 0, 4), (low.Msaa, medium.Msaa, high.Msaa));
+        // Only the high level smooths edges, by one means or the other.
+        Assert.Equal((false, false, true), (Smooths(low), Smooths(medium), Smooths(high)));
+        static bool Smooths(QualitySettings q) => q.EdgeFilter || q.Msaa > 1;
     }
 
     [Theory]

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Storage;
+using PuppyTrails.State;
+using Raylib_cs;
+
+namespace PuppyTrails.Benchmarks;
+
+/// <summary>
+/// What a screen standing still costs the machine: the shipped game's processor time over <see cref="Measured"/> on
+/// the main menu (a played record, no dialog open) and on a first run (the daily calendar open), beside a bare Raylib
+/// window doing nothing (clearing and presenting at 60 frames per second), as a share of one core. Run it under Xvfb.
+/// </summary>
+internal static class MenuCpuBenchmark
+{
+    public const string BareIdleSwitch = "bare-idle";
+
+    /// <summary>The most a still screen may keep busy, as a share of one core.</summary>
+    private const double Budget = 25;
+
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
+
+    /// <summary>Long enough for the game to pass its splash and settle on the menu.</summary>
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(12);
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine($"Still screens: processor time over {Measured.TotalSeconds:0} s as a share of one core, beside a bare Raylib window doing nothing");
+        var bare = Measure(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareIdleSwitch]);
+        var game = Path.Combine(AppContext.BaseDirectory, "PuppyTrails");
+        var menu = Measure(game, ["--data-dir", PlayedRecordFolder()]);
+        var calendar = Measure(game, ["--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName]);
+        output.WriteLine($"  bare Raylib window {bare:0.0} %, main menu {menu:0.0} %, first run with the calendar open {calendar:0.0} % (budget ≤ {Budget:0} %)");
+        // The bare window is printed beside, not set against: its idle cost is a few percent, so any ratio to it is large.
+        BudgetTable.Add("bare Raylib window doing nothing, share of one core", bare, "%", null);
+        BudgetTable.Add("main menu standing still, share of one core", menu, "%", Budget);
+        BudgetTable.Add("first-run calendar standing still, share of one core", calendar, "%", Budget);
+    }
+
+    /// <summary>A bare Raylib window clearing and presenting at 60 frames per second until it is closed.</summary>
+    public static int BareIdle()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.SetTargetFPS(60);
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>A data folder holding a played record whose daily calendar has been seen, so the menu opens with no dialog.</summary>
+    private static string PlayedRecordFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName;
+        var data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+        data.firstTime = false;
+        data.dailyRewardPopup = false;
+        var store = PreferenceStore.Open(Path.Combine(folder, WindowHost.PreferencesFileName), Log.Capturing());
+        store.SetString(PersistentDataManager.GameDataKey, JsonRecords.Write(data));
+        store.Flush();
+        return folder;
+    }
+
+    /// <summary>Starts <paramref name="program"/>, lets it settle, and returns its processor time over <see cref="Measured"/> in percent of one core.</summary>
+    private static double Measure(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Thread.Sleep(Settle);
+            process.Refresh();
+            var before = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            Thread.Sleep(Measured);
+            process.Refresh();
+            var used = process.TotalProcessorTime - before;
+            return process.HasExited ? double.NaN : 100 * used.TotalSeconds / clock.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+            process.WaitForExit();
+        }
+    }
+}

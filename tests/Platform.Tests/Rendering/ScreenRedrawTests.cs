@@ -1,0 +1,203 @@
+using System.Numerics;
+using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Tests.UI;
+using PuppyTrails.Platform.UI;
+
+namespace PuppyTrails.Platform.Tests.Rendering;
+
+/// <summary>How much of a screen without a 3D world a frame draws again, and where the UI says it changed.</summary>
+public class ScreenRedrawTests
+{
+    private static readonly ScreenLook Look = new(1280, 720, new Colour(100, 150, 250), new Colour(200, 230, 250), Colour.Clear);
+
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    [Fact]
+    public void A_still_screen_is_drawn_once_then_only_shown_again_every_half_second()
+    {
+        var clock = new SteppedClock();
+        var redraw = new ScreenRedraw(clock);
+        var pass = new FakePass();
+        var areas = new ChangedAreas();
+        Assert.Equal(RedrawKind.Draw, redraw.Decide(Look, kept: true, wholeWanted: false, [pass], areas, out var whole));
+        Assert.True(whole);
+        redraw.Drawn(Look);
+        var kinds = new List<RedrawKind>();
+        for (var i = 0; i < 60; i++)
+        {
+            clock.Advance(Frame);
+            var kind = redraw.Decide(Look, true, false, [pass], areas, out _);
+            kinds.Add(kind);
+            if (kind == RedrawKind.PresentAgain)
+            {
+                redraw.Presented();
+            }
+        }
+        Assert.DoesNotContain(RedrawKind.Draw, kinds);
+        Assert.InRange(kinds.Count(k => k == RedrawKind.PresentAgain), 1, 2);
+    }
+
+    [Fact]
+    public void Something_moving_redraws_only_its_area_in_whole_pixels_and_at_most_thirty_times_a_second()
+    {
+        var clock = new SteppedClock();
+        var redraw = new ScreenRedraw(clock);
+        var pass = new FakePass { Changes = new UiBounds(100.5f, 40.2f, 50f, 20f) };
+        var areas = new ChangedAreas();
+        redraw.Drawn(Look);
+        var drawn = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            clock.Advance(Frame);
+            if (redraw.Decide(Look, true, false, [pass], areas, out var whole) == RedrawKind.Draw)
+            {
+                Assert.False(whole);
+                Assert.Equal([new UiBounds(100f, 40f, 51f, 21f)], Listed(areas));
+                redraw.Drawn(Look);
+                drawn++;
+            }
+        }
+        Assert.InRange(drawn, 29, 30);
+    }
+
+    public static TheoryData<string> WholeCases() => ["window resized", "sky changed", "not kept", "whole wanted", "pass cannot tell", "after a 3D frame"];
+
+    [Theory]
+    [MemberData(nameof(WholeCases))]
+    public void The_whole_window_is_drawn_when_the_change_cannot_be_bounded(string change)
+    {
+        var clock = new SteppedClock();
+        var redraw = new ScreenRedraw(clock);
+        var pass = new FakePass { Changes = new UiBounds(0f, 0f, 10f, 10f) };
+        redraw.Drawn(Look);
+        clock.Advance(TimeSpan.FromSeconds(0.1));
+        var look = change switch
+        {
+            "window resized" => Look with { Width = 1024 },
+            "sky changed" => Look with { SkyTop = Colour.White },
+            _ => Look,
+        };
+        pass.CannotTell = change == "pass cannot tell";
+        if (change == "after a 3D frame")
+        {
+            redraw.Forget();
+        }
+        var areas = new ChangedAreas();
+        var kind = redraw.Decide(look, kept: change != "not kept", wholeWanted: change == "whole wanted", [pass], areas, out var whole);
+        Assert.Equal((RedrawKind.Draw, true, 0), (kind, whole, areas.Count));
+    }
+
+    public static TheoryData<string> UiChanges() => ["text", "colour", "fill", "moved", "shadow", "nothing", "empty holder moved", "element added"];
+
+    [Theory]
+    [MemberData(nameof(UiChanges))]
+    public void The_ui_pass_finds_each_kind_of_change_where_it_paints(string change)
+    {
+        UiText label = null!;
+        UiImage box = null!;
+        UiRect holder = null!;
+        using var ui = new UiFixture(root =>
+        {
+            box = UiKit.Box(root, new UiBoxOptions("Box") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(200f, 100f), Position = new Vector2(100f, 100f) });
+            label = UiKit.Label(root, new UiLabelOptions("Label", "Hi") { FontSize = 40f, Anchor = UiAnchor.TopLeft, Size = new Vector2(100f, 60f), Position = new Vector2(800f, 600f) });
+            holder = UiKit.Element(root, "Holder", UiAnchor.TopLeft, new Vector2(50f, 50f), new Vector2(1500f, 100f));
+        });
+        var pass = new UiPass(ui.Ui, Log.Capturing());
+        pass.Remember();
+        var boxBefore = box.Rect.ScreenBounds;
+        switch (change)
+        {
+            case "text": label.Text = "A greeting far wider than its box"; break;
+            case "colour": box.Colour = new Colour(10, 20, 30); break;
+            case "fill": box.FillAmount = 0.5f; break;
+            case "moved": box.Rect.AnchoredPosition = new Vector2(100f, 700f); break;
+            case "shadow": box.ShadowColour = new Colour(0, 0, 0, 90); break;
+            case "empty holder moved": holder.AnchoredPosition = new Vector2(1500f, 600f); break;
+            case "element added": UiKit.Box(ui.Canvas.Rect, new UiBoxOptions("More") { Colour = Colour.White }); break;
+        }
+        ui.Host.RunFrames(1);
+        var changed = new ChangedAreas();
+        var bounded = pass.FindChanges(changed);
+        switch (change)
+        {
+            case "element added":
+                Assert.False(bounded);
+                return;
+            case "nothing" or "empty holder moved":
+                Assert.True(bounded);
+                Assert.Equal(0, changed.Count);
+                return;
+        }
+        Assert.True(bounded);
+        UiBounds[] needed = change switch
+        {
+            // Centred on its box, the longer text reaches far past both sides of it.
+            "text" => [label.Rect.ScreenBounds is var at ? new UiBounds(at.X - 200f, at.Y, at.Width + 400f, at.Height) : default],
+            // Where it was is drawn again as well as where it is.
+            "moved" => [boxBefore, box.Rect.ScreenBounds],
+            _ => [box.Rect.ScreenBounds],
+        };
+        var areas = Enumerable.Range(0, changed.Count).Select(i => changed[i]).ToList();
+        Assert.All(needed, n => Assert.True(areas.Any(a => Covers(a, n)), $"{string.Join(", ", areas)} do not cover {n}"));
+        var window = ui.Canvas.Rect.ScreenBounds;
+        Assert.True(areas.Sum(a => a.Width * a.Height) < 0.2f * window.Width * window.Height, $"{change} redraws {string.Join(", ", areas)}");
+    }
+
+    [Fact]
+    public void Changed_areas_merge_when_they_overlap_stay_apart_when_far_and_fit_the_window_in_whole_pixels()
+    {
+        var areas = new ChangedAreas();
+        areas.Add(new UiBounds(10f, 10f, 100f, 100f));
+        areas.Add(new UiBounds(900f, 500f, 50f, 50f));
+        areas.Add(new UiBounds(100f, 100f, 50f, 50f));
+        Assert.Equal(2, areas.Count);
+        Assert.Contains(new UiBounds(10f, 10f, 140f, 140f), Listed(areas));
+        // A fifth area far from the rest joins the pair whose merging adds the least.
+        areas.Add(new UiBounds(1200f, 10f, 20f, 20f));
+        areas.Add(new UiBounds(1200f, 60f, 20f, 20f));
+        areas.Add(new UiBounds(600f, 650f, 10f, 10f));
+        areas.Add(new UiBounds(10f, 650f, 10f, 10f));
+        Assert.Equal(ChangedAreas.Most, areas.Count);
+        Assert.Contains(new UiBounds(1200f, 10f, 20f, 70f), Listed(areas));
+        areas.Add(new UiBounds(-20.5f, 700.5f, 40f, 40f));
+        areas.FitTo(new UiBounds(0f, 0f, 1280f, 720f));
+        Assert.All(Listed(areas), a => Assert.True(a.X >= 0f && a.Bottom <= 720f && a.X == MathF.Floor(a.X) && a.Width == MathF.Floor(a.Width), $"{a}"));
+    }
+
+    private static List<UiBounds> Listed(ChangedAreas areas) => [.. Enumerable.Range(0, areas.Count).Select(i => areas[i])];
+
+    private static bool Covers(UiBounds outer, UiBounds inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
+
+    private sealed class FakePass : IScreenPass
+    {
+        public UiBounds Changes { get; init; }
+
+        public bool CannotTell { get; set; }
+
+        public int Order => 0;
+
+        public void Draw(int width, int height)
+        {
+        }
+
+        public bool FindChanges(ChangedAreas changed)
+        {
+            changed.Add(Changes);
+            return !CannotTell;
+        }
+    }
+
+    /// <summary>A clock that moves only when told.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private long _ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => _ticks;
+
+        public void Advance(TimeSpan by) => _ticks += by.Ticks;
+    }
+}
