@@ -90,6 +90,19 @@ public sealed class CutsceneTimeline : AnimationComponent
         Evaluate(0f, -1f);
     }
 
+    /// <summary>Jumps to the last frame, applying every key on the way (objects switched on or off included), and stops.</summary>
+    public void SkipToEnd()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+        var before = Time;
+        Time = Duration;
+        Evaluate(Time, before);
+        IsPlaying = false;
+    }
+
     /// <summary>Stops where it is; objects keep their current pose.</summary>
     public void Stop() => IsPlaying = false;
 
