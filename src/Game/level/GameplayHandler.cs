@@ -137,6 +137,8 @@ public sealed partial class GameplayHandler : Behaviour
         if (Live.Is(UIManager.instance))
         {
             UIManager.instance.PlayerUI?.SetActive(true);
+            // The level's title greets the player, then fades out of the way.
+            UIManager.instance.DelayOnDisappearObjective();
         }
         AssignCameraSensitivity();
         InControl = true;

@@ -8,15 +8,16 @@ namespace PuppyTrails.Scenes;
 
 public static partial class GameplayHud
 {
+    /// <summary>The objective rows' panel: it grows with the rows, so every objective is in view without scrolling.</summary>
     private static void BuildObjectives(UiRect hud, UIManager manager, string levelTitle)
     {
-        var layout = new UiVerticalLayout { Spacing = 12f, StretchWidth = true, Padding = UiPadding.All(8f) };
-        var scroll = UiKit.ScrollView(hud, new UiScrollViewOptions("Objective List")
+        var list = UiKit.Box(hud, new UiBoxOptions("Objective List")
         {
-            Anchor = UiAnchor.TopLeft, Size = new Vector2(520f, 440f), Position = new Vector2(40f, 150f), Layout = layout, Colour = Colours.Snow.WithAlpha(0.6f),
+            Anchor = UiAnchor.TopLeft, Size = new Vector2(ObjectiveListWidth, 100f), Position = new Vector2(40f, 150f), Colour = Colours.Snow.WithAlpha(0.6f),
+            CornerRadius = 24f, CatchesPointer = false,
         });
-        manager.ScrollView = scroll;
-        manager.ScrollContent = scroll.Content!.Object;
+        list.Object.AddComponent(new UiVerticalLayout { Spacing = 8f, StretchWidth = true, Padding = UiPadding.All(10f), FitHeight = true });
+        manager.ObjectiveList = list.Object;
         manager.ObjectiveTemplate = new ObjectTemplate("Objective Row", BuildRow);
 
         var banner = UiKit.Box(hud, new UiBoxOptions("Objective Banner")
@@ -27,20 +28,26 @@ public static partial class GameplayHud
         manager.Objectives = banner.Object;
     }
 
+    /// <summary>Wide enough for the names at full size, narrow enough to stay clear of the centred title banner.</summary>
+    public const float ObjectiveListWidth = 540f;
+
     /// <summary>An objective row: child 0 the name, child 1 a paw, child 2 the bar whose child 2 is the count.</summary>
     private static void BuildRow(SceneObject root)
     {
-        var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 96f));
-        UiKit.Label(row, new UiLabelOptions("Name", "") { FontSize = 34f, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(420f, 44f), Position = new Vector2(64f, 6f) });
-        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(40f), Position = new Vector2(12f, 8f) });
-        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 32f), Position = new Vector2(64f, -10f) });
+        var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 74f));
+        UiKit.Label(row, new UiLabelOptions("Name", "")
+        {
+            FontSize = ObjectiveRow.NameSize, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(ObjectiveListWidth - 76f, 38f), Position = new Vector2(50f, 4f),
+        });
+        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(34f), Position = new Vector2(8f, 6f) });
+        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 24f), Position = new Vector2(50f, -8f) });
         bar.Interactable = false;
         bar.Handle!.Object.SetActive(false);
         if (bar.Fill?.Object.GetComponent<UiImage>() is { } fill)
         {
             fill.Colour = Colours.Leaf;
         }
-        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 30f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 40f), Position = new Vector2(130f, 0f) });
+        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 28f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 34f), Position = new Vector2(130f, 0f) });
         root.AddComponent<ObjectiveRow>();
     }
 

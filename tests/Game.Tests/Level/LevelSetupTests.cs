@@ -72,7 +72,7 @@ public class LevelSetupTests
     public void Free_mode_builds_no_rows_ignores_reports_and_switches_on_the_areas_items()
     {
         using var level = LevelRun.Play(0, Catalogue(Flat(items: [At("Apple", 3f, 3f)])), free: true);
-        Assert.False(LevelRun.Ui.ScrollView!.Object.ActiveSelf);
+        Assert.False(LevelRun.Ui.ObjectiveList!.ActiveSelf);
         Assert.Empty(LevelRun.Ui.DisplayedObjectives);
         Assert.Equal(300f, LevelRun.Timer.timeLeft);
         LevelRun.Handler.IncrementObjective(ObjectiveType.Box);
