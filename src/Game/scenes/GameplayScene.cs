@@ -30,6 +30,9 @@ public static class GameplayScene
 
     private const float CompanionStandsWithin = 1.6f;
 
+    /// <summary>The camera keeps this far from its pivot, above and behind the head, so the whole puppy stays in view.</summary>
+    public const float CameraKeepsClear = 1.8f;
+
     public static void Build(Scene scene, GameData data, GameSounds sounds, LevelCatalogue catalogue)
     {
         var log = scene.Engine.Log;
@@ -165,6 +168,7 @@ public static class GameplayScene
             pullIn.layerMask = GameLayers.ViewBlockers;
             pullIn.maxDistance = PuppyRecipe.CameraOffset.Length();
             pullIn.minDistance = 1f;
+            pullIn.closest = CameraKeepsClear;
 
             var puff = root.CreateChild("Bark Puff");
             puff.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.5f);
