@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Navigation;
@@ -119,6 +120,10 @@ public sealed class EnemyScript : Behaviour
             UpdateCheck = true;
             FaceTarget();
             Time.TimeScale = CatchTimeScale;
+            if (Live.Is(UIManager.instance))
+            {
+                UIManager.instance.catchNotice?.Show();
+            }
             anim?.SetTrigger(IsAttacking);
             currentState = EnemyStates.Catch;
             agent?.SetDestination(Transform.Position);

@@ -39,6 +39,7 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? PauseMenuPanel;
     public SceneObject? WatchVideoPannel;
     public SceneObject? TimerObject;
+    public CatchNotice? catchNotice;
 
     private bool _decided;
     private bool _resultShown;

@@ -28,6 +28,7 @@ public static partial class GameplayHud
 
         var hud = UiKit.Element(root, "HUD", UiAnchor.Fill, Vector2.Zero);
         manager.PlayerUI = hud.Object;
+        manager.catchNotice = BuildCatchNotice(hud);
         BuildHealth(hud);
         var timerText = BuildTimerDisplay(hud);
         manager.DisplayedCoinsImage = BuildCoinBadge(hud).Object;
@@ -55,6 +56,24 @@ public static partial class GameplayHud
         BuildCoinFlight(root, manager);
         BuildPanels(root, manager);
         return manager;
+    }
+
+    /// <summary>The slow-motion tint under the rest of the HUD and the message over the middle of the view.</summary>
+    private static CatchNotice BuildCatchNotice(UiRect hud)
+    {
+        var notice = hud.Object.AddComponent<CatchNotice>();
+        var tint = UiKit.Box(hud, new UiBoxOptions("Slow Motion Tint") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = new Colour(70, 110, 200, 56), CatchesPointer = false });
+        tint.Object.SetActive(false);
+        notice.tint = tint.Object;
+        var chip = UiKit.Box(hud, new UiBoxOptions("Catch Message")
+        {
+            Anchor = UiAnchor.Centre, Size = new Vector2(900f, 110f), Position = new Vector2(0f, -170f), Colour = Colours.Strawberry.WithAlpha(0.92f),
+            CornerRadius = 55f, Raised = true, CatchesPointer = false,
+        });
+        UiKit.Label(chip.Rect, new UiLabelOptions("Text", CatchNotice.Message) { FontSize = 52f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = new Vector2(-40f, 0f) });
+        chip.Object.SetActive(false);
+        notice.message = chip.Object;
+        return notice;
     }
 
     /// <summary>The HUD's health bar, for the puppies' controllers.</summary>
