@@ -53,26 +53,26 @@ public static partial class GameplayHud
 
     private static void BuildPanels(UiRect root, UIManager manager)
     {
-        var pause = Dialog(root, "Pause Menu", "Paused");
+        var pause = Dialog(root, "Pause Menu", "Paused", lastRow: 2);
         CardButton(pause, "Resume", 0, manager.ResumeButton);
         CardButton(pause, "Restart", 1, manager.RestartButton, Quiet);
         CardButton(pause, "Main Menu", 2, () => manager.MainMenuButton(true), Quiet);
         manager.PauseMenuPanel = pause.Object;
 
-        var complete = Dialog(root, "Level Complete", "Level Complete!");
+        var complete = Dialog(root, "Level Complete", "Level Complete!", lastRow: 3);
         manager.levelCompleteDisplayedCoins = CoinLine(complete);
         manager.nextLevelButton = CardButton(complete, "Next Level", 1, manager.NextButton).Object;
         CardButton(complete, "Restart", 2, manager.RestartButton, Quiet);
         CardButton(complete, "Main Menu", 3, () => manager.MainMenuButton(false), Quiet);
         manager.LevelCompletePanel = complete.Object;
 
-        var fail = Dialog(root, "Level Failed", "Oh no, try again!");
+        var fail = Dialog(root, "Level Failed", "Oh no, try again!", lastRow: 2);
         manager.levelFailDisplayedCoins = CoinLine(fail);
         CardButton(fail, "Restart", 1, manager.RestartButton);
         CardButton(fail, "Main Menu", 2, () => manager.MainMenuButton(false), Quiet);
         manager.LevelFailPanel = fail.Object;
 
-        var offer = Dialog(root, "Extra Time", "Time's up!");
+        var offer = Dialog(root, "Extra Time", "Time's up!", lastRow: 2);
         UiKit.Label(offer.Content, new UiLabelOptions("Offer", "Watch a video for 80 more seconds\nand triple your coins!")
         {
             Anchor = UiAnchor.Top, Size = new Vector2(760f, 120f), Position = new Vector2(0f, 170f),
@@ -85,15 +85,21 @@ public static partial class GameplayHud
 
     private static readonly UiButtonLook Quiet = GameUiStyle.Instance.Quiet;
 
-    /// <summary>A closed dialog over a dimmed backdrop, with its heading; its controls go in its content.</summary>
-    private static UiPanel Dialog(UiRect root, string name, string heading) => ScreenParts.Dialog(root, name, heading, new Vector2(860f, 720f));
+    private const float FirstButtonTop = 270f;
+    private const float ButtonPitch = 125f;
+    private const float ButtonHeight = 100f;
 
+    /// <summary>A closed dialog over a dimmed backdrop, with its heading, tall enough for buttons down to <paramref name="lastRow"/>.</summary>
+    private static UiPanel Dialog(UiRect root, string name, string heading, int lastRow) =>
+        ScreenParts.Dialog(root, name, heading, new Vector2(860f, FirstButtonTop + lastRow * ButtonPitch + ButtonHeight + 50f));
+
+    /// <summary>The coins a game paid: the coin, then the amount starting clear of it.</summary>
     private static UiText CoinLine(UiPanel panel)
     {
-        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-70f, 160f) });
+        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-100f, 160f) });
         return UiKit.Label(panel.Content, new UiLabelOptions("Coins", "0")
         {
-            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(260f, 90f), Position = new Vector2(90f, 155f),
+            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(300f, 90f), Position = new Vector2(100f, 155f),
         });
     }
 
@@ -101,7 +107,7 @@ public static partial class GameplayHud
     {
         var button = UiKit.Button(panel.Content, new UiButtonOptions(label, label)
         {
-            Anchor = UiAnchor.Top, Size = new Vector2(520f, 100f), Position = new Vector2(0f, 270f + row * 125f), Look = look,
+            Anchor = UiAnchor.Top, Size = new Vector2(520f, ButtonHeight), Position = new Vector2(0f, FirstButtonTop + row * ButtonPitch), Look = look,
         });
         button.Clicked += click;
         return button;

@@ -116,7 +116,7 @@ public static partial class GameplayHud
 
     private static void BuildActionButtons(UiRect hud, UIManager manager, InputState input)
     {
-        ActionButton(hud, "Jump Button", "Jump", Colours.Sky, new Vector2(-50f, -60f), KeyCode.Space);
+        ActionButton(hud, "Jump Button", "Jump", Colours.Denim, new Vector2(-50f, -60f), KeyCode.Space);
         manager.BarkButton = ActionButton(hud, "Bark Button", "Bark", Colours.Grape, new Vector2(-250f, -40f), KeyCode.V);
         var eat = ActionButton(hud, "Eat Button", "Eat", Colours.Leaf, new Vector2(-70f, -260f), KeyCode.G);
         eat.SetActive(false);
@@ -133,6 +133,8 @@ public static partial class GameplayHud
         });
         button.Picture!.Shape = UiShape.Circle;
         button.Picture.OutlineWidth = 6f;
+        // A dark edge keeps the white word readable on every button colour and over bright scenery.
+        button.Object.GetComponentInChildren<UiText>()?.WithOutline(GameUiStyle.Plum, 3f);
         button.Object.AddComponent<FixedButton>().Key = key;
         return button.Object;
     }
