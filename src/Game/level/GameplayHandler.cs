@@ -47,6 +47,14 @@ public sealed partial class GameplayHandler : Behaviour
     /// <summary>True from the frame the puppy is placed and steered by the player; the countdown waits for it.</summary>
     public bool InControl { get; private set; }
 
+    private double _barkReachUntil = double.MinValue;
+
+    /// <summary>True while something a bark would pick up is in the puppy's reach.</summary>
+    public bool BarkWouldPick => Time.Time < _barkReachUntil;
+
+    /// <summary>The puppy has something to pick up in reach this moment.</summary>
+    public void NoteBarkReach() => _barkReachUntil = Time.Time + Props.ReachRing.LitFor;
+
     public bool BarkButtonPressed;
     public bool EatButtonPressed;
     public bool TriggerStay;

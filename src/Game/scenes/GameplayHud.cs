@@ -118,9 +118,28 @@ public static partial class GameplayHud
     {
         ActionButton(hud, "Jump Button", "Jump", Colours.Denim, new Vector2(-50f, -60f), KeyCode.Space);
         manager.BarkButton = ActionButton(hud, "Bark Button", "Bark", Colours.Grape, new Vector2(-250f, -40f), KeyCode.V);
+        BuildBarkPrompt(manager.BarkButton);
         var eat = ActionButton(hud, "Eat Button", "Eat", Colours.Leaf, new Vector2(-70f, -260f), KeyCode.G);
         eat.SetActive(false);
         manager.EatButton = eat;
+    }
+
+    /// <summary>The "Bark!" tag over the Bark button and its rim, lit while a bark would pick something up.</summary>
+    private static void BuildBarkPrompt(SceneObject bark)
+    {
+        var button = bark.GetComponent<UiRect>()!;
+        var tag = UiKit.Box(button, new UiBoxOptions("Bark Tag")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(170f, 64f), Position = new Vector2(0f, -80f), Colour = Colours.Gold, CornerRadius = 32f, Raised = true,
+            CatchesPointer = false,
+        });
+        UiKit.Label(tag.Rect, new UiLabelOptions("Text", "Bark!") { FontSize = 40f, Colour = GameUiStyle.Plum, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        tag.Object.SetActive(false);
+        var prompt = bark.AddComponent<BarkPrompt>();
+        prompt.tag = tag.Object;
+        prompt.rim = bark.GetComponent<UiImage>();
+        prompt.calmRim = Colours.Snow;
+        prompt.litRim = Colours.Gold;
     }
 
     /// <summary>A round on-screen button that presses <paramref name="key"/> the moment it is touched.</summary>
