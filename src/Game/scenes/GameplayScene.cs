@@ -153,9 +153,8 @@ public static class GameplayScene
             root.Tag = Props.PickCoin.PlayerTag;
             root.Layer = GameLayers.Player;
             var controller = root.AddComponent<CharacterController>();
-            controller.Radius = 0.28f;
-            controller.Height = 0.78f;
-            controller.Centre = new Vector3(0f, 0.41f, 0f);
+            var hatMount = model.Hats.Count > 0 ? root.Transform.InverseTransformPoint(model.Hats[0].Transform.Position).Y : 0f;
+            PuppyShape.Fit(controller, root, [.. model.Hats, .. model.Glasses], hatMount);
             var feet = root.CreateChild("Ground Check");
             feet.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
 
