@@ -62,7 +62,7 @@ public static partial class GameplayHud
     private static CatchNotice BuildCatchNotice(UiRect hud)
     {
         var notice = hud.Object.AddComponent<CatchNotice>();
-        var tint = UiKit.Box(hud, new UiBoxOptions("Slow Motion Tint") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = new Colour(70, 110, 200, 56), CatchesPointer = false });
+        var tint = UiKit.Box(hud, new UiBoxOptions("Slow Motion Tint") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = new Colour(70, 110, 200, 72), CatchesPointer = false });
         tint.Object.SetActive(false);
         notice.tint = tint.Object;
         var chip = UiKit.Box(hud, new UiBoxOptions("Catch Message")
