@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Navigation;
@@ -11,7 +12,8 @@ namespace PuppyTrails.Characters;
 /// <summary>
 /// An enemy animal: walks the scene's waypoints in a loop, runs after the puppy inside <see cref="AreaToChase"/> and
 /// catches it inside <see cref="AreaToCatch"/> — it stops, turns to the puppy, attacks, drops the game into slow motion
-/// and vanishes 1.5 game seconds later. Every enemy of a scene shares the one set of waypoints.
+/// and vanishes 1.5 game seconds later. Every enemy of an area shares the one set of waypoints of that area; an enemy
+/// given no area shares the whole scene's.
 /// </summary>
 public sealed class EnemyScript : Behaviour
 {
@@ -41,6 +43,9 @@ public sealed class EnemyScript : Behaviour
     public float AreaToChase;
     public float AreaToCatch;
 
+    /// <summary>The area whose tagged waypoints this enemy walks; null for every waypoint of the scene. The level sets it.</summary>
+    internal Transform? patrolArea;
+
     /// <summary>The puppy this enemy hunts; the scene sets it.</summary>
     internal Transform? objectToChase;
 
@@ -55,7 +60,7 @@ public sealed class EnemyScript : Behaviour
 
     protected override void OnStart()
     {
-        Waypoints = [.. Scenes.FindByTag(WaypointTag)];
+        Waypoints = patrolArea is null ? [.. Scenes.FindByTag(WaypointTag)] : [.. TaggedUnder(patrolArea)];
         anim = Require<AnimationStateMachine>();
         agent = Require<NavigationAgent>();
         rb = Require<RigidBody>();
@@ -119,6 +124,10 @@ public sealed class EnemyScript : Behaviour
             UpdateCheck = true;
             FaceTarget();
             Time.TimeScale = CatchTimeScale;
+            if (Live.Is(UIManager.instance))
+            {
+                UIManager.instance.catchNotice?.Show();
+            }
             anim?.SetTrigger(IsAttacking);
             currentState = EnemyStates.Catch;
             agent?.SetDestination(Transform.Position);
@@ -156,6 +165,31 @@ public sealed class EnemyScript : Behaviour
         if (objectToChase is not null)
         {
             Facing.Turn(Transform, objectToChase.Position, Time.DeltaTime);
+        }
+    }
+
+    /// <summary>The active waypoints below <paramref name="area"/>, in the order the level made them.</summary>
+    private static List<SceneObject> TaggedUnder(Transform area)
+    {
+        var found = new List<SceneObject>();
+        Collect(area, found);
+        return found;
+
+        static void Collect(Transform parent, List<SceneObject> found)
+        {
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                var child = parent.GetChild(i);
+                if (!child.Object.ActiveSelf)
+                {
+                    continue;
+                }
+                if (child.Object.CompareTag(WaypointTag))
+                {
+                    found.Add(child.Object);
+                }
+                Collect(child, found);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using PuppyTrails.Audio;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Input;
 using PuppyTrails.Player;
 using PuppyTrails.State;
 
@@ -42,6 +43,17 @@ public sealed partial class GameplayHandler : Behaviour
 
     public int localCoins;
     public int CompleteCount;
+
+    /// <summary>True from the frame the puppy is placed and steered by the player; the countdown waits for it.</summary>
+    public bool InControl { get; private set; }
+
+    private double _barkReachUntil = double.MinValue;
+
+    /// <summary>True while something a bark would pick up is in the puppy's reach.</summary>
+    public bool BarkWouldPick => Time.Time < _barkReachUntil;
+
+    /// <summary>The puppy has something to pick up in reach this moment.</summary>
+    public void NoteBarkReach() => _barkReachUntil = Time.Time + Props.ReachRing.LitFor;
 
     public bool BarkButtonPressed;
     public bool EatButtonPressed;
@@ -133,8 +145,11 @@ public sealed partial class GameplayHandler : Behaviour
         if (Live.Is(UIManager.instance))
         {
             UIManager.instance.PlayerUI?.SetActive(true);
+            // The level's title greets the player, then fades out of the way.
+            UIManager.instance.DelayOnDisappearObjective();
         }
         AssignCameraSensitivity();
+        InControl = true;
     }
 
     public void AssignCameraSensitivity()
@@ -184,11 +199,30 @@ public sealed partial class GameplayHandler : Behaviour
 
     public void ActivateDeactivateLevelCompleteTimeline(bool status) => levelCompleteTimeline?.SetActive(true);
 
+    /// <summary>
+    /// Waits out the opening fly-over, or until the player skips it (Esc, Enter, a click, the pad's A or Start), which
+    /// jumps it to its last shot. Control comes a frame later, so the press that skipped does nothing in play.
+    /// </summary>
     public IEnumerator aftercutcam()
     {
-        yield return Wait.Seconds(cutcamDuration);
+        var timeline = CurrentLevel?.startcutCam?.GetComponent<CutsceneTimeline>();
+        var end = Time.Time + cutcamDuration;
+        while (Time.Time < end)
+        {
+            if (SkipPressed())
+            {
+                timeline?.SkipToEnd();
+                yield return Wait.NextFrame;
+                break;
+            }
+            yield return Wait.NextFrame;
+        }
         ActivePlayer();
     }
+
+    private bool SkipPressed() =>
+        Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || Input.GetMouseButtonDown(0)
+        || Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.Start);
 
     private static void SwitchOnEntry(SceneObject[] models, int index)
     {

@@ -9,6 +9,11 @@ namespace PuppyTrails.Level;
 /// </summary>
 public sealed class ObjectiveRow : Behaviour
 {
+    /// <summary>The name's full size; a name too long for its row is set smaller, down to <see cref="SmallestNameSize"/>.</summary>
+    public const float NameSize = 30f;
+
+    public const float SmallestNameSize = 20f;
+
     private string[] _counts = [];
     private int _total;
 
@@ -24,6 +29,28 @@ public sealed class ObjectiveRow : Behaviour
         {
             slider.Min = 0f;
             slider.Max = _total;
+        }
+    }
+
+    /// <summary>Shows <paramref name="name"/> on one line, as large as fits the row's width.</summary>
+    public void Name(string name)
+    {
+        if (Object.Transform.FindChild(0)?.Object.GetComponent<UiText>() is not { } text)
+        {
+            return;
+        }
+        text.Text = name;
+        text.Size = NameSize;
+        var room = text.Rect.Size.X;
+        var needed = text.MeasureUnwrapped().X;
+        while (needed > room && text.Size > SmallestNameSize)
+        {
+            text.Size = MathF.Max(SmallestNameSize, MathF.Min(text.Size - 1f, MathF.Floor(text.Size * room / needed)));
+            needed = text.MeasureUnwrapped().X;
+        }
+        if (needed > room)
+        {
+            Log.Warning($"The objective name '{name}' is too long for its row even at the smallest size; its end is cut.");
         }
     }
 

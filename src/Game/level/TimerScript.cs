@@ -10,6 +10,7 @@ namespace PuppyTrails.Level;
 /// <summary>
 /// The level's countdown, one tick per game second. It shows minutes and seconds, turns red below ten seconds (and back when extra time is given) and
 /// times out one second after showing 00:01: the first time-out of a game offers extra time, the next one fails.
+/// It starts once the player has control of the puppy, holding the full limit on screen for that first second.
 /// </summary>
 public sealed class TimerScript : Behaviour
 {
@@ -26,6 +27,8 @@ public sealed class TimerScript : Behaviour
     private string[] _texts = [];
 
     private Colour _calm;
+
+    private bool _begun;
 
     protected override void OnStart()
     {
@@ -66,6 +69,16 @@ public sealed class TimerScript : Behaviour
 
     private IEnumerator Countdown()
     {
+        if (!_begun)
+        {
+            // Nothing counts while the opening plays; then the full limit stays up for the puppy's first second.
+            while (!(GameplayHandler.instance?.InControl ?? true))
+            {
+                yield return Wait.NextFrame;
+            }
+            yield return OneSecond;
+            _begun = true;
+        }
         while (true)
         {
             if (GameManager.GamePaused || LevelCompleteOrFailed || timeLeft <= 0f || clock)

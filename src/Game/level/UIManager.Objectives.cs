@@ -11,8 +11,8 @@ public sealed partial class UIManager
 
     /// <summary>The banner naming the level's goal; its child 0 is the text.</summary>
     public SceneObject? Objectives;
-    public UiScrollView? ScrollView;
-    public SceneObject? ScrollContent;
+    /// <summary>The panel the objective rows stack in; it grows with them.</summary>
+    public SceneObject? ObjectiveList;
     public ObjectTemplate? ObjectiveTemplate;
     public SceneObject[] DisplayedObjectives = [];
 
@@ -22,7 +22,7 @@ public sealed partial class UIManager
     {
         if (GameManager.instance?.freeRoam ?? false)
         {
-            ScrollView?.Object.SetActive(false);
+            ObjectiveList?.SetActive(false);
             return;
         }
         var list = GameplayHandler.instance?.CurrentObjectives?.ObjectiveList;
@@ -41,16 +41,13 @@ public sealed partial class UIManager
     public void GenerateObjectives(int i)
     {
         var entry = GameplayHandler.instance?.CurrentObjectives?.ObjectiveList[i];
-        if (entry is null || ObjectiveTemplate is null || ScrollContent is null)
+        if (entry is null || ObjectiveTemplate is null || ObjectiveList is null)
         {
             return;
         }
-        var row = Instantiate(ObjectiveTemplate, ScrollContent.Transform);
-        if (row.Transform.FindChild(0)?.Object.GetComponent<UiText>() is { } name)
-        {
-            name.Text = entry.objectiveName;
-        }
+        var row = Instantiate(ObjectiveTemplate, ObjectiveList.Transform);
         var view = row.GetComponent<ObjectiveRow>() ?? row.AddComponent<ObjectiveRow>();
+        view.Name(entry.objectiveName);
         view.Prepare(entry.totalCount);
         view.Show(entry.currentCount);
         DisplayedObjectives[i] = row;

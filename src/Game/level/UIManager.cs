@@ -40,6 +40,7 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? WatchVideoPannel;
     public SceneObject? TimerObject;
     public NewBestBanner? newBest;
+    public CatchNotice? catchNotice;
 
     private bool _decided;
     private bool _resultShown;

@@ -45,6 +45,8 @@ public sealed class PlayerCollision : Behaviour
         var o = other.Object;
         if (o.GetComponent<IPickable>() is { } pickable)
         {
+            handler.NoteBarkReach();
+            o.GetComponentInChildren<ReachRing>()?.Light();
             if (handler.BarkButtonPressed && !handler.TriggerStay)
             {
                 handler.TriggerStay = true;

@@ -8,15 +8,16 @@ namespace PuppyTrails.Scenes;
 
 public static partial class GameplayHud
 {
+    /// <summary>The objective rows' panel: it grows with the rows, so every objective is in view without scrolling.</summary>
     private static void BuildObjectives(UiRect hud, UIManager manager, string levelTitle)
     {
-        var layout = new UiVerticalLayout { Spacing = 12f, StretchWidth = true, Padding = UiPadding.All(8f) };
-        var scroll = UiKit.ScrollView(hud, new UiScrollViewOptions("Objective List")
+        var list = UiKit.Box(hud, new UiBoxOptions("Objective List")
         {
-            Anchor = UiAnchor.TopLeft, Size = new Vector2(520f, 440f), Position = new Vector2(40f, 150f), Layout = layout, Colour = Colours.Snow.WithAlpha(0.6f),
+            Anchor = UiAnchor.TopLeft, Size = new Vector2(ObjectiveListWidth, 100f), Position = new Vector2(40f, 150f), Colour = Colours.Snow.WithAlpha(0.6f),
+            CornerRadius = 24f, CatchesPointer = false,
         });
-        manager.ScrollView = scroll;
-        manager.ScrollContent = scroll.Content!.Object;
+        list.Object.AddComponent(new UiVerticalLayout { Spacing = 8f, StretchWidth = true, Padding = UiPadding.All(10f), FitHeight = true });
+        manager.ObjectiveList = list.Object;
         manager.ObjectiveTemplate = new ObjectTemplate("Objective Row", BuildRow);
 
         var banner = UiKit.Box(hud, new UiBoxOptions("Objective Banner")
@@ -27,32 +28,38 @@ public static partial class GameplayHud
         manager.Objectives = banner.Object;
     }
 
+    /// <summary>Wide enough for the names at full size, narrow enough to stay clear of the centred title banner.</summary>
+    public const float ObjectiveListWidth = 540f;
+
     /// <summary>An objective row: child 0 the name, child 1 a paw, child 2 the bar whose child 2 is the count.</summary>
     private static void BuildRow(SceneObject root)
     {
-        var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 96f));
-        UiKit.Label(row, new UiLabelOptions("Name", "") { FontSize = 34f, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(420f, 44f), Position = new Vector2(64f, 6f) });
-        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(40f), Position = new Vector2(12f, 8f) });
-        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 32f), Position = new Vector2(64f, -10f) });
+        var row = root.AddComponent<UiRect>().Place(UiAnchor.TopStretch, new Vector2(0f, 74f));
+        UiKit.Label(row, new UiLabelOptions("Name", "")
+        {
+            FontSize = ObjectiveRow.NameSize, Align = UiTextAlign.Left, Anchor = UiAnchor.TopLeft, Size = new Vector2(ObjectiveListWidth - 76f, 38f), Position = new Vector2(50f, 4f),
+        });
+        UiKit.Icon(row, new UiIconOptions("Paw", UiIcon.Paw) { Colour = Colours.Grape, Anchor = UiAnchor.TopLeft, Size = new Vector2(34f), Position = new Vector2(8f, 6f) });
+        var bar = UiKit.Slider(row, new UiSliderOptions("Progress") { Anchor = UiAnchor.BottomLeft, Size = new Vector2(300f, 24f), Position = new Vector2(50f, -8f) });
         bar.Interactable = false;
         bar.Handle!.Object.SetActive(false);
         if (bar.Fill?.Object.GetComponent<UiImage>() is { } fill)
         {
             fill.Colour = Colours.Leaf;
         }
-        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 30f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 40f), Position = new Vector2(130f, 0f) });
+        UiKit.Label(bar.Rect, new UiLabelOptions("Count", "0 / 1") { FontSize = 28f, Anchor = UiAnchor.Right, Size = new Vector2(120f, 34f), Position = new Vector2(130f, 0f) });
         root.AddComponent<ObjectiveRow>();
     }
 
     private static void BuildPanels(UiRect root, UIManager manager)
     {
-        var pause = Dialog(root, "Pause Menu", "Paused");
+        var pause = Dialog(root, "Pause Menu", "Paused", lastRow: 2);
         CardButton(pause, "Resume", 0, manager.ResumeButton);
         CardButton(pause, "Restart", 1, manager.RestartButton, Quiet);
         CardButton(pause, "Main Menu", 2, () => manager.MainMenuButton(true), Quiet);
         manager.PauseMenuPanel = pause.Object;
 
-        var complete = Dialog(root, "Level Complete", "Level Complete!");
+        var complete = Dialog(root, "Level Complete", "Level Complete!", lastRow: 3);
         manager.levelCompleteDisplayedCoins = CoinLine(complete);
         manager.newBest = NewBestBanner.Build(complete);
         manager.nextLevelButton = CardButton(complete, "Next Level", 1, manager.NextButton).Object;
@@ -60,13 +67,13 @@ public static partial class GameplayHud
         CardButton(complete, "Main Menu", 3, () => manager.MainMenuButton(false), Quiet);
         manager.LevelCompletePanel = complete.Object;
 
-        var fail = Dialog(root, "Level Failed", "Oh no, try again!");
+        var fail = Dialog(root, "Level Failed", "Oh no, try again!", lastRow: 2);
         manager.levelFailDisplayedCoins = CoinLine(fail);
         CardButton(fail, "Restart", 1, manager.RestartButton);
         CardButton(fail, "Main Menu", 2, () => manager.MainMenuButton(false), Quiet);
         manager.LevelFailPanel = fail.Object;
 
-        var offer = Dialog(root, "Extra Time", "Time's up!");
+        var offer = Dialog(root, "Extra Time", "Time's up!", lastRow: 2);
         UiKit.Label(offer.Content, new UiLabelOptions("Offer", "Watch a video for 80 more seconds\nand triple your coins!")
         {
             Anchor = UiAnchor.Top, Size = new Vector2(760f, 120f), Position = new Vector2(0f, 170f),
@@ -79,15 +86,21 @@ public static partial class GameplayHud
 
     private static readonly UiButtonLook Quiet = GameUiStyle.Instance.Quiet;
 
-    /// <summary>A closed dialog over a dimmed backdrop, with its heading; its controls go in its content.</summary>
-    private static UiPanel Dialog(UiRect root, string name, string heading) => ScreenParts.Dialog(root, name, heading, new Vector2(860f, 720f));
+    private const float FirstButtonTop = 270f;
+    private const float ButtonPitch = 125f;
+    private const float ButtonHeight = 100f;
 
+    /// <summary>A closed dialog over a dimmed backdrop, with its heading, tall enough for buttons down to <paramref name="lastRow"/>.</summary>
+    private static UiPanel Dialog(UiRect root, string name, string heading, int lastRow) =>
+        ScreenParts.Dialog(root, name, heading, new Vector2(860f, FirstButtonTop + lastRow * ButtonPitch + ButtonHeight + 50f));
+
+    /// <summary>The coins a game paid: the coin, then the amount starting clear of it.</summary>
     private static UiText CoinLine(UiPanel panel)
     {
-        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-70f, 160f) });
+        UiKit.Icon(panel.Content, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Top, Size = new Vector2(80f), Position = new Vector2(-100f, 160f) });
         return UiKit.Label(panel.Content, new UiLabelOptions("Coins", "0")
         {
-            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(260f, 90f), Position = new Vector2(90f, 155f),
+            Kind = UiTextKind.Heading, Align = UiTextAlign.Left, Anchor = UiAnchor.Top, Size = new Vector2(300f, 90f), Position = new Vector2(100f, 155f),
         });
     }
 
@@ -95,7 +108,7 @@ public static partial class GameplayHud
     {
         var button = UiKit.Button(panel.Content, new UiButtonOptions(label, label)
         {
-            Anchor = UiAnchor.Top, Size = new Vector2(520f, 100f), Position = new Vector2(0f, 270f + row * 125f), Look = look,
+            Anchor = UiAnchor.Top, Size = new Vector2(520f, ButtonHeight), Position = new Vector2(0f, FirstButtonTop + row * ButtonPitch), Look = look,
         });
         button.Clicked += click;
         return button;

@@ -28,6 +28,7 @@ public static partial class GameplayHud
 
         var hud = UiKit.Element(root, "HUD", UiAnchor.Fill, Vector2.Zero);
         manager.PlayerUI = hud.Object;
+        manager.catchNotice = BuildCatchNotice(hud);
         BuildHealth(hud);
         var timerText = BuildTimerDisplay(hud);
         manager.DisplayedCoinsImage = BuildCoinBadge(hud).Object;
@@ -56,6 +57,24 @@ public static partial class GameplayHud
         BuildCoinFlight(root, manager);
         BuildPanels(root, manager);
         return manager;
+    }
+
+    /// <summary>The slow-motion tint under the rest of the HUD and the message over the middle of the view.</summary>
+    private static CatchNotice BuildCatchNotice(UiRect hud)
+    {
+        var notice = hud.Object.AddComponent<CatchNotice>();
+        var tint = UiKit.Box(hud, new UiBoxOptions("Slow Motion Tint") { Anchor = UiAnchor.Fill, Size = Vector2.Zero, Colour = new Colour(70, 110, 200, 72), CatchesPointer = false });
+        tint.Object.SetActive(false);
+        notice.tint = tint.Object;
+        var chip = UiKit.Box(hud, new UiBoxOptions("Catch Message")
+        {
+            Anchor = UiAnchor.Centre, Size = new Vector2(900f, 110f), Position = new Vector2(0f, -170f), Colour = Colours.Strawberry.WithAlpha(0.92f),
+            CornerRadius = 55f, Raised = true, CatchesPointer = false,
+        });
+        UiKit.Label(chip.Rect, new UiLabelOptions("Text", CatchNotice.Message) { FontSize = 52f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = new Vector2(-40f, 0f) });
+        chip.Object.SetActive(false);
+        notice.message = chip.Object;
+        return notice;
     }
 
     /// <summary>The HUD's health bar, for the puppies' controllers.</summary>
@@ -99,11 +118,30 @@ public static partial class GameplayHud
 
     private static void BuildActionButtons(UiRect hud, UIManager manager, InputState input)
     {
-        ActionButton(hud, "Jump Button", "Jump", Colours.Sky, new Vector2(-50f, -60f), KeyCode.Space);
+        ActionButton(hud, "Jump Button", "Jump", Colours.Denim, new Vector2(-50f, -60f), KeyCode.Space);
         manager.BarkButton = ActionButton(hud, "Bark Button", "Bark", Colours.Grape, new Vector2(-250f, -40f), KeyCode.V);
+        BuildBarkPrompt(manager.BarkButton);
         var eat = ActionButton(hud, "Eat Button", "Eat", Colours.Leaf, new Vector2(-70f, -260f), KeyCode.G);
         eat.SetActive(false);
         manager.EatButton = eat;
+    }
+
+    /// <summary>The "Bark!" tag over the Bark button and its rim, lit while a bark would pick something up.</summary>
+    private static void BuildBarkPrompt(SceneObject bark)
+    {
+        var button = bark.GetComponent<UiRect>()!;
+        var tag = UiKit.Box(button, new UiBoxOptions("Bark Tag")
+        {
+            Anchor = UiAnchor.Top, Size = new Vector2(170f, 64f), Position = new Vector2(0f, -80f), Colour = Colours.Gold, CornerRadius = 32f, Raised = true,
+            CatchesPointer = false,
+        });
+        UiKit.Label(tag.Rect, new UiLabelOptions("Text", "Bark!") { FontSize = 40f, Colour = GameUiStyle.Plum, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        tag.Object.SetActive(false);
+        var prompt = bark.AddComponent<BarkPrompt>();
+        prompt.tag = tag.Object;
+        prompt.rim = bark.GetComponent<UiImage>();
+        prompt.calmRim = Colours.Snow;
+        prompt.litRim = Colours.Gold;
     }
 
     /// <summary>A round on-screen button that presses <paramref name="key"/> the moment it is touched.</summary>
@@ -116,6 +154,8 @@ public static partial class GameplayHud
         });
         button.Picture!.Shape = UiShape.Circle;
         button.Picture.OutlineWidth = 6f;
+        // A dark edge keeps the white word readable on every button colour and over bright scenery.
+        button.Object.GetComponentInChildren<UiText>()?.WithOutline(GameUiStyle.Plum, 3f);
         button.Object.AddComponent<FixedButton>().Key = key;
         return button.Object;
     }

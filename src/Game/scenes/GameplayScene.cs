@@ -30,6 +30,9 @@ public static class GameplayScene
 
     private const float CompanionStandsWithin = 1.6f;
 
+    /// <summary>The camera keeps this far from its pivot, above and behind the head, so the whole puppy stays in view.</summary>
+    public const float CameraKeepsClear = 1.8f;
+
     public static void Build(Scene scene, GameData data, GameSounds sounds, LevelCatalogue catalogue)
     {
         var log = scene.Engine.Log;
@@ -152,9 +155,8 @@ public static class GameplayScene
             root.Tag = Props.PickCoin.PlayerTag;
             root.Layer = GameLayers.Player;
             var controller = root.AddComponent<CharacterController>();
-            controller.Radius = 0.28f;
-            controller.Height = 0.78f;
-            controller.Centre = new Vector3(0f, 0.41f, 0f);
+            var hatMount = model.Hats.Count > 0 ? root.Transform.InverseTransformPoint(model.Hats[0].Transform.Position).Y : 0f;
+            PuppyShape.Fit(controller, root, [.. model.Hats, .. model.Glasses], hatMount);
             var feet = root.CreateChild("Ground Check");
             feet.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
 
@@ -167,6 +169,7 @@ public static class GameplayScene
             pullIn.layerMask = GameLayers.ViewBlockers;
             pullIn.maxDistance = PuppyRecipe.CameraOffset.Length();
             pullIn.minDistance = 1f;
+            pullIn.closest = CameraKeepsClear;
 
             var puff = root.CreateChild("Bark Puff");
             puff.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.5f);

@@ -99,6 +99,15 @@ public sealed class CutsceneTimeline : AnimationComponent
         Evaluate(Time, before);
     }
 
+    /// <summary>Jumps a playing timeline to its last frame, applying every key on the way (objects switched on or off included), and stops.</summary>
+    public void SkipToEnd()
+    {
+        if (IsPlaying)
+        {
+            SkipTo(Duration);
+        }
+    }
+
     /// <summary>Stops where it is; objects keep their current pose.</summary>
     public void Stop() => IsPlaying = false;
 

@@ -31,7 +31,14 @@ public class FriendScriptTests
         yard.Frames(1);
 
         Assert.Equal(clip, friend.GetComponent<ClipPlayer>()!.CurrentClip);
-        Assert.Equal(heading ? yard.Puppy.Position : Vector3.Zero, agent.Destination);
+        if (heading)
+        {
+            Assert.Equal(FriendScript.SideGap, Vector3.Distance(agent.Destination, yard.Puppy.Position), 3);
+        }
+        else
+        {
+            Assert.Equal(Vector3.Zero, agent.Destination);
+        }
         if (speed > 0f)
         {
             Assert.Equal(speed, agent.Speed);

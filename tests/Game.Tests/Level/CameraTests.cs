@@ -2,16 +2,19 @@ using System.Numerics;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Player;
+using PuppyTrails.Scenes;
+using static PuppyTrails.Game.Tests.Level.TestLevels;
 
 namespace PuppyTrails.Game.Tests.Level;
 
 public class CameraTests
 {
     [Theory]
-    [InlineData(2f, 1.74f)]
-    [InlineData(0.5f, 1f)]
-    [InlineData(0f, 4f)]
-    public void The_camera_pulls_in_to_most_of_the_way_to_a_wall_and_eases_back_out_when_clear(float wallDistance, float settles)
+    [InlineData(0f, 4f, false)] // nothing in the way
+    [InlineData(3f, 2.61f, false)] // room enough: it pulls in to most of the way to the wall
+    [InlineData(1.5f, 1.8f, true)] // too close: it keeps its distance and rises over the wall
+    [InlineData(0.4f, 1.8f, true)]
+    public void A_blocked_camera_pulls_in_no_closer_than_the_body_and_rises_instead(float wallDistance, float settles, bool rises)
     {
         using var host = new HeadlessHost();
         CameraCollision? camera = null;
@@ -25,11 +28,37 @@ public class CameraTests
             {
                 var wall = scene.Create("Wall");
                 wall.Transform.Position = new Vector3(0f, 0f, -wallDistance - 0.5f);
-                wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 1f);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 1f);
             }
         });
         host.Start("Camera");
         host.RunSeconds(3);
-        Assert.Equal(settles, -camera!.Transform.LocalPosition.Z, 2);
+        var at = camera!.Transform.Position;
+        Assert.InRange(at.Length(), settles - 0.02f, rises ? 4.01f : settles + 0.02f);
+        Assert.Equal(rises, at.Y > 1f);
+        // It stands on the pivot's side of the wall, or above it, never inside it.
+        Assert.True(wallDistance == 0f || at.Z > -wallDistance || at.Y > 1f, $"the camera at {at} is in or behind the wall");
+    }
+
+    [Fact]
+    public void Backing_into_a_wall_the_camera_never_comes_closer_to_the_pivot_than_the_puppys_body()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat()));
+        var camera = LevelRun.Handler.PlayerCamera!.Transform;
+        var pivot = camera.Parent!;
+        var nearest = float.MaxValue;
+        var lowest = float.MaxValue;
+        level.Input.SetAxis(Platform.Input.InputState.Vertical, -1f);
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            level.Host.RunFrames(1);
+            nearest = MathF.Min(nearest, Vector3.Distance(camera.Position, pivot.Position));
+            lowest = MathF.Min(lowest, camera.Position.Z);
+        }
+        level.Input.SetAxis(Platform.Input.InputState.Vertical, 0f);
+        // The puppy has backed up against the edge wall behind it.
+        Assert.True(LevelRun.PuppyPosition.Z < -19f, $"the puppy stopped at {LevelRun.PuppyPosition}");
+        Assert.True(nearest >= GameplayScene.CameraKeepsClear - 0.01f, $"the camera came to {nearest:0.00} of the pivot");
+        Assert.False(level.Host.Engine.Physics.LineTest(camera.Position, pivot.Position, PuppyTrails.Level.GameLayers.ViewBlockers, out _), "the wall hides the puppy");
     }
 }

@@ -17,7 +17,7 @@ public class LevelSetupTests
     {
         var levels = Catalogue(Flat("One", 101f), Flat("Two", 102f), Flat("Three", 103f, [Objective("Bone", 4, "Bones"), Objective("Key", 1)]));
         using var level = LevelRun.Play(3, levels);
-        Assert.Equal(102f, LevelRun.Timer.timeLeft);
+        Assert.Equal(103f, LevelRun.Timer.timeLeft);
         Assert.Equal(2, LevelRun.Ui.DisplayedObjectives.Length);
         Assert.Equal("Bones", LevelRun.Ui.DisplayedObjectives[0].Transform.GetChild(0).Object.GetComponent<UiText>()!.Text);
         Assert.Equal("0 / 4", RowCount(0));
@@ -82,9 +82,9 @@ public class LevelSetupTests
     public void Free_mode_builds_no_rows_ignores_reports_and_switches_on_the_areas_items()
     {
         using var level = LevelRun.Play(0, Catalogue(Flat(items: [At("Apple", 3f, 3f)])), free: true);
-        Assert.False(LevelRun.Ui.ScrollView!.Object.ActiveSelf);
+        Assert.False(LevelRun.Ui.ObjectiveList!.ActiveSelf);
         Assert.Empty(LevelRun.Ui.DisplayedObjectives);
-        Assert.Equal(300f, LevelRun.Timer.timeLeft + 1f);
+        Assert.Equal(300f, LevelRun.Timer.timeLeft);
         LevelRun.Handler.IncrementObjective(ObjectiveType.Box);
         level.Host.RunSeconds(2);
         Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));

@@ -49,6 +49,23 @@ public class TownTests
         Assert.True(grid.Width * grid.CellSize >= 40f, "one navigation grid covers both areas");
     }
 
+    [Fact]
+    public void In_free_mode_each_areas_enemies_patrol_their_own_area()
+    {
+        var levels = TwoAreas();
+        levels.Levels[0].enemies = [new EnemyRoute { kind = "Bulldog", waypoints = [[-4f, 0f, 6f], [4f, 0f, 6f], [0f, 0f, 8f]] }];
+        using var level = LevelRun.Play(0, levels, free: true);
+        level.Host.RunFrames(2);
+        var enemies = level.Host.Engine.Scenes.FindAllByType<EnemyScript>();
+        Assert.Equal(2, enemies.Count);
+        foreach (var enemy in enemies)
+        {
+            var home = enemy.Transform.Position.X < 10f ? (Min: -10f, Max: 10f, Count: 3) : (Min: 10f, Max: 30f, Count: 2);
+            Assert.Equal(home.Count, enemy.WaypointList.Count);
+            Assert.All(enemy.WaypointList, w => Assert.InRange(w.Transform.Position.X, home.Min, home.Max));
+        }
+    }
+
     private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

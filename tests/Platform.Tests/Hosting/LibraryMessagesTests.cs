@@ -40,3 +40,33 @@ public class LibraryMessagesTests
         }
     }
 }
+
+public class AlsaMessageTests
+{
+    private static readonly Dictionary<nint, string> Texts = new() { [11] = "default", [12] = "pcm.front" };
+
+    public static TheoryData<string, long[], string?> Messages => new()
+    {
+        { "cannot find card '%s'", [11], "cannot find card 'default'" },
+        { "Unknown PCM %s at line %d (%i%%)", [12, 42, -3], "Unknown PCM pcm.front at line 42 (-3%)" },
+        { "card %2d: %lu bytes, %x", [unchecked((long)0xFFFF_FFFF_0000_0007), 1L << 40, 255], "card 7: 1099511627776 bytes, ff" },
+        { "null %s", [0], "null (null)" },
+        { "no arguments", [], "no arguments" },
+        // More conversions than arguments read, a floating-point one, a cut-off one: left for the caller to show as they are.
+        { "%s %s %s %s", [11, 11, 11], null },
+        { "rate %f", [1], null },
+        { "ends in %", [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Alsa_messages_are_filled_from_their_arguments_or_left_alone_when_they_cannot_be(string format, long[] args, string? filled)
+    {
+        var taken = new nint[3];
+        for (var i = 0; i < Math.Min(args.Length, 3); i++)
+        {
+            taken[i] = (nint)args[i];
+        }
+        Assert.Equal(filled, LibraryMessages.FillAlsa(format, taken.AsSpan(0, Math.Min(args.Length, 3)), p => Texts[p]));
+    }
+}

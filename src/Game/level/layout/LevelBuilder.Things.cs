@@ -170,6 +170,7 @@ public sealed partial class LevelBuilder
                 var thing = WithReach(ItemModels.Recipe(kind).Build(spot.Transform), PickReach);
                 thing.AddComponent<Spinner>();
                 AddPickable(thing, kind);
+                ReachRing.Under(thing, PickReach);
                 return spot;
         }
     }

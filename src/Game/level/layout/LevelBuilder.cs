@@ -232,7 +232,8 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
 
     /// <summary>
     /// The enemies, each standing at the first of its waypoints. Every waypoint carries the waypoint tag, so all the
-    /// enemies of the area walk the one loop they make together; an enemy bites like a hazard when the puppy runs into it.
+    /// enemies of the area walk the one loop they make together, in free mode too, where every area is built at once;
+    /// an enemy bites like a hazard when the puppy runs into it.
     /// </summary>
     private List<EnemyScript> PlaceEnemies(SceneObject root, EnemyRoute[]? routes, string title)
     {
@@ -274,6 +275,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             model.AddComponent<NavigationAgent>();
             model.AddComponent<RigidBody>().IsKinematic = true;
             var enemy = model.AddComponent<EnemyScript>();
+            enemy.patrolArea = group.Transform;
             enemy.AreaToChase = route.chase;
             enemy.AreaToCatch = route.@catch;
             enemies.Add(enemy);

@@ -70,7 +70,8 @@ internal sealed class LevelBot(LevelRun run)
         switch (kind)
         {
             case ObjectiveType.Bone or ObjectiveType.Key or ObjectiveType.Shoe or ObjectiveType.Frisbee:
-                WalkTo(at, 0.45f, 20);
+                // Well inside the ring that marks the bark's reach, as a player would stand.
+                WalkTo(at, 0.7f, 20);
                 run.Press(KeyCode.V);
                 WaitGameSeconds(1.1);
                 break;

@@ -1,0 +1,54 @@
+using System.Numerics;
+using PuppyTrails.Level;
+using PuppyTrails.Level.Layout;
+
+namespace PuppyTrails.Game.Tests.Level;
+
+/// <summary>The shipped levels each begin in a place of their own, on open ground, with an opening that ends behind the puppy.</summary>
+public class LevelStartTests
+{
+    private static readonly Lazy<LevelCatalogue> Shipped = new(() => LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Platform.Core.Log.Capturing()));
+
+    [Fact]
+    public void No_two_levels_start_alike()
+    {
+        var starts = Shipped.Value.Levels.Select(l => (X: l.player!.at![0], Z: l.player.at[2], l.player.yaw)).ToList();
+        for (var a = 0; a < starts.Count; a++)
+        {
+            for (var b = a + 1; b < starts.Count; b++)
+            {
+                var apart = Vector2.Distance(new(starts[a].X, starts[a].Z), new(starts[b].X, starts[b].Z));
+                var turned = MathF.Abs(Platform.Core.Angles.DeltaAngle(starts[a].yaw, starts[b].yaw));
+                Assert.True(apart > 2f || turned > 30f, $"levels {a + 1} and {b + 1} start at the same spot facing the same way");
+            }
+        }
+        var openings = Shipped.Value.Levels.Select(l => string.Join(";", l.openingCutscene![0].at!)).ToList();
+        Assert.Equal(openings.Count, openings.Distinct().Count());
+    }
+
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 10)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_puppy_and_its_friend_start_on_open_ground_and_the_opening_ends_behind_the_puppy(int level)
+    {
+        using var run = LevelRun.Play(level, Shipped.Value);
+        var start = LevelRun.Handler.CurrentLevel!.PlayerPosition!;
+        var friend = LevelRun.Handler.CurrentLevel.companionPosition!;
+        var physics = run.Host.Engine.Physics;
+        var solid = GameLayers.ViewBlockers;
+        foreach (var (what, at, radius) in (ReadOnlySpan<(string, Vector3, float)>)[("puppy", start.Position, 0.45f), ("friend", friend.Position, 0.35f)])
+        {
+            var inside = new List<Platform.Physics.Collider>();
+            physics.OverlapSphere(at + new Vector3(0f, 0.5f, 0f), radius, solid, inside);
+            Assert.True(inside.Count == 0, $"the {what} starts inside {string.Join(", ", inside.Select(c => c.Object.Name))} at {at}");
+        }
+
+        // In the layout's own space: the last key of the opening stands where the puppy's camera takes over.
+        var layout = Shipped.Value.Levels[level - 1];
+        var last = layout.openingCutscene![^1].at!;
+        var yaw = float.DegreesToRadians(layout.player!.yaw);
+        var behind = new Vector2(layout.player.at![0] - MathF.Sin(yaw) * 3.4f, layout.player.at[2] - MathF.Cos(yaw) * 3.4f);
+        Assert.True(Vector2.Distance(new(last[0], last[2]), behind) < 0.3f, $"the opening ends at {last[0]}, {last[2]}, not behind the puppy at {behind}");
+    }
+}
