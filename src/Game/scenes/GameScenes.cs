@@ -31,9 +31,11 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
         scenes.RegisterInSteps(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
-        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log)));
+        // One catalogue, read when first needed: the mode and level screens show its free-mode time and level names.
+        LevelCatalogue Levels(Scene scene) => levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log);
+        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds, Levels(scene).FreeRoamTime));
+        scenes.Register(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, data, sounds, Levels(scene)));
+        scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, Levels(scene)));
         if (start is not null)
         {
             scenes.Register(LevelStartScene.Name, scene => LevelStartScene.Build(scene, data, sounds, start));

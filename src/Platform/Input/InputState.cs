@@ -79,6 +79,9 @@ public sealed class InputState
     /// <summary>True only on the frame <paramref name="button"/> went down.</summary>
     public bool GetPadButtonDown(PadButton button) => PadIndex(button) is var i && i >= 0 && _padDown[i];
 
+    /// <summary>True on a frame in which any key, mouse button, touch or pad button went down (a "press anything" screen).</summary>
+    public bool AnyPressed { get; private set; }
+
     /// <summary>Sets an axis from an on-screen control (a joystick or drag field); it stays until set again.</summary>
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
 
@@ -111,25 +114,34 @@ public sealed class InputState
         {
             device.Poll(_frame);
         }
+        var any = false;
+        foreach (var touch in _frame.Touches)
+        {
+            any |= touch.Phase == TouchPhase.Began;
+        }
         for (var i = 0; i < InputFrame.KeyCount; i++)
         {
             _previous[i] = _held[i];
             _held[i] = _frame.Held[i] || _virtualHeld[i];
             _down[i] = (_held[i] && !_previous[i]) || _frame.WentDown[i] || _virtualPressed[i];
             _virtualPressed[i] = false;
+            any |= _down[i];
         }
         for (var b = 0; b < InputFrame.MouseButtonCount; b++)
         {
             _mousePrevious[b] = _mouseHeld[b];
             _mouseHeld[b] = _frame.MouseHeld[b];
             _mouseDown[b] = (_mouseHeld[b] && !_mousePrevious[b]) || _frame.MouseWentDown[b];
+            any |= _mouseDown[b];
         }
         for (var p = 0; p < InputFrame.PadButtonCount; p++)
         {
             _padPrevious[p] = _padHeld[p];
             _padHeld[p] = _frame.PadHeld[p];
             _padDown[p] = (_padHeld[p] && !_padPrevious[p]) || _frame.PadWentDown[p];
+            any |= _padDown[p];
         }
+        AnyPressed = any;
         LeftStick = _frame.LeftStick;
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;
