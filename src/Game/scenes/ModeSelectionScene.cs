@@ -42,7 +42,7 @@ public static class ModeSelectionScene
         var length = seconds >= 60f && seconds % 60f == 0f
             ? (seconds / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture) + (seconds == 60f ? " minute" : " minutes")
             : MathF.Round(seconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
-        return $"Roam the town as you like for {length}, no objectives to chase.";
+        return $"Roam the town for {length}, no objectives to chase.";
     }
 
     private static UiButton ModeCard(UiRect parent, string name, string title, string blurb, UiIcon icon, UiButtonLook look, float x)
