@@ -88,11 +88,13 @@ public class MediationTests
 
     [Theory]
     [MemberData(nameof(SkipControls))]
-    public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(string control)
+    public void A_skipped_video_gives_nothing_clicks_and_a_fresh_video_is_requested(string control)
     {
         using var ads = AdvertRun.Start();
         var requests = ads.WatchForLevel(6);
         var input = ads.Run.Host.Input;
+        var click = PuppyTrails.Art.Sound.GameSounds.NameOf(PuppyTrails.Art.Sound.SoundId.ButtonClick);
+        var clicks = ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, click);
         switch (control)
         {
             case "Esc": input.Press(KeyCode.Escape); break;
@@ -103,6 +105,7 @@ public class MediationTests
         }
         ads.Run.Host.RunFrames(1);
         Assert.False(ads.StandIn.IsShowing);
+        Assert.Equal(clicks + 1, ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, click));
         ads.WatchToTheEnd();
 
         Assert.False(GameManager.instance!.forLevelWatchVideo);
