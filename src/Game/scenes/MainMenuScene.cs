@@ -124,9 +124,9 @@ public static class MainMenuScene
         slider.ValueChanged += v => value.Text = v.ToString("0.0", CultureInfo.InvariantCulture);
         menu.sensitivitySlider = slider;
 
-        // The bottom row: Done sits under the sliders' column, so Up from it lands on the camera slider; the left half of
-        // the row is free for one more button.
-        var done = UiKit.Button(card, new UiButtonOptions("Done", "Done") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(320f, 104f), Position = new Vector2(190f, -40f) });
+        // The bottom row: Done sits under the camera slider, so Up from it lands there; the row's left part is free for
+        // one more button.
+        var done = UiKit.Button(card, new UiButtonOptions("Done", "Done") { Icon = UiIcon.Check, Anchor = UiAnchor.Bottom, Size = new Vector2(320f, 104f), Position = new Vector2(ColumnLeft + (ColumnWidth - 160f) / 2f, -40f) });
         done.Clicked += menu.SettingBackButton;
         panel.BackButton = done;
     }

@@ -49,6 +49,9 @@ internal static class ScreenTour
         walk.Press("Low");
         walk.Reach("Sensitivity");
         walk.Nudge(2);
+        walk.Reach("Done");
+        walk.Up();
+        Assert.Equal("Sensitivity", focus.Focused?.Object.Name);
         walk.Press("Done");
         walk.Settle(0.5);
         Assert.False(menu.SettingPanel.IsOpen);
@@ -79,6 +82,13 @@ internal static class ScreenTour
         walk.Press("No");
         walk.Settle(0.5);
         Assert.False(menu.ExitPanel.IsOpen);
+        // Opened by Esc (B), the question shows where Enter (A) lands: on No.
+        walk.Back();
+        walk.Settle(0.5);
+        Assert.True(menu.ExitPanel.IsOpen && focus.ShowRing);
+        Assert.Equal("No", focus.Focused?.Object.Name);
+        walk.Press("No");
+        walk.Settle(0.5);
 
         walk.Press("Play");
         walk.WaitFor(SceneNames.CharacterSelection, 8);

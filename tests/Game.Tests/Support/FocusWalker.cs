@@ -55,6 +55,9 @@ public sealed class FocusWalker(GameRun run, bool pad)
         }
     }
 
+    /// <summary>One step of the focus upwards.</summary>
+    public void Up() => Tap(KeyCode.UpArrow, PadButton.DPadUp, "Up");
+
     /// <summary>Esc or pad B: the back button of the panel in charge.</summary>
     public void Back() => Tap(KeyCode.Escape, PadButton.B, "Escape");
 
