@@ -42,7 +42,7 @@ public sealed class FirstLoadingHandler : Behaviour
         }
         if (shown < SplashSeconds)
         {
-            Log.Info($"The splash was skipped after {shown:0.0} s.");
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The splash was skipped after {shown:0.0} s."));
         }
         // Skipped before the videos were asked for: ask now, as the scheduled call goes with this screen.
         CancelInvoke(nameof(Load));

@@ -71,6 +71,10 @@ public partial class ScreenTourWindowTests(ITestOutputHelper output)
         Assert.DoesNotMatch(ErrorLine(), log);
         Assert.Contains("Music StatusFalse", log, StringComparison.Ordinal);
         Assert.Contains("The splash was skipped", log, StringComparison.Ordinal);
+        // The terminal keeps to what a player needs; the file has a short line per save and the library chatter.
+        Assert.DoesNotContain(game.TerminalLines, l => l.Contains("GameData Saved", StringComparison.Ordinal) || l.Contains("uploaded:", StringComparison.Ordinal));
+        Assert.Matches(SaveLine(), log);
+        Assert.DoesNotContain("\"puppies\":", log, StringComparison.Ordinal);
 
         var store = PreferenceStore.Open(PlayedSave.PreferencePath(game.DataFolder), Platform.Core.Log.Capturing());
         var stored = JsonRecords.Read<GameData>(store.GetString(PersistentDataManager.GameDataKey))!;
@@ -88,6 +92,9 @@ public partial class ScreenTourWindowTests(ITestOutputHelper output)
             Thread.Sleep(100);
         }
     }
+
+    [GeneratedRegex(@"GameData Saved In Stowbox: \d+ characters, 20 coins, 0 levels won, fingerprint [0-9A-F]{8}")]
+    private static partial Regex SaveLine();
 
     [GeneratedRegex(@"\[error\]")]
     private static partial Regex ErrorLine();
