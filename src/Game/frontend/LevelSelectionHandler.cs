@@ -108,6 +108,13 @@ public sealed class LevelSelectionHandler : Behaviour
     {
         tempvalue = value;
         GameManager.instance!.RewardedAD();
+        // No video ready (none loaded yet, or none to be had offline): say so on the slot instead of doing nothing.
+        if (!(Ads.MonetizationManager.instance?.VideoOnScreen ?? false) && value >= 1 && value <= LockedNotes.Length)
+        {
+            SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.Locked);
+            LockedNotes[value - 1].Text = "No video is ready yet; try again in a moment";
+            Log.Info($"No rewarded video was ready for level {value}.");
+        }
     }
 
     public void OnSuccessfullyWatchVideo()

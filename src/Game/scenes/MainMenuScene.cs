@@ -100,11 +100,15 @@ public static class MainMenuScene
         // All start off; the menu switches the saved level on as it opens, which applies it.
         group.AllowAllOff = true;
         string[] names = ["Low", "Medium", "High"];
+        // Each box is as wide as its word, so "Medium" never runs into the next box.
+        float[] widths = [170f, 240f, 170f];
+        var left = 0f;
         Action<bool>[] operations = [menu.ToggleQuality_Low, menu.ToggleQuality_Medium, menu.ToggleQuality_High];
         menu.qualityLevelToggles = new UiToggle[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var toggle = UiKit.Toggle(group.Rect, new UiToggleOptions(names[i], names[i]) { Anchor = UiAnchor.Left, Size = new Vector2(200f, 60f), Position = new Vector2(i * 210f, 0f), Group = group });
+            var toggle = UiKit.Toggle(group.Rect, new UiToggleOptions(names[i], names[i]) { Anchor = UiAnchor.Left, Size = new Vector2(widths[i], 60f), Position = new Vector2(left, 0f), Group = group });
+            left += widths[i] + 20f;
             var operation = operations[i];
             // Only the toggle switched on applies its level, so the level shown is always the level applied.
             toggle.Changed += on =>

@@ -84,6 +84,24 @@ public class MediationTests
         Assert.Equal(requests + 1, ads.StandIn.RequestsFor(AdvertRun.HighId));
     }
 
+    [Fact]
+    public void Asking_for_a_video_when_none_is_ready_says_so_on_the_level_slot()
+    {
+        using var ads = AdvertRun.Start(fillRate: 0);
+        ads.LoadAndSettle();
+        ads.OpenLevelSelection();
+        ads.Run.Host.RunFrames(2);
+        var screen = LevelSelectionHandler.instance!;
+
+        screen.WatchVideoButtons[3].Click();
+        ads.Run.Host.RunFrames(2);
+
+        Assert.False(ads.Manager.VideoOnScreen);
+        Assert.Equal("No video is ready yet; try again in a moment", screen.LockedNotes[3].Text);
+        Assert.Equal(1, ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, PuppyTrails.Art.Sound.GameSounds.NameOf(PuppyTrails.Art.Sound.SoundId.Locked)));
+        Assert.Equal("LevelSelection", ads.Run.Host.Engine.Scenes.CurrentName);
+    }
+
     public static TheoryData<string> SkipControls => ["Esc", "Enter", "pad B", "pad A", "mouse"];
 
     [Theory]
