@@ -25,7 +25,7 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public const float CameraGlideSeconds = 2f;
 
-    /// <summary>How long a refusal stays on screen, in real seconds (the screen runs at full speed, but the shop should not depend on it).</summary>
+    /// <summary>How long a refusal stays on screen, in real seconds.</summary>
     public const float RefusalSeconds = 2.5f;
 
     public static CharacterSelectionHandler? instance;
