@@ -35,6 +35,9 @@ internal static class ScreenTour
         walk.Settle(0.5);
         walk.Press("Music On");
         Assert.False(SoundManager.Instance!.MusicEnabled);
+        walk.Press("Music Off");
+        Assert.True(SoundManager.Instance.MusicEnabled);
+        walk.Press("Music On");
         walk.Press("Effects On");
         walk.Press("Effects Off");
         Assert.True(SoundManager.Instance.EffectsEnabled);
