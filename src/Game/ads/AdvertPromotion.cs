@@ -1,6 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Pictures;
+using PuppyTrails.Platform.Ads;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 
@@ -11,6 +12,10 @@ public static class AdvertPromotion
 {
     public static void Build(UiRect area)
     {
+        if (area.Object.GetComponentInParent<AdCard>() is { } card)
+        {
+            card.SkipButton.Clicked += Frontend.ButtonClick.Play;
+        }
         PuppyPicture.Build(area, 430f, UiAnchor.Left, new Vector2(10f, 0f));
         UiKit.Label(area, new UiLabelOptions("Headline", "New friends are waiting!")
         {

@@ -10,6 +10,12 @@ public sealed class SoundManager : Singleton<SoundManager>
 {
     public const string SoundSettingsKey = "sounds_settings_key";
 
+    /// <summary>The player's switches and volume sliders, each under its own key beside the saved record.</summary>
+    public const string MusicOnKey = "music_on";
+    public const string EffectsOnKey = "effects_on";
+    public const string MusicLevelKey = "music_volume";
+    public const string EffectsLevelKey = "effects_volume";
+
     public AudioClip? _defaultBGClip;
     private bool _soundEnabled = true;
     private bool _effectEnabled = true;
@@ -18,19 +24,22 @@ public sealed class SoundManager : Singleton<SoundManager>
     private AudioSource _FGChannel = null!;
     private float _effectsVolume;
     private float _musicVolume;
+    private float _musicLevel = 1f;
+    private float _effectsLevel = 1f;
 
-    /// <summary>The master switch: both channels follow it.</summary>
+    /// <summary>The master switch: both channels follow it, each still behind the player's own switch.</summary>
     public bool EnableSounds
     {
         get => _soundEnabled;
         set
         {
             _soundEnabled = value;
-            _FGChannel.Enabled = value;
-            _BGChannel.Enabled = value;
+            _FGChannel.Enabled = value && _effectEnabled;
+            _BGChannel.Enabled = value && _musicEnabled;
         }
     }
 
+    /// <summary>The player's music switch; kept between runs.</summary>
     public bool MusicEnabled
     {
         get => _musicEnabled;
@@ -38,9 +47,11 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             _musicEnabled = value;
             _BGChannel.Enabled = value;
+            Preferences.SetInt(MusicOnKey, value ? 1 : 0);
         }
     }
 
+    /// <summary>The player's effects switch; kept between runs.</summary>
     public bool EffectsEnabled
     {
         get => _effectEnabled;
@@ -48,16 +59,17 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             _effectEnabled = value;
             _FGChannel.Enabled = value;
+            Preferences.SetInt(EffectsOnKey, value ? 1 : 0);
         }
     }
 
-    /// <summary>Remembers the volume asked for (never below 0) and plays the music at it, clamped to 0…1.</summary>
+    /// <summary>Remembers the volume asked for (never below 0) and plays the music at it, clamped to 0…1, scaled by the player's music level.</summary>
     public float MusicVolume
     {
         set
         {
             _musicVolume = Math.Max(value, 0f);
-            _BGChannel.Volume = Math.Clamp(value, 0f, 1f);
+            _BGChannel.Volume = Math.Clamp(value, 0f, 1f) * _musicLevel;
         }
     }
 
@@ -66,7 +78,31 @@ public sealed class SoundManager : Singleton<SoundManager>
         set
         {
             _effectsVolume = Math.Max(value, 0f);
-            _FGChannel.Volume = Math.Clamp(value, 0f, 1f);
+            _FGChannel.Volume = Math.Clamp(value, 0f, 1f) * _effectsLevel;
+        }
+    }
+
+    /// <summary>The player's music slider, 0…1, over whatever volume the scene plays its music at; kept between runs.</summary>
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set
+        {
+            _musicLevel = Math.Clamp(value, 0f, 1f);
+            MusicVolume = _musicVolume;
+            Preferences.SetFloat(MusicLevelKey, _musicLevel);
+        }
+    }
+
+    /// <summary>The player's effects slider, 0…1, over the effects volume; kept between runs.</summary>
+    public float EffectsLevel
+    {
+        get => _effectsLevel;
+        set
+        {
+            _effectsLevel = Math.Clamp(value, 0f, 1f);
+            EffectsVolume = _effectsVolume;
+            Preferences.SetFloat(EffectsLevelKey, _effectsLevel);
         }
     }
 
@@ -87,6 +123,16 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGChannel = NewChannel();
         _BGChannel = NewChannel();
         _soundEnabled = ReadMasterSwitch();
+        _musicVolume = _BGChannel.Volume;
+        _effectsVolume = _FGChannel.Volume;
+        _musicEnabled = ReadSwitch(MusicOnKey, "music");
+        _effectEnabled = ReadSwitch(EffectsOnKey, "sound effects");
+        _BGChannel.Enabled = _musicEnabled && _soundEnabled;
+        _FGChannel.Enabled = _effectEnabled && _soundEnabled;
+        _musicLevel = ReadLevel(MusicLevelKey, "music");
+        _effectsLevel = ReadLevel(EffectsLevelKey, "sound effects");
+        MusicVolume = _musicVolume;
+        EffectsVolume = _effectsVolume;
     }
 
     public void PlayEffect(AudioClip? clip)
@@ -176,6 +222,36 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
         Log.Warning($"The stored \"{SoundSettingsKey}\" value '{Shorten(text)}' is not True or False; the sound stays on.");
         return _soundEnabled;
+    }
+
+    private bool ReadSwitch(string key, string what)
+    {
+        if (!Preferences.HasKey(key))
+        {
+            return true;
+        }
+        var stored = Preferences.GetInt(key, -1);
+        if (stored is 0 or 1)
+        {
+            return stored == 1;
+        }
+        Log.Warning($"The stored \"{key}\" value is not 0 or 1; the {what} stays on.");
+        return true;
+    }
+
+    private float ReadLevel(string key, string what)
+    {
+        if (!Preferences.HasKey(key))
+        {
+            return 1f;
+        }
+        var stored = Preferences.GetFloat(key, float.NaN);
+        if (stored is >= 0f and <= 1f)
+        {
+            return stored;
+        }
+        Log.Warning($"The stored \"{key}\" value is not a volume from 0 to 1; the {what} plays at full volume.");
+        return 1f;
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

@@ -1,4 +1,7 @@
+using System.Globalization;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Tweening;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.State;
 
@@ -20,11 +23,16 @@ public sealed class LevelSelectionHandler : Behaviour
     /// <summary>Per slot, the offer to play a locked level once for a rewarded video.</summary>
     public UiButton[] WatchVideoButtons = [];
 
+    /// <summary>Per slot, the line on the locked face saying how the level opens.</summary>
+    public UiText[] LockedNotes = [];
+
     public UiPanel levelSelectionPanel = null!;
     public GameData Gdata = null!;
 
     /// <summary>The level number of the last rewarded video asked for.</summary>
     public int tempvalue;
+
+    private System.Numerics.Vector2[] _slotRest = [];
 
     protected override void OnCreate()
     {
@@ -53,7 +61,6 @@ public sealed class LevelSelectionHandler : Behaviour
             {
                 continue;
             }
-            LockedLevels[j].Interactable = true;
             if (LockedLevels[j].Picture is { } lockFace)
             {
                 lockFace.Visible = false;
@@ -61,6 +68,33 @@ public sealed class LevelSelectionHandler : Behaviour
             UnlockedLevels[j].Object.SetActive(true);
             WatchVideoButtons[j].Object.SetActive(false);
         }
+    }
+
+    /// <summary>What a locked slot says about opening it.</summary>
+    public static string HowItOpens(int level) => level <= 1 ? "Open" : string.Format(CultureInfo.InvariantCulture, "Win level {0} to open, or", level - 1);
+
+    /// <summary>A click on a locked slot: the slot shakes, the locked sound plays and its note says how it opens.</summary>
+    public void LockedLevelClicked(int level)
+    {
+        var slot = level - 1;
+        if (slot < 0 || slot >= LockedLevels.Length || UnlockedLevels[slot].Object.ActiveSelf)
+        {
+            return;
+        }
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.Locked);
+        var rect = LockedLevels[slot].Rect;
+        if (_slotRest.Length != LockedLevels.Length)
+        {
+            _slotRest = new System.Numerics.Vector2[LockedLevels.Length];
+            for (var j = 0; j < LockedLevels.Length; j++)
+            {
+                _slotRest[j] = LockedLevels[j].Rect.AnchoredPosition;
+            }
+        }
+        Tweens.StopAll(rect.Object);
+        rect.AnchoredPosition = _slotRest[slot];
+        Tweens.ShakeAnchored(rect, 0.4f, 14f, 14f, settings: new TweenSettings { RealTime = true });
+        LockedNotes[slot].Text = string.Format(CultureInfo.InvariantCulture, "Win level {0} first, or watch a video to play it once", level - 1);
     }
 
     public void SelectLevel(int level)
@@ -74,6 +108,13 @@ public sealed class LevelSelectionHandler : Behaviour
     {
         tempvalue = value;
         GameManager.instance!.RewardedAD();
+        // No video ready (none loaded yet, or none to be had offline): say so on the slot instead of doing nothing.
+        if (!(Ads.MonetizationManager.instance?.VideoOnScreen ?? false) && value >= 1 && value <= LockedNotes.Length)
+        {
+            SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.Locked);
+            LockedNotes[value - 1].Text = "No video is ready yet; try again in a moment";
+            Log.Info($"No rewarded video was ready for level {value}.");
+        }
     }
 
     public void OnSuccessfullyWatchVideo()

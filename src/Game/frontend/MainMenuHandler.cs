@@ -29,11 +29,22 @@ public sealed class MainMenuHandler : Behaviour
     public UiButton EffectsButtonOn = null!;
     public UiButton EffectsButtonOff = null!;
     public string PrivacyPolicyLink = "";
+
+    /// <summary>The privacy policy's address on the About panel, so it can be read and typed when no browser opens it.</summary>
+    public UiText privacyAddressText = null!;
     public UiSlider sensitivitySlider = null!;
+    public UiSlider musicVolumeSlider = null!;
+    public UiSlider effectsVolumeSlider = null!;
     public UiToggle[] qualityLevelToggles = [];
     public UiText[] playerCoinsTexts = [];
     public SceneObject dailyRewardObject = null!;
     public UiPanel dailyRewardCanvas = null!;
+
+    /// <summary>The calendar of this menu, read each frame for the badge on the Rewards button; may be absent.</summary>
+    public Rewards.DailyRewards? dailyRewardCalendar;
+
+    /// <summary>The badge on the Rewards button, shown while a reward waits.</summary>
+    public SceneObject rewardWaitingBadge = null!;
     public bool musicStatus = true;
     public bool effectStatus = true;
 
@@ -51,6 +62,15 @@ public sealed class MainMenuHandler : Behaviour
 
     protected override void OnStart() => StartUpSequence();
 
+    protected override void OnUpdate()
+    {
+        var waiting = Live.Is(dailyRewardCalendar) && dailyRewardCalendar.availableReward > 0;
+        if (rewardWaitingBadge.ActiveSelf != waiting)
+        {
+            rewardWaitingBadge.SetActive(waiting);
+        }
+    }
+
     /// <summary>Runs when the menu opens, and again when the first-run calendar closes.</summary>
     public void StartUpSequence()
     {
@@ -59,6 +79,7 @@ public sealed class MainMenuHandler : Behaviour
             GameManager.instance.isGamePaused(false);
         }
         sensitivitySlider.Value = Gdata.sensitivity;
+        ShowSoundSettings();
         var quality = Math.Clamp(Gdata.qualityLevel, 0, qualityLevelToggles.Length - 1);
         qualityLevelToggles[quality].IsOn = true;
         if (qualityLevelToggles[quality].Group is { } group)
@@ -155,9 +176,21 @@ public sealed class MainMenuHandler : Behaviour
 
     public void PrivacyPolicyButtonClick()
     {
-        Engine.OpenAddress(PrivacyPolicyLink);
         ButtonClick.Play();
+        if (Engine.OpenAddress(PrivacyPolicyLink))
+        {
+            privacyAddressText.Text = PrivacyLine(PrivacyPolicyLink);
+            return;
+        }
+        privacyAddressText.Text = WebAddress.TryParse(PrivacyPolicyLink, out _)
+            ? "No browser could be opened. Type this address into one: " + PrivacyPolicyLink
+            : "The privacy policy's address is missing from this copy of the game.";
+        privacyAddressText.Colour = Art.Palette.Colours.Deep(Art.Palette.Colours.Pumpkin, 0.3f);
     }
+
+    /// <summary>The quiet line under the credits that always shows where the privacy policy is.</summary>
+    public static string PrivacyLine(string settings) =>
+        WebAddress.TryParse(settings, out _) ? "Privacy policy: " + settings : "Privacy policy: no address was shipped with this copy.";
 
     public void MusicEnable() =>
         musicStatus = Flip(musicStatus, MusicButtonOn, MusicButtonOff, "Music Status", static (sound, on) => sound.MusicEnabled = on);
@@ -179,6 +212,39 @@ public sealed class MainMenuHandler : Behaviour
         }
         Log.Info(logText + (status ? "True" : "False"));
         return status;
+    }
+
+    public void AdjustMusicVolume(float value)
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.MusicLevel = value;
+        }
+    }
+
+    public void AdjustEffectsVolume(float value)
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.EffectsLevel = value;
+        }
+    }
+
+    /// <summary>The switches and sliders as the sound manager kept them from the last run.</summary>
+    private void ShowSoundSettings()
+    {
+        if (SoundManager.Instance is not { } sound)
+        {
+            return;
+        }
+        musicStatus = sound.MusicEnabled;
+        effectStatus = sound.EffectsEnabled;
+        MusicButtonOn.Object.SetActive(musicStatus);
+        MusicButtonOff.Object.SetActive(!musicStatus);
+        EffectsButtonOn.Object.SetActive(effectStatus);
+        EffectsButtonOff.Object.SetActive(!effectStatus);
+        musicVolumeSlider.Value = sound.MusicLevel;
+        effectsVolumeSlider.Value = sound.EffectsLevel;
     }
 
     public void ExitButtonClick()

@@ -63,6 +63,11 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     /// <summary>Recomputes <see cref="availableReward"/> and <see cref="lastReward"/> from storage.</summary>
     public void CheckRewards()
     {
+        // A panel that starts before this calendar asks first: read the clock now rather than compare with no time at all.
+        if (!isInitialized)
+        {
+            InitializeDate();
+        }
         var text = Preferences.GetString(LastRewardTimeKey);
         lastReward = Math.Max(0, Preferences.GetInt(LastRewardKey));
         if (rewards.Count == 0)

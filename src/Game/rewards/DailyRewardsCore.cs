@@ -63,9 +63,12 @@ public abstract class DailyRewardsCore<T> : Behaviour where T : DailyRewardsCore
 
     public void RefreshTime() => now = Engine.DeviceClock.GetLocalNow();
 
-    /// <summary>Hours, minutes and seconds of <paramref name="span"/> as "HH:MM:SS" (whole days are not shown).</summary>
-    public static string GetFormattedTime(TimeSpan span) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    /// <summary>The whole of <paramref name="span"/> as "HH:MM:SS", days counted in the hours ("49:00:00"); never negative.</summary>
+    public static string GetFormattedTime(TimeSpan span)
+    {
+        var whole = span < TimeSpan.Zero ? TimeSpan.Zero : span;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)whole.TotalHours, whole.Minutes, whole.Seconds);
+    }
 
     /// <summary><paramref name="time"/> moved by <paramref name="offset"/>, held inside the representable dates.</summary>
     public static DateTimeOffset Later(DateTimeOffset time, TimeSpan offset)

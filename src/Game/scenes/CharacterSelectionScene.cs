@@ -21,8 +21,9 @@ namespace PuppyTrails.Scenes;
 /// </summary>
 public static class CharacterSelectionScene
 {
-    private static readonly Vector3 PuppySpot = new(0f, 0f, 0f);
-    private static readonly Vector3 CompanionSpot = new(1.7f, 0f, 0.5f);
+    private const float StageTop = 0.14f;
+    private static readonly Vector3 PuppySpot = new(0f, StageTop, 0f);
+    private static readonly Vector3 CompanionSpot = new(1.7f, StageTop, 0.5f);
 
     /// <summary>Builds the stage in steps, a model at a time, so a loading screen keeps moving while it is built.</summary>
     public static IEnumerable<object?> Build(Scene scene, GameData data, GameSounds sounds)
@@ -39,36 +40,36 @@ public static class CharacterSelectionScene
 
     private static IEnumerable<object?> BuildStage(Scene scene, CharacterSelectionHandler handler)
     {
+        // The menu's soft sky; rolling hills hide the lawn's far edge.
         var world = scene.Engine.Render;
-        world.SkyTop = Colours.Deep(Colours.Sky, 0.1f);
-        world.SkyHorizon = Colours.Light(Colours.Peach, 0.5f);
+        world.SkyTop = Colours.Deep(Colours.Sky, 0.08f);
+        world.SkyHorizon = Colours.Light(Colours.Sky, 0.7f);
+        Part(scene, "Lawn", Mesh.Quad, Colours.Light(Colours.Grass, 0.12f), new Vector3(0.85f, 0f, 0.25f), new Vector3(70f, 1f, 70f));
+        BuildBackdrop(scene);
 
-        var lawn = scene.Create("Lawn");
-        lawn.Transform.LocalScale = new Vector3(60f, 1f, 60f);
-        var grass = lawn.AddComponent<MeshRenderer>();
-        grass.Mesh = Mesh.Quad;
-        grass.Material = Material.Of(Colours.Grass);
-        var stage = scene.Create("Stage");
-        stage.Transform.LocalScale = new Vector3(2.8f, 0.12f, 2.8f);
-        stage.Transform.Position = new Vector3(0.85f, 0.06f, 0.25f);
-        var disc = stage.AddComponent<MeshRenderer>();
-        disc.Mesh = Mesh.Cylinder;
-        disc.Material = Material.Of(Colours.Light(Colours.Sand, 0.2f));
+        // A raised two-step stage in warm sand, lighter on top, where the light falls.
+        Part(scene, "Stage Rim", Mesh.Cylinder, Colours.Deep(Colours.Sand, 0.12f), new Vector3(0.85f, 0.04f, 0.25f), new Vector3(3.2f, 0.08f, 3.2f));
+        Part(scene, "Stage", Mesh.Cylinder, Colours.Light(Colours.Sand, 0.3f), new Vector3(0.85f, 0.1f, 0.25f), new Vector3(2.8f, 0.08f, 2.8f));
+        SceneObject? lastPost = null;
         for (var i = 0; i < 14; i++)
         {
             var angle = MathF.PI * (0.15f + i / 13f * 0.7f);
-            var post = scene.Create($"Fence {i}");
-            post.Transform.Position = new Vector3(0.7f + MathF.Cos(angle) * 3.6f, 0.35f, 0.2f + MathF.Sin(angle) * 3.6f);
-            post.Transform.LocalScale = new Vector3(0.16f, 0.7f, 0.08f);
-            var wood = post.AddComponent<MeshRenderer>();
-            wood.Mesh = Mesh.RoundedBox;
-            wood.Material = Material.Of(Colours.Snow);
-            var flower = scene.Create($"Flower {i}");
-            flower.Transform.Position = post.Transform.Position + new Vector3(0f, -0.28f, -0.35f);
-            flower.Transform.LocalScale = new Vector3(0.22f);
-            var bloom = flower.AddComponent<MeshRenderer>();
-            bloom.Mesh = Mesh.Sphere;
-            bloom.Material = Material.Of(i % 3 == 0 ? Colours.Bubblegum : i % 3 == 1 ? Colours.Butter : Colours.Lilac);
+            var at = new Vector3(0.7f + MathF.Cos(angle) * 3.6f, 0f, 0.2f + MathF.Sin(angle) * 3.6f);
+            var post = Part(scene, $"Fence {i}", Mesh.RoundedBox, Colours.Light(Colours.Wood, 0.35f), at + new Vector3(0f, 0.35f, 0f), new Vector3(0.16f, 0.7f, 0.1f));
+            post.Transform.LocalEulerAngles = new Vector3(0f, -angle * 180f / MathF.PI + 90f, 0f);
+            var shadow = post.AddComponent<BlobShadow>();
+            shadow.Radius = 0.12f;
+            shadow.Extents = new Vector2(0.06f, 0.05f);
+            shadow.GroundHeight = 0f;
+            if (lastPost is not null)
+            {
+                Rail(scene, i, lastPost.Transform.Position, post.Transform.Position);
+            }
+            lastPost = post;
+            var bloom = Part(scene, $"Flower {i}", Mesh.Sphere, i % 3 == 0 ? Colours.Bubblegum : i % 3 == 1 ? Colours.Butter : Colours.Lilac,
+                at + new Vector3(0f, 0.1f, -0.35f), new Vector3(0.22f));
+            Part(scene, $"Leaves {i}", Mesh.Sphere, Colours.Light(Colours.DeepGrass, 0.1f), at + new Vector3(0f, 0.04f, -0.35f), new Vector3(0.32f, 0.1f, 0.32f));
+            bloom.AddComponent<BlobShadow>().Radius = 0.2f;
         }
 
         var puppies = new PuppiesObjects[PuppyModels.Count];
@@ -105,8 +106,9 @@ public static class CharacterSelectionScene
         handler.cameraPositionForHome = Anchor(scene, "Home View", new Vector3(1.2f, 1.7f, -4.6f), new Vector3(0.75f, 0.45f, 0.2f));
         handler.cameraPositionForPuppy = Anchor(scene, "Puppy View", new Vector3(-0.4f, 1.25f, -2.9f), new Vector3(0.15f, 0.5f, 0f));
         handler.cameraPositionForCompanion = Anchor(scene, "Companion View", new Vector3(2.3f, 0.95f, -1.5f), new Vector3(1.7f, 0.3f, 0.5f));
-        handler.cameraPositionForHats = Anchor(scene, "Hats View", new Vector3(-0.35f, 1.35f, -2.3f), new Vector3(0f, 0.95f, -0.3f));
-        handler.cameraPositionForGlasses = Anchor(scene, "Glasses View", new Vector3(-0.3f, 1.05f, -2.0f), new Vector3(0f, 0.8f, -0.35f));
+        // Close enough to see the hat or glasses, far enough that the pom-poms clear the name and the chin clears Buy.
+        handler.cameraPositionForHats = Anchor(scene, "Hats View", new Vector3(-0.45f, 1.5f, -2.85f), new Vector3(0f, 0.95f, -0.3f));
+        handler.cameraPositionForGlasses = Anchor(scene, "Glasses View", new Vector3(-0.38f, 1.2f, -2.5f), new Vector3(0f, 0.85f, -0.35f));
         var camera = scene.Create("Stage Camera");
         camera.Transform.Position = handler.cameraPositionForHome.Position;
         camera.Transform.Rotation = handler.cameraPositionForHome.Rotation;
@@ -125,12 +127,23 @@ public static class CharacterSelectionScene
 
         var title = UiKit.Box(ui, new UiBoxOptions("Item Title") { Anchor = UiAnchor.Top, Size = new Vector2(720f, 120f), Position = new Vector2(0f, 40f), CornerRadius = 60f, Raised = true });
         handler.itemTitle = title.Object;
-        handler.itemTitleText = UiKit.Label(title.Rect, new UiLabelOptions("Text", "") { Kind = UiTextKind.Heading, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        handler.itemTitleText = UiKit.Label(title.Rect, new UiLabelOptions("Text", "") { Kind = UiTextKind.Heading, Anchor = UiAnchor.Fill, Size = new Vector2(-200f, 0f) });
+        handler.lockedMark = UiKit.Icon(title.Rect, new UiIconOptions("Padlock", UiIcon.Lock) { Colour = Colours.Steel, Anchor = UiAnchor.Left, Size = new Vector2(70f), Position = new Vector2(34f, 0f) }).Object;
+        var chosen = UiKit.Box(ui, new UiBoxOptions("Chosen Mark") { Colour = Colours.Leaf, Anchor = UiAnchor.Top, Size = new Vector2(300f, 66f), Position = new Vector2(0f, 172f), CornerRadius = 33f, CatchesPointer = false });
+        UiKit.Icon(chosen.Rect, new UiIconOptions("Check", UiIcon.Check) { Colour = Colours.Snow, Anchor = UiAnchor.Left, Size = new Vector2(44f), Position = new Vector2(22f, 0f) });
+        handler.chosenMarkText = UiKit.Label(chosen.Rect, new UiLabelOptions("Text", "Selected") { FontSize = 36f, Colour = Colours.Snow, Anchor = UiAnchor.Fill, Size = new Vector2(-70f, 0f), Position = new Vector2(28f, 0f) });
+        handler.chosenMark = chosen.Object;
+        var hint = UiKit.Box(ui, new UiBoxOptions("Browse Hint") { Colour = Colours.Snow.WithAlpha(0.85f), Anchor = UiAnchor.TopRight, Size = new Vector2(560f, 70f), Position = new Vector2(-40f, 50f), CornerRadius = 35f, CatchesPointer = false });
+        UiKit.Label(hint.Rect, new UiLabelOptions("Text", "Browse: Q / E keys or LB / RB") { FontSize = 34f, Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        handler.browseHint = hint.Object;
+        hint.Object.SetActive(false);
 
-        handler.PreviousButton = Wired(UiKit.Button(ui, new UiButtonOptions("Previous") { Look = style.Secondary, Icon = UiIcon.ArrowLeft, Anchor = UiAnchor.Left, Size = new Vector2(150f), Position = new Vector2(60f, 0f) }), handler.PreviousButtonFunction);
-        handler.PreviousButton.AddShortcut(KeyCode.LeftArrow).AddShortcut(PadButton.LeftShoulder);
-        handler.NextButton = Wired(UiKit.Button(ui, new UiButtonOptions("Next") { Look = style.Secondary, Icon = UiIcon.ArrowRight, Anchor = UiAnchor.Right, Size = new Vector2(150f), Position = new Vector2(-60f, 0f) }), handler.NextButtonFunction);
-        handler.NextButton.AddShortcut(KeyCode.RightArrow).AddShortcut(PadButton.RightShoulder);
+        // The arrows sit in the bottom row either side of the buttons, so they never cover the puppy or its friend.
+        handler.PreviousButton = Wired(UiKit.Button(ui, new UiButtonOptions("Previous") { Look = style.Secondary, Icon = UiIcon.ArrowLeft, Anchor = UiAnchor.Bottom, Size = new Vector2(130f), Position = new Vector2(-470f, -45f) }), handler.PreviousButtonFunction);
+        // The arrows and the d-pad move the focus; Q / E and the shoulder buttons step through the items.
+        handler.PreviousButton.AddShortcut(KeyCode.Q).AddShortcut(PadButton.LeftShoulder);
+        handler.NextButton = Wired(UiKit.Button(ui, new UiButtonOptions("Next") { Look = style.Secondary, Icon = UiIcon.ArrowRight, Anchor = UiAnchor.Bottom, Size = new Vector2(130f), Position = new Vector2(470f, -45f) }), handler.NextButtonFunction);
+        handler.NextButton.AddShortcut(KeyCode.E).AddShortcut(PadButton.RightShoulder);
         handler.PreviousButton.Object.SetActive(false);
         handler.NextButton.Object.SetActive(false);
 
@@ -142,6 +155,9 @@ public static class CharacterSelectionScene
         UiKit.Icon(tag, new UiIconOptions("Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.Left, Size = new Vector2(62f), Position = new Vector2(12f, 0f) });
         handler.priceTagText = UiKit.Label(tag, new UiLabelOptions("Price", "0") { FontSize = 46f, Anchor = UiAnchor.Fill, Size = new Vector2(-80f, 0f), Position = new Vector2(36f, 0f) });
         handler.BuyButton = Wired(buy, handler.BuyButtonFunction);
+        var refusal = UiKit.Box(ui, new UiBoxOptions("Refusal") { Colour = Colours.Snow, Anchor = UiAnchor.Bottom, Size = new Vector2(560f, 72f), Position = bottom + new Vector2(0f, -150f), CornerRadius = 36f, Raised = true, CatchesPointer = false });
+        handler.refusalText = UiKit.Label(refusal.Rect, new UiLabelOptions("Text", "") { FontSize = 38f, Colour = Colours.Deep(Colours.Pumpkin, 0.3f), Anchor = UiAnchor.Fill, Size = Vector2.Zero });
+        handler.refusal = refusal.Object;
 
         handler.playButton = Wired(UiKit.Button(ui, new UiButtonOptions("Play", "Play") { Icon = UiIcon.Play, Anchor = UiAnchor.BottomRight, Size = new Vector2(400f, 140f), Position = new Vector2(-50f, -50f), FontSize = 64f }), handler.PlayButton);
         handler.puppiesButton = Wired(UiKit.Button(ui, new UiButtonOptions("Puppies", "Puppies") { Look = style.Secondary, Icon = UiIcon.Paw, Anchor = UiAnchor.Bottom, Size = new Vector2(340f, 120f), Position = new Vector2(-190f, -50f) }), handler.NavigateToPuppies);
@@ -161,10 +177,61 @@ public static class CharacterSelectionScene
         return button;
     }
 
+    /// <summary>Hills in two rings of soft greens around the far side of the stage, with a few round trees between them.</summary>
+    private static void BuildBackdrop(Scene scene)
+    {
+        var centre = new Vector3(0.85f, 0f, 0.25f);
+        for (var i = 0; i < 9; i++)
+        {
+            var angle = MathF.PI * (-0.05f + i / 8f * 1.1f);
+            var near = i % 2 == 0;
+            var radius = near ? 17f : 23f;
+            var size = near ? new Vector3(14f, 4.2f, 8f) : new Vector3(18f, 7f, 10f);
+            var hill = Part(scene, $"Hill {i}", Mesh.Sphere, near ? Colours.Light(Colours.Grass, 0.05f) : Colours.Light(Colours.DeepGrass, 0.25f),
+                centre + new Vector3(MathF.Cos(angle) * radius, -0.6f, MathF.Sin(angle) * radius), size);
+            hill.Transform.LocalEulerAngles = new Vector3(0f, -angle * 180f / MathF.PI + 90f, 0f);
+        }
+        for (var i = 0; i < 7; i++)
+        {
+            var angle = MathF.PI * (0.08f + i / 6f * 0.84f);
+            var at = centre + new Vector3(MathF.Cos(angle) * 9.5f, 0f, MathF.Sin(angle) * 9.5f);
+            Part(scene, $"Tree Trunk {i}", Mesh.Cylinder, Colours.Bark, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.25f, 1f, 0.25f));
+            var crown = Part(scene, $"Tree Crown {i}", Mesh.Sphere, i % 2 == 0 ? Colours.Leaf : Colours.Light(Colours.Pine, 0.2f), at + new Vector3(0f, 1.55f, 0f), new Vector3(1.5f, 1.4f, 1.5f));
+            var shadow = crown.AddComponent<BlobShadow>();
+            shadow.Radius = 0.8f;
+            shadow.GroundHeight = 0f;
+        }
+    }
+
+    /// <summary>A rail from one fence post to the next.</summary>
+    private static void Rail(Scene scene, int index, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var rail = Part(scene, $"Rail {index}", Mesh.RoundedBox, Colours.Light(Colours.Wood, 0.5f), (from + to) / 2f + new Vector3(0f, 0.1f, 0f),
+            new Vector3(0.05f, 0.08f, along.Length()));
+        rail.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(along.X, along.Z) * 180f / MathF.PI, 0f);
+    }
+
+    private static SceneObject Part(Scene scene, string name, Mesh mesh, Platform.Rendering.Colour colour, Vector3 at, Vector3 size)
+    {
+        var part = scene.Create(name);
+        part.Transform.Position = at;
+        part.Transform.LocalScale = size;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = Material.Of(colour);
+        return part;
+    }
+
     private static SceneObject Stand(Scene scene, string name, Vector3 at, float turn)
     {
         var stand = scene.Create(name);
         stand.Transform.Position = at;
+        // A soft shadow under whoever stands here, on the stage's top.
+        var shadow = stand.AddComponent<BlobShadow>();
+        shadow.Radius = 0.55f;
+        shadow.Opacity = 0.38f;
+        shadow.GroundHeight = StageTop;
         // Models face +Z; the cameras look from −Z, so turn them to face it, a little to one side.
         stand.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
         return stand;

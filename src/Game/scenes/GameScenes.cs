@@ -32,11 +32,12 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));
         scenes.RegisterInSteps(SceneNames.CharacterSelection, scene => CharacterSelectionScene.Build(scene, data, sounds));
-        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds));
+        // One catalogue, read when first needed: the mode and level screens show its free-mode time, level names and bests.
         LevelCatalogue Levels(Scene scene) => levels ??= LevelCatalogue.Load(LevelCatalogue.DefaultFolder, scene.Engine.Log);
+        scenes.Register(SceneNames.ModeSelection, scene => ModeSelectionScene.Build(scene, sounds, Levels(scene).FreeRoamTime));
         scenes.Register(SceneNames.LevelSelection, scene =>
         {
-            LevelSelectionScene.Build(scene, data, sounds);
+            LevelSelectionScene.Build(scene, data, sounds, Levels(scene));
             LevelTileBests.AddTo(scene, data, Levels(scene));
         });
         scenes.Register(SceneNames.Gameplay, scene => GameplayScene.Build(scene, data, sounds, Levels(scene)));

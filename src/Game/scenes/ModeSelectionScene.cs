@@ -11,7 +11,8 @@ namespace PuppyTrails.Scenes;
 /// <summary>Two big cards, story mode and free mode, and a back button.</summary>
 public static class ModeSelectionScene
 {
-    public static void Build(Scene scene, GameSounds sounds)
+    /// <summary><paramref name="freeRoamSeconds"/> is free mode's clock, which its card states.</summary>
+    public static void Build(Scene scene, GameSounds sounds, float freeRoamSeconds)
     {
         ClipCatalogue.AddTo(scene, sounds);
         var style = scene.Engine.Ui.Style;
@@ -23,7 +24,7 @@ public static class ModeSelectionScene
 
         var story = ModeCard(screen.Content, "Story", "Story mode", "Ten levels full of bones, keys and grumpy geese.", UiIcon.Star, style.Primary, -330f);
         story.Clicked += handler.SelectStoryMode;
-        var free = ModeCard(screen.Content, "Free", "Free mode", "Roam the town at your own pace, no clock.", UiIcon.Paw, style.Secondary, 330f);
+        var free = ModeCard(screen.Content, "Free", "Free mode", FreeModeBlurb(freeRoamSeconds), UiIcon.Paw, style.Secondary, 330f);
         free.Clicked += handler.SelectFreeMode;
         var back = UiKit.Button(screen.Content, new UiButtonOptions("Back", "Back") { Look = style.Quiet, Icon = UiIcon.ArrowLeft, Anchor = UiAnchor.BottomLeft, Size = new Vector2(280f, 110f), Position = new Vector2(50f, -50f) });
         back.Clicked += handler.OnClickBack;
@@ -33,6 +34,15 @@ public static class ModeSelectionScene
         }
         screen.BackButton = back;
         screen.DefaultFocus = story;
+    }
+
+    /// <summary>What free mode's card promises: the clock it really runs, in whole minutes where it can.</summary>
+    public static string FreeModeBlurb(float seconds)
+    {
+        var length = seconds >= 60f && seconds % 60f == 0f
+            ? (seconds / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture) + (seconds == 60f ? " minute" : " minutes")
+            : MathF.Round(seconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
+        return $"Roam the town for {length}, no objectives to chase.";
     }
 
     private static UiButton ModeCard(UiRect parent, string name, string title, string blurb, UiIcon icon, UiButtonLook look, float x)

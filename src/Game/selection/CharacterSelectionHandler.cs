@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Tweening;
 using PuppyTrails.Platform.UI;
@@ -23,6 +25,9 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public const float CameraGlideSeconds = 2f;
 
+    /// <summary>How long a refusal stays on screen, in real seconds.</summary>
+    public const float RefusalSeconds = 2.5f;
+
     public static CharacterSelectionHandler? instance;
 
     public UiButton NextButton = null!;
@@ -38,6 +43,20 @@ public sealed class CharacterSelectionHandler : Behaviour
     public UiText itemTitleText = null!;
     public UiText playerCoinsText = null!;
     public UiText priceTagText = null!;
+
+    /// <summary>The padlock in the title pill while the item on show is locked.</summary>
+    public SceneObject lockedMark = null!;
+
+    /// <summary>The "Selected" / "Equipped" badge under the title while the item on show is the one chosen.</summary>
+    public SceneObject chosenMark = null!;
+    public UiText chosenMarkText = null!;
+
+    /// <summary>The refusal under the Buy button ("You need N more coins"), shown for a few seconds.</summary>
+    public SceneObject refusal = null!;
+    public UiText refusalText = null!;
+
+    /// <summary>The keys and pad buttons that step through the items, shown while a list is on show.</summary>
+    public SceneObject browseHint = null!;
     public UiPanel characterSelectionPanel = null!;
     public GameData Gdata = null!;
     public Transform cameraTransform = null!;
@@ -58,8 +77,11 @@ public sealed class CharacterSelectionHandler : Behaviour
     public CurrentSelection selectedSelection;
 
     private SceneObject[] _puppyModels = [];
+    private System.Numerics.Vector2 _buyRest;
     private TweenHandle _glide;
     private TweenHandle _turn;
+    private TweenHandle _shake;
+    private TimedRoutine? _refusalTimer;
 
     protected override void OnCreate()
     {
@@ -75,6 +97,8 @@ public sealed class CharacterSelectionHandler : Behaviour
         {
             GameManager.instance.isGamePaused(false);
         }
+        _buyRest = BuyButton.Rect.AnchoredPosition;
+        refusal.SetActive(false);
         _puppyModels = new SceneObject[puppiesObjects.Length];
         for (var i = 0; i < _puppyModels.Length; i++)
         {
@@ -109,6 +133,7 @@ public sealed class CharacterSelectionHandler : Behaviour
         GlideTo(cameraPositionForHome);
         PreviousButton.Object.SetActive(false);
         NextButton.Object.SetActive(false);
+        browseHint.SetActive(false);
         ManageSelectedItems();
         ManageConditions();
         SaveData();
@@ -158,12 +183,45 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public void BuyButtonFunction()
     {
-        if (ItemOnShow() is var (price, unlock) && Gdata.Coins >= price)
+        if (ItemOnShow() is not var (price, unlock))
         {
-            Gdata.Coins -= price;
-            unlock();
+            return;
         }
+        if (Gdata.Coins < price)
+        {
+            Refuse(price - Gdata.Coins);
+            return;
+        }
+        Gdata.Coins -= price;
+        unlock();
+        HideRefusal();
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.Unlocked);
         ManageConditions();
+    }
+
+    /// <summary>Too few coins: the Buy button shakes, the refusal sound plays and the shortfall shows under it.</summary>
+    private void Refuse(int shortfall)
+    {
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.Locked);
+        _shake.Stop();
+        BuyButton.Rect.AnchoredPosition = _buyRest;
+        _shake = Tweens.ShakeAnchored(BuyButton.Rect, 0.45f, 18f, 14f, settings: new TweenSettings { RealTime = true });
+        refusalText.Text = shortfall == 1 ? "You need 1 more coin" : $"You need {shortfall.ToString(CultureInfo.InvariantCulture)} more coins";
+        refusal.SetActive(true);
+        StopRoutine(_refusalTimer);
+        _refusalTimer = StartRoutine(HideRefusalLater());
+    }
+
+    private IEnumerator HideRefusalLater()
+    {
+        yield return Wait.RealSeconds(RefusalSeconds);
+        refusal.SetActive(false);
+    }
+
+    private void HideRefusal()
+    {
+        StopRoutine(_refusalTimer);
+        refusal.SetActive(false);
     }
 
     /// <summary>The watch-video button of this screen earns nothing.</summary>
@@ -228,6 +286,8 @@ public sealed class CharacterSelectionHandler : Behaviour
             button.Object.SetActive(false);
         }
         itemTitle.SetActive(false);
+        chosenMark.SetActive(false);
+        HideRefusal();
         var puppy = puppiesObjects[puppyIndex];
         var entry = Gdata.puppies![puppyIndex];
         switch (selectedSelection)
@@ -269,6 +329,7 @@ public sealed class CharacterSelectionHandler : Behaviour
         ManageConditions();
         PreviousButton.Object.SetActive(BrowseIndex() != 0);
         NextButton.Object.SetActive(BrowseIndex() != LastIndex());
+        browseHint.SetActive(LastIndex() > 0);
     }
 
     private void Browse(int step)
@@ -314,6 +375,12 @@ public sealed class CharacterSelectionHandler : Behaviour
         {
             SelectButton.Object.SetActive(true);
         }
+        else
+        {
+            chosenMark.SetActive(true);
+            chosenMarkText.Text = selectedSelection is CurrentSelection.hats or CurrentSelection.glasses ? "Equipped" : "Selected";
+        }
+        lockedMark.SetActive(!unlocked);
         itemTitle.SetActive(true);
         itemTitleText.Text = title;
     }

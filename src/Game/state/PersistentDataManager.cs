@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Storage;
 
@@ -110,11 +112,19 @@ public sealed class PersistentDataManager : Behaviour
         StoredRecordRepair.Apply(gameData, shippedPuppies, shippedCompanions, Log);
     }
 
+    /// <summary>
+    /// Stores the record. The whole text is kilobytes long and saved many times a session, so only the log file gets a
+    /// line, and a short one: its size, the figures a player would ask about, and a fingerprint that tells saves apart.
+    /// </summary>
     public void SaveData()
     {
-        Preferences.SetString(GameDataKey, JsonRecords.Write(gameData));
-        Log.Info("GameData Saved In Stowbox: " + Preferences.GetString(GameDataKey));
+        var text = JsonRecords.Write(gameData);
+        Preferences.SetString(GameDataKey, text);
+        Log.FileOnly(LogLevel.Info, $"GameData Saved In Stowbox: {text.Length} characters, {gameData.Coins} coins, {gameData.levelCompleted} levels won, fingerprint {Fingerprint(text)}");
     }
+
+    /// <summary>The first eight hex digits of the SHA-256 of a stored record's text.</summary>
+    public static string Fingerprint(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 4);
 
     /// <summary>A stored text that cannot be read is kept under its own key, so the next save does not destroy the player's progress.</summary>
     private void KeepUnreadableAside(string? text, string reason)

@@ -127,7 +127,6 @@ public sealed class AdCard : Behaviour
         });
 
         PromotionArea = UiKit.Element(card.Rect, "Promotion", UiAnchor.Top, new Vector2(1000f, 470f), new Vector2(0f, 40f));
-        promotion?.Invoke(PromotionArea);
 
         var chip = UiKit.Box(card.Rect, new UiBoxOptions("Countdown Chip")
         {
@@ -152,5 +151,7 @@ public sealed class AdCard : Behaviour
             Anchor = UiAnchor.BottomRight, Size = new Vector2(420f, 40f), Position = new Vector2(-60f, -20f), Kind = UiTextKind.Small,
             Colour = new Colour(110, 80, 40), Align = UiTextAlign.Right,
         });
+        // Last, so the game's promotion finds the whole card (to give the skip button its click, say).
+        promotion?.Invoke(PromotionArea);
     }
 }

@@ -3,7 +3,8 @@ namespace PuppyTrails.Platform.Core;
 /// <summary>Opens web addresses for the player: the system browser in the window host, a record of the addresses in tests.</summary>
 public interface IBrowser
 {
-    void Open(Uri address);
+    /// <summary>Hands <paramref name="address"/> to the browser; false when nothing could be started to open it.</summary>
+    bool Open(Uri address);
 }
 
 /// <summary>Keeps the addresses it is asked to open instead of opening them (the headless host's browser).</summary>
@@ -13,7 +14,14 @@ public sealed class RecordingBrowser : IBrowser
 
     public IReadOnlyList<Uri> Opened => _opened;
 
-    public void Open(Uri address) => _opened.Add(address);
+    /// <summary>What <see cref="Open"/> answers, as a desktop with or without an opener would.</summary>
+    public bool CanOpen { get; set; } = true;
+
+    public bool Open(Uri address)
+    {
+        _opened.Add(address);
+        return CanOpen;
+    }
 }
 
 /// <summary>Which addresses the game will hand to a browser: absolute http or https web addresses, nothing else.</summary>

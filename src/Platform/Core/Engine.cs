@@ -97,8 +97,7 @@ public sealed partial class Engine
             Log.Warning($"Not opening \"{Log.Quote(address ?? "")}\": only absolute http or https addresses are opened.");
             return false;
         }
-        Browser.Open(uri);
-        return true;
+        return Browser.Open(uri);
     }
 
     /// <summary>Adds <paramref name="system"/> after every system of its order or an earlier one (see <see cref="SystemOrder"/>).</summary>

@@ -9,7 +9,7 @@ namespace PuppyTrails.Platform.Hosting;
 /// </summary>
 internal sealed class SystemBrowser(Log log) : IBrowser
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         var (program, prefix) = OperatingSystem.IsWindows() ? ("rundll32.exe", "url.dll,FileProtocolHandler")
             : OperatingSystem.IsMacOS() ? ("open", null)
@@ -23,10 +23,12 @@ internal sealed class SystemBrowser(Log log) : IBrowser
         try
         {
             using var process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"The browser could not be opened for {address.AbsoluteUri} ({e.Message}).");
+            return false;
         }
     }
 }

@@ -95,6 +95,9 @@ public sealed class InputState
     /// <summary>True only on the frame <paramref name="button"/> went down.</summary>
     public bool GetPadButtonDown(PadButton button) => PadIndex(button) is var i && i >= 0 && _padDown[i];
 
+    /// <summary>True on a frame in which any key, mouse button, touch or pad button went down (a "press anything" screen).</summary>
+    public bool AnyPressed { get; private set; }
+
     /// <summary>Sets an axis from an on-screen control (a joystick or drag field); it stays until set again.</summary>
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
 
@@ -129,6 +132,11 @@ public sealed class InputState
         }
         Bindings.Apply(_frame.Held, _frame.WentDown, _frame.PadHeld, _frame.PadWentDown, _boundHeld, _boundDown);
         KeyPressedAsIs = KeyCode.None;
+        var any = false;
+        foreach (var touch in _frame.Touches)
+        {
+            any |= touch.Phase == TouchPhase.Began;
+        }
         for (var i = 0; i < InputFrame.KeyCount; i++)
         {
             if (KeyPressedAsIs == KeyCode.None && _frame.WentDown[i])
@@ -139,6 +147,7 @@ public sealed class InputState
             _held[i] = _boundHeld[i] || _virtualHeld[i];
             _down[i] = (_held[i] && !_previous[i]) || _boundDown[i] || _virtualPressed[i];
             _virtualPressed[i] = false;
+            any |= _down[i];
         }
         _keyMove = new Vector2(Held(KeyCode.D) - Held(KeyCode.A), Held(KeyCode.W) - Held(KeyCode.S));
         for (var b = 0; b < InputFrame.MouseButtonCount; b++)
@@ -146,6 +155,7 @@ public sealed class InputState
             _mousePrevious[b] = _mouseHeld[b];
             _mouseHeld[b] = _frame.MouseHeld[b];
             _mouseDown[b] = (_mouseHeld[b] && !_mousePrevious[b]) || _frame.MouseWentDown[b];
+            any |= _mouseDown[b];
         }
         PadButtonPressed = null;
         for (var p = 0; p < InputFrame.PadButtonCount; p++)
@@ -154,7 +164,9 @@ public sealed class InputState
             _padHeld[p] = _frame.PadHeld[p];
             _padDown[p] = (_padHeld[p] && !_padPrevious[p]) || _frame.PadWentDown[p];
             PadButtonPressed ??= _padDown[p] ? (PadButton)p : null;
+            any |= _padDown[p];
         }
+        AnyPressed = any;
         LeftStick = _frame.LeftStick;
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;

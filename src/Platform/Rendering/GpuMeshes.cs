@@ -19,7 +19,7 @@ internal sealed class GpuMeshes(Log log) : IDisposable
         }
         gpu = Upload(mesh);
         _uploaded.Add(mesh.Id, gpu);
-        log.Info($"Mesh '{mesh.Name}' uploaded: {mesh.VertexCount} vertices, {mesh.TriangleCount} triangles.");
+        log.FileOnly(LogLevel.Info, $"Mesh '{mesh.Name}' uploaded: {mesh.VertexCount} vertices, {mesh.TriangleCount} triangles.");
         return gpu;
     }
 

@@ -113,6 +113,8 @@ public sealed class UiFocus
         }
         if (input.GetKeyDown(KeyCode.Escape) || input.GetPadButtonDown(PadButton.B))
         {
+            // A panel opened from the keyboard or pad shows where Enter (A) will land.
+            ShowRing = true;
             acted |= Back();
         }
         var direction = UiFocusKeys.Pressed(input);

@@ -84,15 +84,35 @@ public class MediationTests
         Assert.Equal(requests + 1, ads.StandIn.RequestsFor(AdvertRun.HighId));
     }
 
+    [Fact]
+    public void Asking_for_a_video_when_none_is_ready_says_so_on_the_level_slot()
+    {
+        using var ads = AdvertRun.Start(fillRate: 0);
+        ads.LoadAndSettle();
+        ads.OpenLevelSelection();
+        ads.Run.Host.RunFrames(2);
+        var screen = LevelSelectionHandler.instance!;
+
+        screen.WatchVideoButtons[3].Click();
+        ads.Run.Host.RunFrames(2);
+
+        Assert.False(ads.Manager.VideoOnScreen);
+        Assert.Equal("No video is ready yet; try again in a moment", screen.LockedNotes[3].Text);
+        Assert.Equal(1, ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, PuppyTrails.Art.Sound.GameSounds.NameOf(PuppyTrails.Art.Sound.SoundId.Locked)));
+        Assert.Equal("LevelSelection", ads.Run.Host.Engine.Scenes.CurrentName);
+    }
+
     public static TheoryData<string> SkipControls => ["Esc", "Enter", "pad B", "pad A", "mouse"];
 
     [Theory]
     [MemberData(nameof(SkipControls))]
-    public void A_skipped_video_gives_nothing_and_a_fresh_video_is_requested(string control)
+    public void A_skipped_video_gives_nothing_clicks_and_a_fresh_video_is_requested(string control)
     {
         using var ads = AdvertRun.Start();
         var requests = ads.WatchForLevel(6);
         var input = ads.Run.Host.Input;
+        var click = PuppyTrails.Art.Sound.GameSounds.NameOf(PuppyTrails.Art.Sound.SoundId.ButtonClick);
+        var clicks = ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, click);
         switch (control)
         {
             case "Esc": input.Press(KeyCode.Escape); break;
@@ -103,6 +123,7 @@ public class MediationTests
         }
         ads.Run.Host.RunFrames(1);
         Assert.False(ads.StandIn.IsShowing);
+        Assert.Equal(clicks + 1, ads.Run.Host.Audio.Count(Platform.Audio.AudioEventKind.OneShot, click));
         ads.WatchToTheEnd();
 
         Assert.False(GameManager.instance!.forLevelWatchVideo);

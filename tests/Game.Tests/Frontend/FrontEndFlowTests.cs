@@ -80,6 +80,48 @@ public class FrontEndFlowTests
     }
 
     [Fact]
+    public void A_press_skips_the_splash_once_its_first_moment_has_shown_and_the_videos_are_still_asked_for()
+    {
+        using var run = GameRun.Start();
+        run.Host.RunSeconds(1.0);
+        run.Host.Input.Press(KeyCode.Space);
+        run.Host.RunFrames(3);
+        Assert.Equal(SceneNames.Splash, Scene(run));
+
+        run.Host.RunSeconds(0.6);
+        run.Host.Input.Press(PadButton.A);
+        WaitFor(run, SceneNames.MainMenu, 0.2);
+        Assert.NotNull(PuppyTrails.Ads.MonetizationManager.instance!.Low!.rewardedAd);
+        Assert.False(run.StoredRecord()!.firstTime);
+        Assert.True(run.Host.Log.Contains("The splash was skipped after 1.6 s."));
+    }
+
+    [Theory]
+    [InlineData(true, LoadingHandler.CharacterSelectionWait)]
+    [InlineData(false, LoadingHandler.GameplayWait)]
+    public void The_loading_bar_fills_with_the_wait_and_is_full_only_as_the_next_scene_comes(bool fromMenu, float wait)
+    {
+        using var run = AtMenu();
+        GameManager.instance!.MainToLevel = fromMenu;
+        GameManager.instance.ChangeScene(SceneNames.Loading);
+        run.Host.RunFrames(2);
+        var fill = run.Host.Engine.Scenes.FindByType<LoadingHandler>()!.Fill;
+        var amounts = new List<float>();
+        while (Scene(run) == SceneNames.Loading && amounts.Count < 600)
+        {
+            amounts.Add(fill.FillAmount);
+            run.Host.RunFrames(1);
+        }
+        Assert.NotEqual(SceneNames.Loading, Scene(run));
+        var frames = amounts.Count;
+        Assert.InRange(frames / 60f, wait - 0.1f, wait + 0.5f);
+        // Halfway through the wait the bar is about halfway, and it only grows.
+        Assert.InRange(amounts[frames / 2], 0.35f, 0.65f);
+        Assert.All(amounts.Zip(amounts.Skip(1)), p => Assert.True(p.Second >= p.First));
+        Assert.True(amounts[^2] < 1f, "the bar was full before the next scene was ready");
+    }
+
+    [Fact]
     public void Play_again_after_going_back_reaches_the_selection_again_and_free_mode_keeps_the_level()
     {
         using var run = AtMenu();

@@ -195,9 +195,11 @@ public class CalendarTests
     [InlineData(0, "00:00:00")]
     [InlineData(59, "00:00:59")]
     [InlineData(3600 * 7 + 60 * 15 + 3, "07:15:03")]
-    [InlineData(3600 * 24, "00:00:00")]
     [InlineData(3600 * 24 - 1, "23:59:59")]
-    public void The_countdown_shows_hours_minutes_and_seconds_without_days(int seconds, string shown) =>
+    [InlineData(3600 * 24, "24:00:00")]
+    [InlineData(3600 * 49, "49:00:00")]
+    [InlineData(-5, "00:00:00")]
+    public void The_countdown_shows_the_whole_wait_in_hours_minutes_and_seconds(int seconds, string shown) =>
         Assert.Equal(shown, DailyRewards.GetFormattedTime(TimeSpan.FromSeconds(seconds)));
 
     private sealed class AsksForTheCalendar : Behaviour

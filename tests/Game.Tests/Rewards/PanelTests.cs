@@ -155,6 +155,51 @@ public class PanelTests
     }
 
     [Fact]
+    public void Every_return_to_the_menu_reads_the_clock_before_the_claim_so_no_false_clock_warning_is_logged()
+    {
+        using var run = CalendarRun.Start(CalendarRun.Claimed(2, TimeSpan.FromHours(5)));
+        for (var i = 0; i < 2; i++)
+        {
+            GameManager.instance!.ChangeScene(SceneNames.ModeSelection);
+            run.Run.Host.RunFrames(2);
+            GameManager.instance.ChangeScene(SceneNames.MainMenu);
+            run.Run.Host.RunFrames(3);
+        }
+
+        var lines = run.Run.Host.Log.Captured.Where(e => e.Message.Contains("Last claim was", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count >= 3, $"{lines.Count} clock readings logged");
+        Assert.All(lines, e => Assert.Equal(" Last claim was 5 hours ago.", e.Message));
+        Assert.False(run.Run.Host.Log.Contains("The clock is behind"));
+    }
+
+    [Fact]
+    public void With_the_clock_set_back_after_a_claim_the_countdown_shows_the_whole_wait_and_pays_nothing_early()
+    {
+        // The claim lies 25 hours ahead of the device clock: the next reward is 49 hours away.
+        using var run = CalendarRun.Start(CalendarRun.Claimed(1, TimeSpan.FromHours(-25)));
+        run.Menu.OpenDailyRewardPanel();
+        run.Settle();
+
+        Assert.Equal(0, run.Calendar.availableReward);
+        Assert.False(run.Panel.buttonClaim.Object.ActiveSelf);
+        Assert.StartsWith("Come back in 48:59:5", run.Panel.textTimeDue.Text, StringComparison.Ordinal);
+        Assert.False(run.Menu.rewardWaitingBadge.ActiveSelf);
+        Assert.True(run.Run.Host.Log.Contains("The clock is behind"));
+    }
+
+    [Fact]
+    public void The_rewards_button_carries_a_badge_while_a_reward_waits_and_loses_it_on_the_claim()
+    {
+        using var run = CalendarRun.Start(CalendarRun.Claimed(2, TimeSpan.FromHours(30)));
+        Assert.True(run.Menu.rewardWaitingBadge.ActiveSelf);
+
+        run.Panel.buttonClaim.Click();
+        run.Run.Host.RunFrames(2);
+
+        Assert.False(run.Menu.rewardWaitingBadge.ActiveSelf);
+    }
+
+    [Fact]
     public void The_open_calendar_counting_down_allocates_nothing_between_its_once_a_second_texts()
     {
         using var run = CalendarRun.Start(CalendarRun.Claimed(3, TimeSpan.FromHours(2)));

@@ -93,12 +93,12 @@ public partial class PlayKillTests(ITestOutputHelper output)
         game.WaitForExit(TimeSpan.FromSeconds(30));
 
         // Every record the game saved, in order, with the one it started from before them.
-        List<string> records = [PlayedSave.RecordText(), .. SavedLine().Matches(game.LogText).Select(m => m.Groups[1].Value)];
+        List<string> records = [PersistentDataManager.Fingerprint(PlayedSave.RecordText()), .. SavedLine().Matches(game.LogText).Select(m => m.Groups[1].Value)];
         var store = PreferenceStore.Open(PlayedSave.PreferencePath(game.DataFolder), Platform.Core.Log.Capturing());
         var stored = store.GetString(PersistentDataManager.GameDataKey);
         var loaded = JsonRecords.Read<GameData>(stored) is { Coins: > 0 };
         var log = game.LogText;
-        return new Outcome(signal, inStartUp, at, records.Count - 1, records.LastIndexOf(stored), loaded, resident, log[Math.Max(0, log.Length - 1500)..]);
+        return new Outcome(signal, inStartUp, at, records.Count - 1, records.LastIndexOf(PersistentDataManager.Fingerprint(stored)), loaded, resident, log[Math.Max(0, log.Length - 1500)..]);
     }
 
     /// <summary>A one-level catalogue: a yard whose single box stands under the puppy's start, so the level is won on landing.</summary>
@@ -112,6 +112,6 @@ public partial class PlayKillTests(ITestOutputHelper output)
         return folder;
     }
 
-    [GeneratedRegex("GameData Saved In Stowbox: (.*)$", RegexOptions.Multiline)]
+    [GeneratedRegex("GameData Saved In Stowbox: .* fingerprint ([0-9A-F]{8})$", RegexOptions.Multiline)]
     private static partial Regex SavedLine();
 }

@@ -25,7 +25,7 @@ public class LevelWindowTests
             Key("keydown", "w");
             Thread.Sleep(900);
             Key("keyup", "w");
-            Assert.True(game.WaitForLog("\"levelCompleted\":1,\"Coins\":10", TimeSpan.FromSeconds(15)), game.LogText);
+            Assert.True(game.WaitForLog(" coins, 1 levels won", TimeSpan.FromSeconds(15)), game.LogText);
             Assert.DoesNotContain("[error]", game.LogText);
         }
         finally

@@ -33,8 +33,9 @@ public class RewardsWindowTests
         Thread.Sleep(1200);
         var menu = window.Screenshot();
         Assert.True(IsCloseTo(menu[905, 360], (120, 190, 110), 40), $"the menu's play button is not back: {menu[905, 360]}");
-        Assert.Contains("\"dailyRewardPopup\":false", game.LogText);
-        Assert.Contains("\"Coins\":100}", game.LogText);
+        var stored = Platform.Storage.JsonRecords.Read<PuppyTrails.State.GameData>(Platform.Storage.PreferenceStore.Open(PlayedSave.PreferencePath(game.DataFolder), Platform.Core.Log.Capturing())
+            .GetString(PuppyTrails.State.PersistentDataManager.GameDataKey))!;
+        Assert.Equal((false, 100), (stored.dailyRewardPopup, stored.Coins));
 
         window.Click(905, 387); // Play
         Assert.True(game.WaitForLog("Scene 'CharacterSelection' built", Patience));
@@ -45,7 +46,7 @@ public class RewardsWindowTests
         window.Click(420, 400); // Story mode
         Assert.True(game.WaitForLog("Scene 'LevelSelection' built", Patience));
         Thread.Sleep(1500);
-        window.Click(640, 393); // Watch, under the locked level 3
+        window.Click(640, 343); // Watch, at the foot of the locked level 3
         Thread.Sleep(1500);
 
         var card = window.Screenshot();

@@ -17,7 +17,8 @@ public class SaveRecordTests
 
         run.Host.RunSeconds(1.1);
         var saved = run.Host.Log.Captured.Single(e => e.Message.StartsWith("GameData Saved In Stowbox: ", StringComparison.Ordinal));
-        Assert.Equal("GameData Saved In Stowbox: " + JsonRecords.Write(run.Data), saved.Message);
+        var text = JsonRecords.Write(run.Data);
+        Assert.Equal($"GameData Saved In Stowbox: {text.Length} characters, 0 coins, 0 levels won, fingerprint {PersistentDataManager.Fingerprint(text)}", saved.Message);
         var stored = run.StoredRecord()!;
         Assert.False(stored.firstTime);
         Assert.True(stored.dailyRewardPopup);

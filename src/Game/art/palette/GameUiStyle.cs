@@ -8,6 +8,9 @@ public static class GameUiStyle
     /// <summary>Deep plum: readable on cream and soft beside the pastels.</summary>
     public static readonly Platform.Rendering.Colour Plum = Colours.Deep(Colours.Grape, 0.6f);
 
+    /// <summary>A switch that is off: a flat grey face with muted ink, plainly unlike the green of On.</summary>
+    public static readonly UiButtonLook Off = new(Colours.Light(Colours.Pebble, 0.35f), Colours.Deep(Colours.Pebble, 0.35f));
+
     public static UiStyle Instance { get; } = new()
     {
         Ink = Plum,
