@@ -27,6 +27,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
           --clock TIME          start the game's clock at TIME, such as 2027-03-01T09:00:00+01:00, and run on from there (development)
           --data-dir DIR        keep saves and logs in DIR
+          --frame-counter       keep the number of frames run in frames.count in the data folder (automated checks)
           --help                show this list
         """;
 
@@ -48,6 +49,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>True when <c>--frame-counter</c> asked for the count of frames run in the data folder.</summary>
+    public bool CountFrames { get; init; }
+
     /// <summary>True when <c>--help</c> asked for the list of switches.</summary>
     public bool ShowHelp { get; init; }
 
@@ -61,6 +65,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         Scenes.LevelStart? level = null;
         string? levels = null;
         DateTimeOffset? clock = null;
+        var countFrames = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -71,6 +76,11 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
             if (arg.StartsWith(Platform.Storage.DataFolders.DataDirOption + "=", StringComparison.Ordinal))
             {
                 continue; // read, and checked, by the engine's data folders
+            }
+            if (arg is "--frame-counter")
+            {
+                countFrames = true;
+                continue;
             }
             if (arg is "--free")
             {
@@ -146,7 +156,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, ClockStart = clock };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, ClockStart = clock, CountFrames = countFrames };
     }
 
     private static LaunchOptions Refused(string problem) => new(null, null, problem + " --help lists the switches.");
