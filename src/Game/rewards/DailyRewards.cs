@@ -48,7 +48,8 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
     {
         InitializeDate();
         var hours = Preferences.GetInt(DebugTimeKey);
-        debugTime = TimeSpan.FromHours(hours);
+        // Checked as a number first: hours beyond a TimeSpan's range would throw and stop the calendar's start.
+        debugTime = Math.Abs((long)hours) <= MaxDebugTime.TotalHours ? TimeSpan.FromHours(hours) : TimeSpan.MaxValue;
         if (debugTime.Duration() > MaxDebugTime)
         {
             Log.Warning($"The stored test offset of {hours} hours is out of range; the calendar uses none.");
