@@ -30,6 +30,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --clock TIME          start the game's clock at TIME, ISO 8601 with its offset such as 2027-03-01T09:00:00+01:00 or
                                 2027-03-01T08:00:00Z, from 2000 to 2099, and run on from there (development)
           --data-dir DIR        keep saves and logs in DIR
+          --frame-counter       keep the number of frames run in frames.count in the data folder (automated checks)
           --help                show this list
         """;
 
@@ -54,6 +55,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
     /// <summary>The window size asked for, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>True when <c>--frame-counter</c> asked for the count of frames run in the data folder.</summary>
+    public bool CountFrames { get; init; }
+
     /// <summary>True when <c>--help</c> asked for the list of switches.</summary>
     public bool ShowHelp { get; init; }
 
@@ -68,6 +72,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? levels = null;
         string? checkLevels = null;
         DateTimeOffset? clock = null;
+        var countFrames = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -78,6 +83,11 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
             if (arg.StartsWith(Platform.Storage.DataFolders.DataDirOption + "=", StringComparison.Ordinal))
             {
                 continue; // read, and checked, by the engine's data folders
+            }
+            if (arg is "--frame-counter")
+            {
+                countFrames = true;
+                continue;
             }
             if (arg is "--free")
             {
@@ -162,7 +172,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         {
             frames = 30;
         }
-        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, CheckLevelsFolder = checkLevels, ClockStart = clock };
+        return new LaunchOptions(frames, screenshot, null) { PlaySound = sound, FirstScene = scene, WindowSize = size, Level = level, LevelsFolder = levels, CheckLevelsFolder = checkLevels, ClockStart = clock, CountFrames = countFrames };
     }
 
     /// <summary>The earliest and latest moments <c>--clock</c> may start at: far inside what the calendar's arithmetic holds.</summary>

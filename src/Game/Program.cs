@@ -58,6 +58,7 @@ public static class Program
             LogFolder = folders.LogFolder,
             QuitAfterFrames = options.QuitAfterFrames,
             ScreenshotOnQuit = options.ScreenshotOnQuit,
+            FrameCounterPath = options.CountFrames ? Path.Combine(folders.DataFolder, WindowHost.FrameCounterFileName) : null,
             Width = options.WindowSize?.Width ?? 1280,
             Height = options.WindowSize?.Height ?? 720,
             RestoreWindow = options.WindowSize is null,

@@ -53,8 +53,9 @@ public class LaunchOptionsTests
     public void Good_switches_combine_and_the_last_gallery_page_is_reachable()
     {
         var last = ModelGalleryScene.PageCount - 1;
-        var options = LaunchOptions.Parse(["--data-dir=/tmp/x", "--size", "16384x360", "--gallery-page", $"{last}", "--screenshot", "a.png"]);
+        var options = LaunchOptions.Parse(["--data-dir=/tmp/x", "--size", "16384x360", "--frame-counter", "--gallery-page", $"{last}", "--screenshot", "a.png"]);
         Assert.Null(options.Error);
+        Assert.True(options.CountFrames);
         Assert.Equal((16384, 360), options.WindowSize);
         Assert.Equal(ModelGalleryScene.PageName(last), options.FirstScene);
         Assert.Equal(30, options.QuitAfterFrames);

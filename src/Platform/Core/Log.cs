@@ -24,6 +24,7 @@ public sealed class Log : IDisposable
     private string _fileName = "";
     private List<LogEntry>? _captured;
     private List<string>? _held;
+    private readonly List<string> _expectedErrors = [];
 
     /// <summary>Creates a log writing to <paramref name="console"/> (stderr when null and <paramref name="useConsole"/>).</summary>
     public Log(bool useConsole = true, TextWriter? console = null)
@@ -196,6 +197,33 @@ public sealed class Log : IDisposable
             return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
         }
         return char.IsLowSurrogate(c) ? i == 0 || !char.IsHighSurrogate(text[i - 1]) : char.IsControl(c) || c is '\u2028' or '\u2029' or '\u0085';
+    }
+
+    /// <summary>
+    /// Names an error a test provokes on purpose: kept error lines containing <paramref name="text"/>, before or after
+    /// this call, are not <see cref="UnexpectedErrors"/>. True when such an error has been kept already.
+    /// </summary>
+    public bool ExpectError(string text)
+    {
+        lock (_gate)
+        {
+            _expectedErrors.Add(text);
+        }
+        return Contains(text, LogLevel.Error);
+    }
+
+    /// <summary>The kept error lines that no <see cref="ExpectError"/> names; a test host fails its run on any.</summary>
+    public IReadOnlyList<string> UnexpectedErrors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _captured is null ? [] : [.. _captured
+                    .Where(e => e.Level == LogLevel.Error && !_expectedErrors.Exists(t => e.Message.Contains(t, StringComparison.Ordinal)))
+                    .Select(e => e.Message)];
+            }
+        }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

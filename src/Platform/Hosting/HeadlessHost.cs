@@ -108,9 +108,30 @@ public sealed class HeadlessHost : IDisposable
         Engine.Shutdown();
     }
 
+    /// <summary>
+    /// Closes the game and deletes its temporary folder, then throws if an error was logged that no
+    /// <see cref="Core.Log.ExpectError"/> named: a run that logs an error (a callback that threw included) has failed.
+    /// </summary>
     public void Dispose()
     {
-        Quit();
+        try
+        {
+            Quit();
+        }
+        finally
+        {
+            Release();
+        }
+        var unexpected = Log.UnexpectedErrors;
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException($"The run logged {unexpected.Count} error(s) it did not expect " +
+                $"(a test that provokes one names it with Log.ExpectError):{Environment.NewLine}{string.Join(Environment.NewLine, unexpected.Take(5))}");
+        }
+    }
+
+    private void Release()
+    {
         Log.Dispose();
         if (_ownsDataFolder)
         {

@@ -39,6 +39,12 @@ public sealed class WindowHostOptions
     /// <summary>Saves the last frame before closing as a PNG here.</summary>
     public string? ScreenshotOnQuit { get; init; }
 
+    /// <summary>
+    /// A file that holds the number of frames run so far (8 bytes, little-endian), rewritten every frame in memory, so a
+    /// test driving the real window can wait in game frames however loaded the machine is; null for none.
+    /// </summary>
+    public string? FrameCounterPath { get; init; }
+
     /// <summary>A PNG shown as the window's icon (in the title bar and the task switcher), or null for none.</summary>
     public string? IconPath { get; init; }
 
@@ -55,6 +61,9 @@ public sealed class WindowHost : IDisposable
 {
     /// <summary>File name of the preference store inside the data folder.</summary>
     public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>The file of the data folder that holds the frame count when one is asked for.</summary>
+    public const string FrameCounterFileName = "frames.count";
 
     private const string LogFileName = "puppy-trails.log";
 
@@ -253,6 +262,7 @@ public sealed class WindowHost : IDisposable
     {
         var focused = true;
         var frames = 0;
+        using var counter = FrameCounter.Open(_options.FrameCounterPath, Log);
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_signalledToQuit)
         {
@@ -284,6 +294,7 @@ public sealed class WindowHost : IDisposable
                 _renderer!.RequestScreenshot(path);
             }
             Engine.RunFrame(frames == 1 ? 0f : delta);
+            counter?.Write(frames);
             if (_renderer!.Skipped)
             {
                 AwaitNextFrame(now);

@@ -57,21 +57,24 @@ public class ConfigurationTests
     }
 
     [Fact]
-    public void A_redirect_is_followed_on_the_same_scheme_and_refused_to_another()
+    public void A_redirect_on_the_same_scheme_is_followed()
     {
         using var target = LoopbackConfigServer.Start(new ServerAnswer.Body("""{"FirstPriorityRewarded":"Med"}"""));
         using var sameScheme = LoopbackConfigServer.Start(new ServerAnswer.Redirect(target.Address));
-        using (var run = StartAgainst(sameScheme.Address))
-        {
-            Assert.Equal("off 2 2 3 0 on", Settled(run));
-        }
+        using var run = StartAgainst(sameScheme.Address);
+        Assert.Equal("off 2 2 3 0 on", Settled(run));
+    }
 
-        using var otherScheme = LoopbackConfigServer.Start(new ServerAnswer.Redirect("file:///etc/passwd"));
-        using (var run = StartAgainst(otherScheme.Address))
-        {
-            Assert.Equal(Defaults, Settled(run));
-            Assert.True(run.Host.Log.Contains("a redirect to another scheme (file) was refused"));
-        }
+    /// <summary>Even plain http to https is refused: the fetch never changes scheme on a server's word.</summary>
+    [Theory]
+    [InlineData("file:///etc/passwd", "file")]
+    [InlineData("https://127.0.0.1:1/adverts.json", "https")]
+    public void A_redirect_to_another_scheme_is_refused(string to, string scheme)
+    {
+        using var otherScheme = LoopbackConfigServer.Start(new ServerAnswer.Redirect(to));
+        using var run = StartAgainst(otherScheme.Address);
+        Assert.Equal(Defaults, Settled(run));
+        Assert.True(run.Host.Log.Contains($"a redirect to another scheme ({scheme}) was refused"));
     }
 
     [Theory]

@@ -53,11 +53,10 @@ public class MediationTests
 
         ads.Manager.ShowRewardedVideoMediation();
 
+        // The shown unit's video is used up; the units passed over keep theirs.
         Assert.True(ads.StandIn.IsShowing);
-        var shown = ads.Manager.Source(second) as AdmobMonetization;
-        Assert.Equal(shownUnit, shown!.RewardedAdID);
-        Assert.False(shown.rewardedAd!.IsLoaded);
-        Assert.True(ads.Manager.High!.rewardedAd!.IsLoaded);
+        AdmobMonetization[] units = [ads.Manager.High!, ads.Manager.Med!, ads.Manager.Low!];
+        Assert.Equal([shownUnit], units.Where(u => !u.rewardedAd!.IsLoaded).Select(u => u.RewardedAdID));
     }
 
     [Fact]
@@ -184,9 +183,10 @@ public class MediationTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void The_second_network_rewards_a_finished_video_through_the_main_loop(bool skip, int rewards)
+    [InlineData(AdCardOutcome.Watched, 1)]
+    [InlineData(AdCardOutcome.Skipped, 0)]
+    [InlineData(AdCardOutcome.Interrupted, 0)]
+    public void The_second_network_rewards_only_a_finished_video_through_the_main_loop(AdCardOutcome outcome, int rewards)
     {
         using var ads = AdvertRun.Start();
         ads.Data.FirstPriorityRewarded = 0;
@@ -199,9 +199,14 @@ public class MediationTests
         GameManager.instance.RewardedAD();
         ads.Run.Host.RunFrames(1);
         Assert.True(ads.StandIn.IsShowing);
-        if (skip)
+        if (outcome == AdCardOutcome.Skipped)
         {
             ads.StandIn.Card!.Skip();
+        }
+        else if (outcome == AdCardOutcome.Interrupted)
+        {
+            // The card taken away unwatched: the network reports the show as failed.
+            ads.Run.Host.Engine.Destroy(ads.StandIn.Card!.Object);
         }
         ads.WatchToTheEnd();
 

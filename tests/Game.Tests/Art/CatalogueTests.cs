@@ -127,6 +127,7 @@ public class CatalogueTests
         Assert.Equal(2, stage.Problems.Count);
         Assert.Single(stage.Problems, line => line.Contains("'tartan'"));
         Assert.Single(stage.Problems, line => line.Contains("'backrest'"));
+        Assert.True(stage.Host.Log.ExpectError("Model 'Broken Bench': a box part is on joint 'backrest'"));
         Assert.All(stage.Problems, line => Assert.Contains("Broken Bench", line));
         var renderer = Assert.Single(bench.GetComponentsInChildren<MeshRenderer>());
         Assert.Equal(PuppyTrails.Art.Palette.Colours.Wood, renderer.Material.Colour);

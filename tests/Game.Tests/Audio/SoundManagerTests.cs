@@ -126,14 +126,17 @@ public class SoundManagerTests
     }
 
     [Theory]
-    [InlineData("True", true)]
-    [InlineData("maybe", true)]
-    [InlineData("", true)]
-    public void Anything_but_a_stored_false_leaves_the_sound_on(string stored, bool on)
+    [InlineData("True")]
+    [InlineData(" true ")]
+    [InlineData("maybe")]
+    [InlineData("")]
+    public void Anything_but_a_stored_false_leaves_the_sound_on(string stored)
     {
         var (run, sound) = Start(stored);
         using var _ = run;
-        Assert.Equal(on, sound.EnableSounds);
+        Assert.True(sound.EnableSounds);
+        sound.PlayBackgroundMusic(Music);
+        Assert.InRange(Listen(run, 0.3), 0.19f, 0.21f);
     }
 
     [Fact]

@@ -140,6 +140,13 @@ public class FrontEndFlowTests
         Assert.Equal(SceneNames.Loading, Scene(run));
         WaitFor(run, SceneNames.Gameplay, 3);
         Assert.Equal(7, GameManager.instance.levelSelected);
+
+        // Story mode after free mode plays the story again.
+        GameManager.instance.ChangeScene(SceneNames.ModeSelection);
+        WaitFor(run, SceneNames.ModeSelection, 3);
+        run.Host.RunFrames(2);
+        Click(run, "Story");
+        Assert.False(GameManager.instance.freeRoam);
     }
 
     [Fact]
@@ -295,5 +302,10 @@ public class FrontEndFlowTests
         GameManager.instance.OnWatchVideoReward();
         run.Host.RunFrames(2);
         Assert.Equal((2, SceneNames.MainMenu), (GameManager.instance.levelSelected, Scene(run)));
+
+        // Back on the level selection the video's level is forgotten: the next level played is an ordinary one.
+        GameManager.instance.ChangeScene(SceneNames.LevelSelection);
+        run.Host.RunFrames(3);
+        Assert.False(GameManager.instance.forLevelWatchVideo);
     }
 }

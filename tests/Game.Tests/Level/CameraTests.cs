@@ -61,4 +61,19 @@ public class CameraTests
         Assert.True(nearest >= GameplayScene.CameraKeepsClear - 0.01f, $"the camera came to {nearest:0.00} of the pivot");
         Assert.False(level.Host.Engine.Physics.LineTest(camera.Position, pivot.Position, PuppyTrails.Level.GameLayers.ViewBlockers, out _), "the wall hides the puppy");
     }
+
+    /// <summary>However far the player drags, the orbit camera looks at most 60 degrees down and 20 up.</summary>
+    [Theory]
+    [InlineData(-4f, 60f)]
+    [InlineData(4f, -20f)]
+    public void A_long_drag_stops_the_camera_pitch_at_its_limits(float drag, float pitch)
+    {
+        using var level = LevelRun.Play();
+        level.Input.SetAxis(Platform.Input.InputState.MouseY, drag);
+        level.Host.RunSeconds(1);
+        level.Input.SetAxis(Platform.Input.InputState.MouseY, 0f);
+        level.Host.RunFrames(1);
+        var camera = LevelRun.Handler.PlayerCamera!.GetComponent<TPPCamera>()!;
+        Assert.Equal(pitch, Platform.Core.Angles.DeltaAngle(0f, camera.target!.EulerAngles.X), 1);
+    }
 }

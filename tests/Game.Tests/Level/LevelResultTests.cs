@@ -51,6 +51,17 @@ public class LevelResultTests
     }
 
     [Fact]
+    public void The_countdown_turns_red_below_ten_seconds_and_not_at_ten()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat(time: 14f)));
+        Assert.True(level.Host.RunUntil(() => LevelRun.Timer.timeLeft == 10f, 10));
+        Assert.Equal("00:10", LevelRun.Timer.text!.Text);
+        Assert.NotEqual(TimerScript.Warning, LevelRun.Timer.text.Colour);
+        Assert.True(level.Host.RunUntil(() => LevelRun.Timer.timeLeft == 9f, 2));
+        Assert.Equal(TimerScript.Warning, LevelRun.Timer.text.Colour);
+    }
+
+    [Fact]
     public void Extra_time_after_five_coins_shows_fifteen_and_one_nineteen_and_a_later_win_pays_the_tripled_coins()
     {
         using var level = LevelRun.Play(1, Catalogue(Flat(time: 5f)));

@@ -56,6 +56,15 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void The_puppy_starts_facing_its_marker()
+    {
+        var layout = Flat();
+        layout.player!.yaw = 90f;
+        using var level = LevelRun.Play(1, Catalogue(layout));
+        Assert.Equal(90f, LevelRun.Handler.Player!.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void A_layout_with_faults_is_built_from_what_is_sound_and_each_fault_is_one_named_log_line()
     {
         var layout = Flat("Broken Lawn", 7.5f, [Objective("Bnoe", 2), Objective("Box", 0), Objective("Key", 1)],
@@ -63,6 +72,7 @@ public class LevelSetupTests
         layout.player = null;
         using var level = LevelRun.Play(1, Catalogue(layout));
         var log = level.Host.Log;
+        log.ExpectError("Level 1 'Broken Lawn': ");
         Assert.True(log.Contains("Level 1 'Broken Lawn': the puppy start marker is missing"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': item 1 is of unknown kind 'Sausage'"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': prop 0 is of unknown kind 'Crate'"));

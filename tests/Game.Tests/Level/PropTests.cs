@@ -63,22 +63,24 @@ public class PropTests
     }
 
     [Theory]
-    [InlineData(typeof(PumpkinInteraction), ObjectiveType.Pumpkin, "PumpkinCount")]
-    [InlineData(typeof(WoodenDrumInteraction), ObjectiveType.WoodenDrum, "WoodenDrumCount")]
-    [InlineData(typeof(ToyCarCarInteraction), ObjectiveType.ToyCar, "ToyCarCount")]
-    [InlineData(typeof(YellowFlowerInteraction), ObjectiveType.YellowFlower, "YellowFlowerCount")]
-    public void Each_breakable_reports_its_own_kind_and_tally(Type prop, ObjectiveType kind, string tally)
+    [InlineData("Box", typeof(BoxInteraction), ObjectiveType.Box, "BoxCount")]
+    [InlineData("Plant", typeof(PlantInteraction), ObjectiveType.Plant, "PlantCount")]
+    [InlineData("Pumpkin", typeof(PumpkinInteraction), ObjectiveType.Pumpkin, "PumpkinCount")]
+    [InlineData("PurpleFlowerBed", typeof(PurpleFlowerInteraction), ObjectiveType.PurpleFlower, "PurpleFlowerCount")]
+    [InlineData("YellowFlowerBed", typeof(YellowFlowerInteraction), ObjectiveType.YellowFlower, "YellowFlowerCount")]
+    [InlineData("ToyCar", typeof(ToyCarCarInteraction), ObjectiveType.ToyCar, "ToyCarCount")]
+    [InlineData("TrashCan", typeof(TrashCanInteraction), ObjectiveType.TrashCan, "TrashCanCount")]
+    [InlineData("Tyre", typeof(TyreInteraction), ObjectiveType.Tyre, "TyreCount")]
+    [InlineData("WoodenDrum", typeof(WoodenDrumInteraction), ObjectiveType.WoodenDrum, "WoodenDrumCount")]
+    public void Each_breakable_reports_its_own_kind_and_tally(string placed, Type prop, ObjectiveType kind, string tally)
     {
-        var name = prop.Name switch
-        {
-            nameof(PumpkinInteraction) => "Pumpkin",
-            nameof(WoodenDrumInteraction) => "WoodenDrum",
-            nameof(ToyCarCarInteraction) => "ToyCar",
-            _ => "YellowFlowerBed",
-        };
-        using var level = LevelRun.Play(1, Catalogue(Flat(objectives: [Objective(kind.ToString(), 1)], props: [At(name, 4f, 4f)])));
-        var breakable = (BreakableProp)level.Host.Engine.Scenes.FindAllByType<BreakableProp>().Single(p => p.GetType() == prop);
+        using var level = LevelRun.Play(1, Catalogue(Flat(objectives: [Objective(kind.ToString(), 1)], props: [At(placed, 4f, 4f)])));
+        var breakable = Assert.Single(level.Host.Engine.Scenes.FindAllByType<BreakableProp>());
+        Assert.IsType(prop, breakable);
         breakable.Destroy();
+        // Its own tally counts the break, and no other thing's tally does (the friend's counts the friend).
+        var tallies = Enum.GetNames<ObjectiveType>().Where(k => k != nameof(ObjectiveType.Companion)).Select(k => typeof(GameplayHandler).GetField(k + "Count")).OfType<System.Reflection.FieldInfo>();
+        Assert.Equal([tally], tallies.Where(f => (int)f.GetValue(LevelRun.Handler)! != 0).Select(f => f.Name));
         Assert.Equal(1, (int)typeof(GameplayHandler).GetField(tally)!.GetValue(LevelRun.Handler)!);
         Assert.True(LevelRun.Handler.CurrentObjectives!.ObjectiveList[0].isCompleted);
     }

@@ -30,7 +30,10 @@ public class PuppyTests
         using var level = LevelRun.Play(1, Catalogue(Flat(hazards: [Hazard("ThornBush", 0f, 1.6f)])));
         level.Steer(0f, 1f, seconds);
         Assert.Equal(health, LevelRun.Puppy.currentHealth);
-        Assert.Equal(health.ToString(), ((int)LevelRun.Puppy.healthBar!.slider!.Value).ToString());
+        var bar = LevelRun.Puppy.healthBar!;
+        Assert.Equal(health.ToString(), ((int)bar.slider!.Value).ToString());
+        // The fill leaves the full-health colour for the one of its value.
+        Assert.Equal(bar.gradient.Evaluate(health / 100f), bar.fill!.Colour);
     }
 
     [Fact]
@@ -120,12 +123,29 @@ public class PuppyTests
         Assert.True(LevelRun.Ui.EatButton!.ActiveSelf);
         level.Press(KeyCode.G);
         Assert.False(LevelRun.Ui.EatButton.ActiveSelf);
-        level.Host.RunSeconds(2.9);
+        // The puppy stays at its meal whatever the stick says.
+        var at = LevelRun.PuppyPosition;
+        level.Steer(0.6f, 0.8f, 2.9);
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(LevelRun.PuppyPosition.X, LevelRun.PuppyPosition.Z)) < 0.01f, $"moved from {at} to {LevelRun.PuppyPosition}");
         Assert.Equal(before, LevelRun.Puppy.currentHealth);
         level.Host.RunSeconds(0.3);
         Assert.Equal(after, LevelRun.Puppy.currentHealth);
         Assert.Equal(1, LevelRun.Handler.AppleCount);
         Assert.False(LevelRun.Handler.CurrentLevel!.ItemInLevel![0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Eating_from_a_food_bowl_empties_it_and_leaves_the_bowl_standing()
+    {
+        using var level = LevelRun.Play(1, Catalogue(Flat(objectives: [Objective("Food", 1), Objective("Box", 1)], items: [At("FoodBowl", 0f, 0.6f)])));
+        level.Host.RunFrames(2);
+        level.Press(KeyCode.G);
+        level.Host.RunSeconds(3.2);
+        var bowl = LevelRun.Handler.CurrentLevel!.ItemInLevel![0];
+        Assert.Equal(1, LevelRun.Handler.FoodCount);
+        Assert.True(bowl.ActiveInHierarchy);
+        Assert.False(bowl.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.False(LevelRun.Ui.EatButton!.ActiveSelf);
     }
 
     [Fact]

@@ -31,14 +31,16 @@ public class TownTests
         Assert.Empty(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
         var goose = Assert.Single(level.Host.Engine.Scenes.FindAllByType<EnemyScript>());
         Assert.Equal(2, goose.WaypointList.Count);
-        Assert.True(level.Host.Log.Contains("Level 2 'East Lawn': enemy 1 needs a known kind"));
-        Assert.True(level.Host.Log.Contains("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
+        Assert.True(level.Host.Log.ExpectError("Level 2 'East Lawn': enemy 1 needs a known kind"));
+        Assert.True(level.Host.Log.ExpectError("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
     }
 
     [Fact]
     public void Free_mode_opens_every_area_as_one_town_the_puppy_can_cross()
     {
         using var level = LevelRun.Play(0, TwoAreas(), free: true);
+        // The whole town is built, the east lawn's faulty enemy and ride included.
+        level.Host.Log.ExpectError("Level 2 'East Lawn': ");
         Assert.Single(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
         Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoneInteraction>());
         Assert.Equal(2, LevelRun.Handler.FreeRoamItems!.Length);

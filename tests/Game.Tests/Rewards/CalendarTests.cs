@@ -86,7 +86,7 @@ public class CalendarTests
 
         run.Calendar.ClaimPrize();
 
-        Assert.True(run.Run.Host.Log.Contains("Error! The player is trying to claim the same reward twice.", LogLevel.Error));
+        Assert.True(run.Run.Host.Log.ExpectError("Error! The player is trying to claim the same reward twice."));
         Assert.Equal(coins, run.Run.Data.Coins);
         Assert.Equal(2, run.Store.GetInt(DailyRewards.LastRewardKey));
         Assert.Equal(storedTime, run.Store.GetString(DailyRewards.LastRewardTimeKey));
@@ -105,6 +105,7 @@ public class CalendarTests
         Assert.Throws<InvalidOperationException>(run.Calendar.ClaimPrize);
         run.Calendar.CheckRewards();
         run.Calendar.ClaimPrize();
+        Assert.True(run.Run.Host.Log.ExpectError("trying to claim the same reward twice"));
 
         Assert.Equal(1, run.Store.GetInt(DailyRewards.LastRewardKey));
         Assert.Equal(coins + 100, run.Run.Data.Coins);
@@ -159,6 +160,7 @@ public class CalendarTests
         {
             Assert.Equal(TimeSpan.Zero, run.Calendar.debugTime);
             Assert.Equal(1, run.Calendar.availableReward);
+            Assert.True(run.Run.Host.Log.Contains($"The stored test offset of {int.MaxValue} hours is out of range", LogLevel.Warning));
         }
     }
 

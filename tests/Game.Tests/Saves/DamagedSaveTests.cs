@@ -76,7 +76,7 @@ public class DamagedSaveTests
         {
             // /dev/full refuses every write with "no space left on device".
             run.Host.Log.UseFile(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "puppy-trails.log");
-            Assert.True(run.Host.Log.Contains("progress is not being saved", LogLevel.Error));
+            Assert.True(run.Host.Log.ExpectError("progress is not being saved"));
             run.Host.RunSeconds(1.2);
             run.Data.Coins = 0;
             PersistentDataManager.instance!.SaveData();
@@ -84,7 +84,7 @@ public class DamagedSaveTests
             run.Host.Quit();
 
             Assert.True(run.Host.Log.Contains("cannot be written any more", LogLevel.Warning));
-            Assert.True(run.Host.Log.Contains("it is not saved", LogLevel.Error));
+            Assert.True(run.Host.Log.ExpectError("it is not saved"));
         }
         blocker.Delete();
         PlayedSave.AssertKeptOnNextStart(folder.Path);

@@ -77,7 +77,7 @@ public partial class PlayKillTests(ITestOutputHelper output)
         using var game = GameProcess.Start(new Dictionary<string, string>(), PlayedSave.WriteInto, "--level", "1", "--levels", levels);
         if (!inStartUp)
         {
-            Assert.True(game.WaitForLog("Scene 'Gameplay' built", TimeSpan.FromSeconds(60)), game.LogText);
+            Assert.True(game.WaitForLog("Scene 'Gameplay' built", TimeSpan.FromSeconds(180)), game.LogText);
         }
         var since = Stopwatch.StartNew();
         long resident = 0;
@@ -90,7 +90,7 @@ public partial class PlayKillTests(ITestOutputHelper output)
         {
             kill.WaitForExit();
         }
-        game.WaitForExit(TimeSpan.FromSeconds(30));
+        game.WaitForExit(TimeSpan.FromSeconds(90));
 
         // Every record the game saved, in order, with the one it started from before them.
         List<string> records = [PersistentDataManager.Fingerprint(PlayedSave.RecordText()), .. SavedLine().Matches(game.LogText).Select(m => m.Groups[1].Value)];

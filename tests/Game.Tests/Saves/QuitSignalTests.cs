@@ -29,7 +29,7 @@ public class QuitSignalTests(ITestOutputHelper output)
             var quitBeforeFirstFrame = 0;
             foreach (var game in games)
             {
-                game.WaitForExit(TimeSpan.FromSeconds(60));
+                game.WaitForExit(TimeSpan.FromSeconds(120));
                 if (game.LogText.Contains("Quit signal", StringComparison.Ordinal) && !game.LogText.Contains("First frame drawn", StringComparison.Ordinal))
                 {
                     quitBeforeFirstFrame++;

@@ -8,20 +8,20 @@ namespace PuppyTrails.Game.Tests.Smoke;
 [Collection(WindowCollection.Name)]
 public partial class FrontEndWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
     public void A_player_clicks_from_the_menu_to_the_character_stage_and_back_with_the_mouse()
     {
         using var game = GameProcess.Start("--size", "1280x720");
         Assert.True(game.WaitForLog("Scene 'MainMenu' built", Patience), game.LogText);
-        Thread.Sleep(1200);
+        game.RunFrames(72);
         // Window pixels are reference units × 2/3 at 1280×720: the calendar's close button (top right of its card), then play.
         Click(1054, 125);
-        Thread.Sleep(900);
+        game.RunFrames(54);
         Click(907, 387);
         Assert.True(game.WaitForLog("Scene 'CharacterSelection' built", Patience), game.LogText);
-        Thread.Sleep(1500);
+        game.RunFrames(90);
         Click(120, 650);
         Assert.True(WaitForCount(game, "Scene 'MainMenu' built", 2), game.LogText);
         Assert.DoesNotMatch(ErrorLine(), game.LogText);

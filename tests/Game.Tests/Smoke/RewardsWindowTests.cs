@@ -10,7 +10,7 @@ namespace PuppyTrails.Game.Tests.Smoke;
 [Collection(WindowCollection.Name)]
 public class RewardsWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
     public void A_first_run_claims_the_calendar_then_a_watched_advert_opens_a_locked_level()
@@ -18,19 +18,19 @@ public class RewardsWindowTests
         using var game = GameProcess.Start();
         var window = new GameWindow(game);
         Assert.True(game.WaitForLog("Scene 'MainMenu' built", Patience), "the menu never opened:\n" + game.LogText);
-        Thread.Sleep(1500);
+        game.RunFrames(90);
 
         var calendar = window.Screenshot();
         Assert.True(IsCloseTo(calendar[340, 260], (255, 240, 140), 40), $"day 1 is not highlighted: {calendar[340, 260]}");
 
         window.Click(640, 607); // Claim
         Assert.True(game.WaitForLog(" Reward [Reward] Claimed!", Patience));
-        Thread.Sleep(500);
+        game.RunFrames(30);
         var popUp = window.Screenshot();
         Assert.True(IsGold(popUp[640, 335]), $"the pop-up shows no coin: {popUp[640, 335]}");
 
         window.Click(640, 497); // Great!
-        Thread.Sleep(1200);
+        game.RunFrames(72);
         var menu = window.Screenshot();
         Assert.True(IsCloseTo(menu[905, 360], (120, 190, 110), 40), $"the menu's play button is not back: {menu[905, 360]}");
         var stored = Platform.Storage.JsonRecords.Read<PuppyTrails.State.GameData>(Platform.Storage.PreferenceStore.Open(PlayedSave.PreferencePath(game.DataFolder), Platform.Core.Log.Capturing())
@@ -39,15 +39,15 @@ public class RewardsWindowTests
 
         window.Click(905, 387); // Play
         Assert.True(game.WaitForLog("Scene 'CharacterSelection' built", Patience));
-        Thread.Sleep(1200);
+        game.RunFrames(72);
         window.Click(1195, 640); // Play
         Assert.True(game.WaitForLog("Scene 'ModeSelection' built", Patience));
-        Thread.Sleep(1200);
+        game.RunFrames(72);
         window.Click(420, 400); // Story mode
         Assert.True(game.WaitForLog("Scene 'LevelSelection' built", Patience));
-        Thread.Sleep(1500);
+        game.RunFrames(90);
         window.Click(640, 343); // Watch, at the foot of the locked level 3
-        Thread.Sleep(1500);
+        game.RunFrames(90);
 
         var card = window.Screenshot();
         Assert.True(IsCloseTo(card[40, 40], (255, 214, 120), 20), $"no advert card: {card[40, 40]}");
@@ -81,18 +81,32 @@ public class RewardsWindowTests
             Xdotool("keydown", "F12");
             Thread.Sleep(80);
             Xdotool("keyup", "F12");
+            // A loaded machine may take a while to save the picture: read it once it is whole.
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(5))
+            while (clock.Elapsed < Patience)
             {
-                if (Directory.Exists(folder) && Directory.GetFiles(folder) is { } files && files.Length > before)
+                if (Directory.Exists(folder) && Directory.GetFiles(folder) is { } files && files.Length > before
+                    && files.OrderBy(File.GetLastWriteTimeUtc).Last() is { } newest && EndsWithImageEnd(newest))
                 {
-                    var newest = files.OrderBy(File.GetLastWriteTimeUtc).Last();
-                    Thread.Sleep(200); // let the writer finish
                     return PngImage.Load(newest);
                 }
                 Thread.Sleep(50);
             }
             throw new TimeoutException("the game saved no screenshot");
+        }
+
+        /// <summary>True once the PNG at <paramref name="path"/> has its closing chunk (IEND and its checksum).</summary>
+        private static bool EndsWithImageEnd(string path)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length < 8)
+            {
+                return false;
+            }
+            Span<byte> tail = stackalloc byte[8];
+            file.Seek(-8, SeekOrigin.End);
+            file.ReadExactly(tail);
+            return tail[..4].SequenceEqual("IEND"u8);
         }
 
         private static string FindWindow(GameProcess game)

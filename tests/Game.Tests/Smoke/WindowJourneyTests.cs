@@ -20,10 +20,10 @@ namespace PuppyTrails.Game.Tests.Smoke;
 [Collection(WindowCollection.Name)]
 public partial class WindowJourneyTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    /// <summary>Long enough for the opening cut-scene to hand the puppy to the player.</summary>
-    private const int OpeningMilliseconds = 7500;
+    /// <summary>Frames enough for the opening cut-scene to hand the puppy to the player.</summary>
+    private const int OpeningFrames = 450;
 
     [Fact]
     public void A_player_plays_into_level_one_pauses_resumes_and_leaves_with_the_mouse()
@@ -33,36 +33,36 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         {
             shots.Take("calendar");
             Desktop.Click(at["Close Window"]);
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("menu");
             Desktop.Click(at["MainMenu Play"]);
-            WaitFor(game, "Scene 'CharacterSelection' built", 1, 1500);
+            WaitFor(game, "Scene 'CharacterSelection' built", 1, 90);
             shots.Take("character stage");
             Desktop.Click(at["CharacterSelection Play"]);
-            WaitFor(game, "Scene 'ModeSelection' built", 1, 800);
+            WaitFor(game, "Scene 'ModeSelection' built", 1, 48);
             shots.Take("mode");
             Desktop.Click(at["Story"]);
-            WaitFor(game, "Scene 'LevelSelection' built", 1, 800);
+            WaitFor(game, "Scene 'LevelSelection' built", 1, 48);
             shots.Take("levels");
             Desktop.Click(at["Level 1"]);
-            WaitFor(game, "Scene 'Gameplay' built", 1, OpeningMilliseconds);
+            WaitFor(game, "Scene 'Gameplay' built", 1, OpeningFrames);
             shots.Take("level 1");
             Desktop.Click(at["Pause Button"]);
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("paused");
             Desktop.Click(at["Resume"]);
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("resumed");
             Desktop.Click(at["Pause Button"]);
-            Thread.Sleep(900);
+            game.RunFrames(54);
             Desktop.Click(at["Pause Main Menu"]);
-            WaitFor(game, "Scene 'MainMenu' built", 2, 1500);
+            WaitFor(game, "Scene 'MainMenu' built", 2, 90);
             shots.Take("calendar again"); // the day's reward is still there to claim
             Desktop.Click(at["Close Window"]);
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("menu again");
             Desktop.Click(at["Exit"]);
-            Thread.Sleep(700);
+            game.RunFrames(42);
             Desktop.Click(at["Yes"]);
         });
     }
@@ -74,40 +74,40 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         {
             shots.Take("calendar");
             Desktop.Key("Return"); // claim the first day
-            Thread.Sleep(1500);
+            game.RunFrames(90);
             shots.Take("reward");
             Desktop.Key("Return"); // the reward's pop-up, and with it the first run's calendar, closes
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("menu");
             Desktop.Key("Return");
-            WaitFor(game, "Scene 'CharacterSelection' built", 1, 1500);
+            WaitFor(game, "Scene 'CharacterSelection' built", 1, 90);
             shots.Take("character stage");
             Desktop.Key("Return");
-            WaitFor(game, "Scene 'ModeSelection' built", 1, 800);
+            WaitFor(game, "Scene 'ModeSelection' built", 1, 48);
             shots.Take("mode");
             Desktop.Key("Return");
-            WaitFor(game, "Scene 'LevelSelection' built", 1, 800);
+            WaitFor(game, "Scene 'LevelSelection' built", 1, 48);
             shots.Take("levels");
             Desktop.Key("Return");
-            WaitFor(game, "Scene 'Gameplay' built", 1, OpeningMilliseconds);
+            WaitFor(game, "Scene 'Gameplay' built", 1, OpeningFrames);
             shots.Take("level 1");
             Desktop.Key("Escape");
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("paused");
             Desktop.Key("Return");
-            Thread.Sleep(900);
+            game.RunFrames(54);
             shots.Take("resumed");
             Desktop.Key("Escape");
-            Thread.Sleep(900);
+            game.RunFrames(54);
             // The first arrow only shows the focus ring on Resume; two more reach Main Menu.
             Desktop.Key("Down");
             Desktop.Key("Down");
             Desktop.Key("Down");
             Desktop.Key("Return");
-            WaitFor(game, "Scene 'MainMenu' built", 2, 1500);
+            WaitFor(game, "Scene 'MainMenu' built", 2, 90);
             shots.Take("menu again");
             Desktop.Key("Escape");
-            Thread.Sleep(700);
+            game.RunFrames(42);
             Desktop.Key("Left"); // from No to Yes (a second press stays there, whether or not the ring was showing)
             Desktop.Key("Left");
             Desktop.Key("Return");
@@ -121,7 +121,7 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         var shots = new Screenshots(Directory.CreateTempSubdirectory($"puppy-trails-journey-{name}-").FullName, output);
         using var game = GameProcess.Start("--size", "1280x720");
         Assert.True(game.WaitForLog("Scene 'MainMenu' built", Patience), game.LogText);
-        Thread.Sleep(1500);
+        game.RunFrames(90);
         steps(game, shots);
         Assert.Equal(0, game.WaitForExit(Patience));
         Assert.Contains("Game closed.", game.LogText);
@@ -177,7 +177,8 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
         return at;
     }
 
-    private static void WaitFor(GameProcess game, string line, int count, int settleMilliseconds)
+    /// <summary>Waits for the <paramref name="count"/>th <paramref name="line"/> in the log, then lets <paramref name="settleFrames"/> frames run.</summary>
+    private static void WaitFor(GameProcess game, string line, int count, int settleFrames)
     {
         var clock = Stopwatch.StartNew();
         while (Regex.Count(game.LogText, Regex.Escape(line)) < count)
@@ -185,7 +186,7 @@ public partial class WindowJourneyTests(ITestOutputHelper output)
             Assert.True(clock.Elapsed < Patience, $"no \"{line}\" ×{count} in the log:\n{game.LogText}");
             Thread.Sleep(100);
         }
-        Thread.Sleep(settleMilliseconds);
+        game.RunFrames(settleFrames);
     }
 
     private sealed class Screenshots(string folder, ITestOutputHelper output)

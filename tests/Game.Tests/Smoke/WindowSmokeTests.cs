@@ -55,6 +55,7 @@ public class WindowSmokeTests
         using var game = GameProcess.Start(new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" }, "--frames", "3");
         Assert.Equal(1, game.WaitForExit(Patience));
         Assert.Contains(game.TerminalLines, l => l.Contains("there is no display", StringComparison.Ordinal));
+        game.ExpectError("The game window cannot open: there is no display");
     }
 
     [Theory]

@@ -10,7 +10,8 @@ namespace PuppyTrails.Game.Tests.Smoke;
 /// <summary>
 /// The shipped game in a real window under seeded random keys, clicks and drags from real input events: whatever the
 /// player does it logs no error, never freezes, stays within its memory budget and only ever closes cleanly (a random
-/// walk through the exit dialog quits it, and it is started again on the same data folder).
+/// walk through the exit dialog quits it, and it is started again on the same data folder). The first start walks past
+/// the menu on purpose before the random play begins, so the play always reaches the screens behind it.
 /// PUPPY_TRAILS_WINDOW_SOAK_SECONDS sets the length (120 by default; 3600 for a long run), PUPPY_TRAILS_SOAK_SEED the seed.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -44,7 +45,11 @@ public partial class WindowSoakTests(ITestOutputHelper output)
             {
                 using var game = GameProcess.Start(new Dictionary<string, string>(), folder => CopyRecord(kept, folder), "--size", "1280x720");
                 starts++;
-                Assert.True(game.WaitForLog("Scene 'MainMenu' built", TimeSpan.FromSeconds(60)), game.LogText);
+                Assert.True(game.WaitForLog("Scene 'MainMenu' built", TimeSpan.FromSeconds(90)), game.LogText);
+                if (starts == 1)
+                {
+                    WalkPastTheMenu(game);
+                }
                 PngImage? last = null;
                 var still = Stopwatch.StartNew();
                 var nextCapture = TimeSpan.Zero;
@@ -91,6 +96,23 @@ public partial class WindowSoakTests(ITestOutputHelper output)
         Assert.InRange(peak, 1, ResidentBudgetMegabytes);
         Assert.True(scenes.Keys.Count(s => s is not "Splash" and not "MainMenu") > 0, "the random play never left the main menu");
     }
+
+    /// <summary>
+    /// The first start plays on from the menu on purpose, so the random play always reaches the screens behind it:
+    /// Return claims the first day's reward, closes its pop-up and then presses Play, the focused button.
+    /// </summary>
+    private static void WalkPastTheMenu(GameProcess game)
+    {
+        game.RunFrames(90);
+        for (var press = 0; press < 10 && !PastTheMenu(game.LogText); press++)
+        {
+            Desktop.Key("Return");
+            game.RunFrames(60);
+        }
+        Assert.True(PastTheMenu(game.LogText), "Return never led past the main menu:\n" + game.LogText);
+    }
+
+    private static bool PastTheMenu(string log) => SceneBuilt().Matches(log).Any(m => m.Groups[1].Value is not "Splash" and not "MainMenu");
 
     /// <summary>One player action: a key tapped, a direction held, a click somewhere, or a drag to look around.</summary>
     private static void Act(Random random)

@@ -10,7 +10,6 @@ public class GameManagerTests
 {
     private static void RegisterScreens(Platform.Hosting.HeadlessHost host)
     {
-        host.Engine.Scenes.Register("LevelSelection", s => s.Create("Handler").AddComponent<LevelSelectionHandler>());
         host.Engine.Scenes.Register("CharacterSelection", s => s.Create("Handler").AddComponent<CharacterSelectionHandler>());
         host.Engine.Scenes.Register("Gameplay", s => s.Create("UI").AddComponent<UIManager>());
         host.Engine.Scenes.Register("Loading", _ => { });
@@ -46,28 +45,32 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_reward_on_the_gameplay_scene_goes_to_the_hud_even_after_level_selection_was_visited()
+    public void A_reward_after_level_selection_was_left_goes_to_the_screen_on_show_never_to_the_old_selection()
     {
         using var run = GameRun.Start(registerExtraScenes: RegisterScreens);
         run.Host.RunFrames(2);
         var manager = GameManager.instance!;
         manager.ChangeScene("LevelSelection");
-        run.Host.RunFrames(1);
-        var stale = LevelSelectionHandler.instance;
+        run.Host.RunFrames(3);
+        // The old screen had asked for a video to open level 6; its handler outlives its scene.
+        LevelSelectionHandler.instance!.WatchVideoAd(6);
         manager.ChangeScene("Gameplay");
         run.Host.RunFrames(1);
-        manager.levelSelected = 4;
 
         UIManager.instance!.WatchVideoPanel();
         manager.OnWatchVideoReward();
         run.Host.RunFrames(1);
-
-        Assert.NotNull(stale);
-        Assert.Same(stale, LevelSelectionHandler.instance);
         Assert.True(run.Host.Log.Contains("Watch Video Successfully"));
-        Assert.False(manager.forLevelWatchVideo);
         Assert.Equal("Gameplay", run.Host.Engine.Scenes.CurrentName);
         Assert.False(GameManager.GamePaused);
+
+        // On a screen that takes no reward, it is dropped: the old selection opens nothing.
+        manager.ChangeScene("MainMenu");
+        run.Host.RunFrames(1);
+        manager.levelSelected = 4;
+        manager.OnWatchVideoReward();
+        run.Host.RunFrames(1);
+        Assert.Equal((4, false, "MainMenu"), (manager.levelSelected, manager.forLevelWatchVideo, run.Host.Engine.Scenes.CurrentName));
     }
 
     [Fact]
@@ -77,7 +80,7 @@ public class GameManagerTests
         run.Host.RunFrames(2);
         var manager = GameManager.instance!;
         manager.ChangeScene("LevelSelection");
-        run.Host.RunFrames(1);
+        run.Host.RunFrames(3);
         LevelSelectionHandler.instance!.WatchVideoAd(6);
         manager.OnWatchVideoReward();
         run.Host.RunFrames(1);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 
 namespace PuppyTrails.Game.Tests.Support;
@@ -6,6 +7,10 @@ namespace PuppyTrails.Game.Tests.Support;
 public sealed class GameProcess : IDisposable
 {
     private readonly List<string> _terminal = [];
+    private readonly List<string> _expectedErrors = [];
+
+    /// <summary>How long a few frames may take on a machine loaded far beyond its cores.</summary>
+    private static readonly TimeSpan FramePatience = TimeSpan.FromMinutes(2);
 
     private readonly bool _ownsDataFolder;
 
@@ -89,6 +94,7 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.dll"));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);
+        info.ArgumentList.Add("--frame-counter");
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -104,6 +110,41 @@ public sealed class GameProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return game;
+    }
+
+    /// <summary>The frames the game has run so far (0 before its first).</summary>
+    public long Frames
+    {
+        get
+        {
+            var path = Path.Combine(DataFolder, Platform.Hosting.WindowHost.FrameCounterFileName);
+            Span<byte> count = stackalloc byte[sizeof(long)];
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                return file.Read(count) == count.Length ? BinaryPrimitives.ReadInt64LittleEndian(count) : 0;
+            }
+            catch (FileNotFoundException)
+            {
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets the game run <paramref name="frames"/> more frames (a second is 60), however slowly a loaded machine draws
+    /// them: the way to wait for a screen's animation to settle. Fails if they take longer than two minutes or the game exits.
+    /// </summary>
+    public void RunFrames(int frames)
+    {
+        var until = Frames + frames;
+        var clock = Stopwatch.StartNew();
+        while (Frames < until)
+        {
+            Assert.False(Process.HasExited, $"the game exited while the test waited for {frames} frames. Log:\n{LogText}");
+            Assert.True(clock.Elapsed < FramePatience, $"the game ran fewer than {frames} frames in {FramePatience.TotalSeconds} s. Log:\n{LogText}");
+            Thread.Sleep(15);
+        }
     }
 
     /// <summary>Waits until the log contains <paramref name="text"/>; false after <paramref name="timeout"/>.</summary>
@@ -136,24 +177,38 @@ public sealed class GameProcess : IDisposable
         return Process.ExitCode;
     }
 
+    /// <summary>Names an error this run provokes on purpose, so the closing log scan lets lines containing it pass.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    /// <summary>The error lines of the game's log that no <see cref="ExpectError"/> names.</summary>
+    public IReadOnlyList<string> UnexpectedErrors => [.. LogText.Split('\n')
+        .Where(l => l.StartsWith("[error]", StringComparison.Ordinal) && !_expectedErrors.Exists(t => l.Contains(t, StringComparison.Ordinal)))];
+
+    /// <summary>Stops the game and deletes its folder, then throws if its log has an error the test did not name.</summary>
     public void Dispose()
     {
         if (!Process.HasExited)
         {
             Process.Kill(entireProcessTree: true);
         }
+        Process.WaitForExit();
         Process.Dispose();
-        if (!_ownsDataFolder)
+        var unexpected = UnexpectedErrors;
+        if (_ownsDataFolder)
         {
-            return;
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
         }
-        try
+        if (unexpected.Count > 0)
         {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
+            throw new InvalidOperationException($"The game logged {unexpected.Count} error(s) the test did not name with ExpectError:" +
+                $"{Environment.NewLine}{string.Join(Environment.NewLine, unexpected.Take(5))}");
         }
     }
 

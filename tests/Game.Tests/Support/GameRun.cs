@@ -81,9 +81,16 @@ public sealed class GameRun : IDisposable
         return true;
     }
 
+    /// <summary>Closes the game; throws, as the host does, if it logged an error the test did not name.</summary>
     public void Dispose()
     {
-        Host.Dispose();
-        GameStatics.ResetForNewRun();
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            GameStatics.ResetForNewRun();
+        }
     }
 }

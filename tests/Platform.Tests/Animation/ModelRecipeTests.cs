@@ -65,6 +65,7 @@ public class ModelRecipeTests
 
         Assert.Equal(model.Transform, model.Transform.FindChild("lid")!.Parent);
         Assert.Single(model.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(host.Log.ExpectError("Model 'Crate'"));
         var errors = host.Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.Equal(4, errors.Count);
         Assert.All(errors, e => Assert.Contains("'Crate'", e));

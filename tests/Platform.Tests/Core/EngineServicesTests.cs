@@ -11,12 +11,14 @@ public class EngineServicesTests
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
+        // Each shortcut is the very system the host added (a missing one would throw).
         Assert.Same(engine.GetSystem<PuppyTrails.Platform.Physics.PhysicsWorld>(), engine.Physics);
-        Assert.NotNull(engine.Navigation);
-        Assert.NotNull(engine.Tweens);
-        Assert.NotNull(engine.Ui);
-        Assert.NotNull(engine.Render);
-        Assert.NotNull(engine.Audio);
+        Assert.Same(engine.GetSystem<PuppyTrails.Platform.Navigation.NavigationWorld>(), engine.Navigation);
+        Assert.Same(engine.GetSystem<PuppyTrails.Platform.Tweening.TweenRunner>(), engine.Tweens);
+        Assert.Same(engine.GetSystem<PuppyTrails.Platform.UI.UiSystem>(), engine.Ui);
+        Assert.Same(engine.GetSystem<PuppyTrails.Platform.Rendering.RenderWorld>(), engine.Render);
+        Assert.Same(engine.GetSystem<PuppyTrails.Platform.Audio.AudioSystem>(), engine.Audio);
+        Assert.NotNull(engine.GetSystem<PuppyTrails.Platform.Animation.AnimationSystem>());
     }
 
     [Fact]

@@ -217,7 +217,7 @@ public class FrameOrderTests
         Assert.Equal(3, journal.Count(j => j == "good:update"));
         Assert.Equal(3, journal.Count(j => j == "good:after"));
         Assert.Equal(3, journal.Count(j => j == "bad:after"));
-        Assert.True(host.Log.Contains("Recorder.OnUpdate on object 'Faulty' threw", LogLevel.Error));
+        Assert.True(host.Log.ExpectError("Recorder.OnUpdate on object 'Faulty' threw"));
     }
 
     [Fact]

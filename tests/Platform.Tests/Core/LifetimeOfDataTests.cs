@@ -60,6 +60,7 @@ public class LifetimeOfDataTests
         host.RunFrames(2);
         Assert.Null(needy.Found);
         Assert.Single(host.Log.Captured, e => e.Message.Contains("Needy on 'Needy' needs a Saver on 'Needy' and found none", StringComparison.Ordinal));
+        host.Log.ExpectError("needs a Saver");
     }
 }
 

@@ -74,7 +74,7 @@ public class MainLoopHandoffTests
         host.Engine.Post(() => ran = true);
         host.RunFrames(1);
         Assert.True(ran);
-        Assert.True(host.Log.Contains("Work handed to the main loop threw", LogLevel.Error));
+        Assert.True(host.Log.ExpectError("Work handed to the main loop threw"));
 
         host.Quit();
         Assert.False(host.Engine.Post(() => ran = false));

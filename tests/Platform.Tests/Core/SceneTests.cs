@@ -143,7 +143,7 @@ public class SceneTests
         host.RunFrames(3);
         Assert.Equal("One", host.Engine.Scenes.CurrentName);
         Assert.True(operation.IsDone && operation.Failed);
-        Assert.True(host.Log.Contains("Scene 'Nowhere' is not registered", LogLevel.Error));
+        Assert.True(host.Log.ExpectError("is not registered"));
         Assert.False(host.Start("Nowhere"));
     }
 

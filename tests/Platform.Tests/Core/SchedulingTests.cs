@@ -94,7 +94,7 @@ public class SchedulingTests
         using var _ = host;
         caller.Invoke("NoSuchMethod", 0f);
         host.RunFrames(2);
-        Assert.True(host.Log.Contains("Delayed call 'NoSuchMethod' not found on Caller of object 'Subject'", LogLevel.Error));
+        Assert.True(host.Log.ExpectError("Delayed call 'NoSuchMethod' not found on Caller of object 'Subject'"));
         Assert.Equal(0, host.Engine.Scheduler.PendingCount);
     }
 
@@ -230,6 +230,23 @@ public class SchedulingTests
         host.RunFrames(5);
         Assert.Equal(5 * Scheduler.MaxRepeatsPerFrame, caller.Ticks);
         Assert.True(caller.IsInvoking(nameof(Caller.Tick)));
+    }
+
+    [Fact]
+    public void Beats_skipped_in_a_long_frame_are_not_owed_to_the_frames_after_it()
+    {
+        // Two beats a frame at 1/64 s; a stalled frame (cut to the longest frame time) passes far more than the cap.
+        var (host, caller) = Start<Caller>(1f / 64f);
+        using var _ = host;
+        caller.InvokeRepeating(nameof(Caller.Tick), 0f, 1f / 128f);
+        host.RunFrames(4);
+        caller.Ticks = 0;
+        host.Engine.RunFrame(GameTime.MaxFrameTime);
+        Assert.Equal(Scheduler.MaxRepeatsPerFrame, caller.Ticks);
+
+        caller.Ticks = 0;
+        host.RunFrames(4);
+        Assert.Equal(8, caller.Ticks);
     }
 
     [Fact]

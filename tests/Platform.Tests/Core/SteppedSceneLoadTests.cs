@@ -77,7 +77,7 @@ public class SteppedSceneLoadTests
         Assert.False(load.Failed);
         Assert.Equal("Stage", host.Engine.Scenes.CurrentName);
         Assert.Equal(modelsBuilt, journal.Count(j => j.EndsWith(":create", StringComparison.Ordinal) && j.StartsWith("model", StringComparison.Ordinal)));
-        Assert.True(host.Log.Contains("Building scene 'Stage' failed part-way", LogLevel.Error));
+        Assert.True(host.Log.ExpectError("Building scene 'Stage' failed part-way"));
     }
 
     [Fact]

@@ -28,9 +28,30 @@ public class WindowHostInputTests
 
         private static void Note(bool happened, string what)
         {
-            if (happened && !Seen.Contains(what))
+            lock (Seen)
             {
-                Seen.Add(what);
+                if (happened && !Seen.Contains(what))
+                {
+                    Seen.Add(what);
+                }
+            }
+        }
+
+        /// <summary>Waits (for a minute at most, however slowly a loaded machine runs the frames) until the window has seen <paramref name="what"/>.</summary>
+        public static void WaitFor(string what)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Has(what) && clock.Elapsed < TimeSpan.FromMinutes(1))
+            {
+                Thread.Sleep(10);
+            }
+        }
+
+        public static bool Has(string what)
+        {
+            lock (Seen)
+            {
+                return Seen.Contains(what);
             }
         }
     }
@@ -43,19 +64,19 @@ public class WindowHostInputTests
         var folder = Directory.CreateTempSubdirectory("puppy-trails-window-").FullName;
         try
         {
-            using var host = new WindowHost(new WindowHostOptions { DataFolder = folder, Title = "Input witness", QuitAfterFrames = 60 * 20 });
+            using var host = new WindowHost(new WindowHostOptions { DataFolder = folder, Title = "Input witness", QuitAfterFrames = 60 * 60 });
             host.Engine.Scenes.Register("Witness", s => s.Create("Witness").AddComponent<InputWitness>());
             var typing = new Thread(() =>
             {
                 Xdotool("search", "--sync", "--name", "Input witness");
+                // Each key and button is held until the window has seen it, so a slow frame cannot miss a press.
                 Xdotool("mousemove", "640", "360");
-                Thread.Sleep(300);
-                Press("space");
-                Press("w");
-                Press("v");
+                Press("space", "space down");
+                Press("w", "forward axis");
+                Press("v", "bark key");
                 Xdotool("mousedown", "1");
-                Thread.Sleep(60);
-                for (var x = 650; x <= 760; x += 10)
+                InputWitness.WaitFor("mouse down");
+                for (var x = 650; x <= 1200 && !InputWitness.Has("mouse drag"); x += 10)
                 {
                     Xdotool("mousemove", x.ToString(), "360");
                     Thread.Sleep(20);
@@ -73,13 +94,12 @@ public class WindowHostInputTests
         }
     }
 
-    /// <summary>Holds a key for a moment: a tap shorter than one input poll could go unseen.</summary>
-    private static void Press(string key)
+    /// <summary>Holds a key until the window has seen <paramref name="what"/>: a tap shorter than one input poll could go unseen.</summary>
+    private static void Press(string key, string what)
     {
         Xdotool("keydown", key);
-        Thread.Sleep(80);
+        InputWitness.WaitFor(what);
         Xdotool("keyup", key);
-        Thread.Sleep(40);
     }
 
     private static void Xdotool(params string[] args)

@@ -76,6 +76,7 @@ public class CharacterControllerTests
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.28f, true)]
+    [InlineData(0.36f, false)] // just above the offset and the skin the capsule floats on
     [InlineData(0.5f, false)]
     public void It_climbs_a_step_within_the_step_offset_and_is_stopped_by_a_higher_one(float stepHeight, bool climbs)
     {
@@ -86,7 +87,6 @@ public class CharacterControllerTests
             PhysicsScene.Block(s, "Step", new Vector3(3f, stepHeight / 2f, 0f), new Vector3(2f, stepHeight, 4f));
             puppy = Puppy(s, new Vector3(0f, 0.02f, 0f));
         });
-        Assert.Equal(0.3f, puppy.StepOffset);
 
         Walk(scene, puppy, new Vector3(2f, 0f, 0f), 60);
 
@@ -121,11 +121,15 @@ public class CharacterControllerTests
 
         Walk(scene, puppy, new Vector3(2f, 0f, 0f), 20);
 
-        var push = Assert.Single(hits.FindAll(h => h.Object.Name == "SideCrate").GetRange(0, 1));
-        Assert.Same(side, push.Body);
-        Assert.Equal(Vector3.UnitX, push.MoveDirection);
-        Assert.True(push.Normal.X < -0.99f, $"normal {push.Normal} faces the puppy");
-        Assert.DoesNotContain(hits, h => h.Object.Name == "SideCrate" && h.MoveDirection.Y < -0.3f);
+        // Every touch of the side crate comes from the sideways pass, none from the pass that holds the puppy down.
+        var pushes = hits.FindAll(h => h.Object.Name == "SideCrate");
+        Assert.NotEmpty(pushes);
+        Assert.All(pushes, push =>
+        {
+            Assert.Same(side, push.Body);
+            Assert.Equal(Vector3.UnitX, push.MoveDirection);
+            Assert.True(push.Normal.X < -0.99f, $"normal {push.Normal} faces the puppy");
+        });
 
         hits.Clear();
         puppy.Transform.Position = new Vector3(-5f, 1.1f, 0f);

@@ -70,14 +70,7 @@ public class ReaderFuzzTests(ITestOutputHelper output)
         {
             var at = random.Next(RecordSeed.Length + 1);
             var text = RecordSeed.Insert(at, random.Next(2) == 0 ? "\ud800" : "\udfff");
-            try
-            {
-                JsonRecords.Read<TrailSave>(text);
-            }
-            catch (JsonRecordException)
-            {
-                // The reader's own signal.
-            }
+            Assert.Throws<JsonRecordException>(() => JsonRecords.Read<TrailSave>(text));
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
@@ -104,7 +103,7 @@ public class UiPointerTests
         });
         button.Picture!.Visible = false;
         ui.Click(new Vector2(960f, 540f));
-        Assert.True(ui.Host.Log.Contains("'Play' threw", LogLevel.Error));
+        Assert.True(ui.Host.Log.ExpectError("'Play' threw"));
         button.Clicked += () => after++;
         ui.Click(new Vector2(960f, 540f));
         Assert.Equal(1, after);
