@@ -36,30 +36,13 @@ public partial class ScreenTourWindowTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("puppy-trails-tour-").FullName;
         using var game = GameProcess.Start("--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", Patience), game.LogText);
-        var built = new Dictionary<string, int>(StringComparer.Ordinal);
         var shots = 0;
-        foreach (var step in script)
+        KeyReplay.Run(game, script, scene =>
         {
-            if (step.StartsWith("sleep:", StringComparison.Ordinal))
-            {
-                // The shared machine draws slower than the headless step: give every wait half as long again.
-                Thread.Sleep(int.Parse(step[6..], CultureInfo.InvariantCulture) * 3 / 2);
-            }
-            else if (step.StartsWith("scene:", StringComparison.Ordinal))
-            {
-                var scene = step[6..];
-                built[scene] = built.GetValueOrDefault(scene) + 1;
-                WaitFor(game, $"Scene '{scene}' built", built[scene]);
-                Thread.Sleep(700);
-                var path = Path.Combine(folder, $"{++shots:00} {scene}.png");
-                var colours = Desktop.Colours(Desktop.Capture(path));
-                Assert.True(colours >= 16, $"the capture of '{scene}' is blank ({colours} colours): {path}");
-            }
-            else
-            {
-                Desktop.Key(step);
-            }
-        }
+            var path = Path.Combine(folder, $"{++shots:00} {scene}.png");
+            var colours = Desktop.Colours(Desktop.Capture(path));
+            Assert.True(colours >= 16, $"the capture of '{scene}' is blank ({colours} colours): {path}");
+        });
         output.WriteLine($"{script.Count} steps replayed; captures in {folder}");
 
         using (var quit = Process.Start("kill", ["-TERM", game.Process.Id.ToString(CultureInfo.InvariantCulture)]))
@@ -81,16 +64,6 @@ public partial class ScreenTourWindowTests(ITestOutputHelper output)
         Assert.Equal((20, true, 1), (stored.Coins, stored.puppies![0].hats![1].isUnlocked, stored.puppies[0].selectedHat));
         Assert.Equal(0, store.GetInt(SoundManager.MusicOnKey, -1));
         Assert.Equal(0.8f, store.GetFloat(SoundManager.MusicLevelKey), 3);
-    }
-
-    private static void WaitFor(GameProcess game, string line, int count)
-    {
-        var clock = Stopwatch.StartNew();
-        while (Regex.Count(game.LogText, Regex.Escape(line)) < count)
-        {
-            Assert.True(clock.Elapsed < Patience, $"no \"{line}\" ×{count} in the log:\n{game.LogText}");
-            Thread.Sleep(100);
-        }
     }
 
     [GeneratedRegex(@"GameData Saved In Stowbox: \d+ characters, 20 coins, 0 levels won, fingerprint [0-9A-F]{8}")]
