@@ -18,14 +18,10 @@ public sealed class DailyRewardContent
     /// <summary>The shipped calendar in <paramref name="path"/>; a missing or damaged file is one warning line and gives <see cref="BuiltIn"/>.</summary>
     public static DailyRewardContent Load(string path, Log log) => ContentFile.ReadOrBuiltIn(path, "daily rewards", log, Problem, BuiltIn);
 
-    /// <summary>The calendar the game falls back on: a week of coins, rising to a big seventh day.</summary>
+    /// <summary>The calendar the game falls back on, as shipped: a week of coins, rising to a big seventh day.</summary>
     public static DailyRewardContent BuiltIn() => new()
     {
-        rewards =
-        [
-            Coins(100, "Coin", "#FAC840"), Coins(150, "Coin", "#FAC840"), Coins(200, "Coin", "#FAC840"), Coins(300, "Bone", "#F6A4CE"),
-            Coins(400, "Coin", "#FAC840"), Coins(600, "Paw", "#BAA0E6"), Coins(1000, "Star", "#FF9F43"),
-        ],
+        rewards = [Coins(100), Coins(150), Coins(200), Coins(300), Coins(400), Coins(600), Coins(1000)],
     };
 
     /// <summary>What makes <paramref name="content"/> unusable, or null when it is sound.</summary>
@@ -49,7 +45,7 @@ public sealed class DailyRewardContent
     private static bool IsColour(string? hex) =>
         hex is { Length: 7 or 9 } && hex[0] == '#' && hex.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") is false;
 
-    private static RewardEntry Coins(int amount, string icon, string colour) => new() { unit = "Coins", reward = amount, icon = icon, colour = colour };
+    private static RewardEntry Coins(int amount) => new() { unit = "Coins", reward = amount, icon = "Coin", colour = "#FAC840" };
 
     /// <summary>The calendar's list, a fresh copy each time.</summary>
     public List<Reward> ToRewards()

@@ -103,6 +103,7 @@ public class FrontEndFlowTests
     {
         using var run = AtMenu();
         GameManager.instance!.MainToLevel = fromMenu;
+        GameManager.instance.levelSelected = 1;
         GameManager.instance.ChangeScene(SceneNames.Loading);
         run.Host.RunFrames(2);
         var fill = run.Host.Engine.Scenes.FindByType<LoadingHandler>()!.Fill;

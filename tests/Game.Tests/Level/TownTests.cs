@@ -57,6 +57,7 @@ public class TownTests
         var levels = TwoAreas();
         levels.Levels[0].enemies = [new EnemyRoute { kind = "Bulldog", waypoints = [[-4f, 0f, 6f], [4f, 0f, 6f], [0f, 0f, 8f]] }];
         using var level = LevelRun.Play(0, levels, free: true);
+        level.Host.Log.ExpectError("Level 2 'East Lawn': "); // the second area's broken enemy and ride
         level.Host.RunFrames(2);
         var enemies = level.Host.Engine.Scenes.FindAllByType<EnemyScript>();
         Assert.Equal(2, enemies.Count);
