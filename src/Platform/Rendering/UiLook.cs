@@ -48,7 +48,7 @@ internal readonly record struct UiLook(
         {
             box = TextArea(text, rect, fonts);
             // Letters may reach a little past the lines' ascent and descent.
-            reach += text.Size * 0.15f;
+            reach += LetterSize(text) * 0.15f;
         }
         if (item.Focus > 0.01f)
         {
@@ -62,6 +62,9 @@ internal readonly record struct UiLook(
         var grow = reach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) + 2f;
         return new UiBounds(box.X - grow, box.Y - grow, box.Width + 2f * grow, box.Height + 2f * grow);
     }
+
+    /// <summary>The letters' size before fitting, the UI's text scale included, so a change of text size repaints every text.</summary>
+    private static float LetterSize(UiText text) => text.Size * MathF.Max(1f, text.Engine.Ui.TextScale);
 
     /// <summary>Where a text's lines lie in the window: each line is aligned within the box's width, and may be wider than the box.</summary>
     private static UiBounds TextArea(UiText text, UiRect rect, UiFonts fonts)
@@ -130,7 +133,7 @@ internal readonly record struct UiLook(
             image?.FillAmount ?? 0f,
             image?.FillDirection ?? default,
             text?.Text,
-            text?.Size ?? 0f,
+            text is null ? 0f : LetterSize(text),
             text?.Align ?? default,
             text?.Baseline ?? default,
             text?.Wrap ?? false,

@@ -88,7 +88,7 @@ public class ScreenRedrawTests
         Assert.Equal((RedrawKind.Draw, true, 0), (kind, whole, areas.Count));
     }
 
-    public static TheoryData<string> UiChanges() => ["text", "colour", "fill", "moved", "shadow", "nothing", "empty holder moved", "element added"];
+    public static TheoryData<string> UiChanges() => ["text", "text size", "colour", "fill", "moved", "shadow", "nothing", "empty holder moved", "element added"];
 
     [Theory]
     [MemberData(nameof(UiChanges))]
@@ -109,6 +109,7 @@ public class ScreenRedrawTests
         switch (change)
         {
             case "text": label.Text = "A greeting far wider than its box"; break;
+            case "text size": ui.Ui.TextScale = 1.5f; break;
             case "colour": box.Colour = new Colour(10, 20, 30); break;
             case "fill": box.FillAmount = 0.5f; break;
             case "moved": box.Rect.AnchoredPosition = new Vector2(100f, 700f); break;
@@ -134,6 +135,8 @@ public class ScreenRedrawTests
         {
             // Centred on its box, the longer text reaches far past both sides of it.
             "text" => [label.Rect.ScreenBounds is var at ? new UiBounds(at.X - 200f, at.Y, at.Width + 400f, at.Height) : default],
+            // Larger letters: where the short word's lines sit, in the middle of its box.
+            "text size" => [label.Rect.ScreenBounds is var lines ? new UiBounds(lines.X + 30f, lines.Y + 10f, lines.Width - 60f, lines.Height - 20f) : default],
             // Where it was is drawn again as well as where it is.
             "moved" => [boxBefore, box.Rect.ScreenBounds],
             _ => [box.Rect.ScreenBounds],
