@@ -94,7 +94,8 @@ internal static class MenuCpuBenchmark
                 Console.Error.WriteLine("The paused level is left out: its window was not found.");
                 return false;
             }
-            using var key = Process.Start("xdotool", ["windowactivate", "--sync", window.Trim(), "key", "Escape"]);
+            // Sent to the window itself: Xvfb runs no window manager to give it the focus.
+            using var key = Process.Start("xdotool", ["key", "--window", window.Trim(), "Escape"]);
             key.WaitForExit();
             Thread.Sleep(TimeSpan.FromSeconds(3));
             return key.ExitCode == 0;
