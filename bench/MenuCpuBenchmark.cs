@@ -94,17 +94,26 @@ internal static class MenuCpuBenchmark
                 Console.Error.WriteLine("The paused level is left out: its window was not found.");
                 return false;
             }
-            // Sent to the window itself: Xvfb runs no window manager to give it the focus.
-            using var key = Process.Start("xdotool", ["key", "--window", window.Trim(), "Escape"]);
-            key.WaitForExit();
+            // Sent to the window itself (Xvfb runs no window manager to give it the focus), and held like a finger's
+            // press: a press and release inside one of the game's frames is not seen.
+            var held = Xdotool("keydown", window.Trim());
+            Thread.Sleep(TimeSpan.FromMilliseconds(150));
+            var released = Xdotool("keyup", window.Trim());
             Thread.Sleep(TimeSpan.FromSeconds(3));
-            return key.ExitCode == 0;
+            return held && released;
         }
         catch (System.ComponentModel.Win32Exception)
         {
             Console.Error.WriteLine("The paused level is left out: xdotool is not installed.");
             return false;
         }
+    }
+
+    private static bool Xdotool(string action, string window)
+    {
+        using var run = Process.Start("xdotool", [action, "--window", window, "Escape"]);
+        run.WaitForExit();
+        return run.ExitCode == 0;
     }
 
     /// <summary>
