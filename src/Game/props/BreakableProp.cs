@@ -51,6 +51,12 @@ public abstract class BreakableProp : Behaviour, IDestructable
     /// <summary>The pieces pushed by the last break.</summary>
     public int PiecesPushed => i;
 
+    // Breaking schedules the clean-up; readied when the prop is made, so a break allocates nothing for it.
+    protected override void OnCreate() => PrepareInvoke(nameof(DelayOnDisableObejct));
+
+    // The pieces, the coin and the burst leave the prop for the top level when it breaks; the level is built by now.
+    protected override void OnStart() => Object.Scene?.ReserveRoots(3);
+
     public void Destroy()
     {
         if (SingleTime)

@@ -11,6 +11,7 @@ public sealed class AnimationSystem(Engine engine) : IEngineSystem
     private readonly List<AnimationComponent> _running = [];
     private readonly List<AnimationComponent> _removed = [];
     private bool _ticking;
+    private int _reserved;
 
     /// <summary>Animation components currently ticking.</summary>
     public int Count => _running.Count;
@@ -47,6 +48,14 @@ public sealed class AnimationSystem(Engine engine) : IEngineSystem
             }
             _removed.Clear();
         }
+    }
+
+    /// <summary>Makes room for one more running component beside those asked for before, so switching it on in play does not grow the list.</summary>
+    internal void ReserveOne()
+    {
+        _reserved++;
+        _running.EnsureCapacity(_running.Count + _reserved);
+        _removed.EnsureCapacity(_reserved);
     }
 
     internal void Add(AnimationComponent component)

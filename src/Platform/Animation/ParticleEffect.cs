@@ -31,6 +31,7 @@ public sealed class ParticleEffect : AnimationComponent
     private float _emitCarry;
     private uint _random = (uint)Interlocked.Increment(ref _seeds) * 2654435761u | 1u;
     private RenderWorld? _world;
+    private bool _slotReserved;
 
     /// <summary>Looks and motion; setting it resizes the pool (do it while setting the effect up, not every frame).</summary>
     public ParticleStyle Style
@@ -43,6 +44,13 @@ public sealed class ParticleEffect : AnimationComponent
             {
                 _pool = new Particle[value.Capacity];
                 _alive = 0;
+            }
+            if (!_slotReserved)
+            {
+                // The lists of effects drawn and running keep room for this one, so switching it on in play does not grow them.
+                _slotReserved = true;
+                Engine.Render.Particles.ReserveOne();
+                Engine.Animation.ReserveOne();
             }
         }
     }

@@ -6,7 +6,8 @@ namespace PuppyTrails.Platform.Audio;
 /// </summary>
 public sealed class AudioRecorder
 {
-    private readonly List<AudioEvent> _events = [];
+    // Room for a long test's sounds, so that growing the list does not show in what the frames measured allocate.
+    private readonly List<AudioEvent> _events = new(1024);
     private float[] _output = [];
     private int _outputLength;
 

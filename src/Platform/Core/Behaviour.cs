@@ -108,6 +108,12 @@ public abstract class Behaviour : Component
 
     // Delayed and repeating calls.
 
+    /// <summary>
+    /// Readies one later <see cref="Invoke"/> of <paramref name="methodName"/>: the name is resolved and a record kept
+    /// spare now, so that scheduling it in play (a prop's clean-up when it breaks, say) allocates nothing.
+    /// </summary>
+    public void PrepareInvoke(string methodName) => Engine.Scheduler.Prepare(this, methodName);
+
     /// <summary>Calls the method named <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => Engine.Scheduler.Schedule(this, methodName, delay, 0f);
 

@@ -4,6 +4,7 @@ namespace PuppyTrails.Platform.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private int _rootsReserved;
 
     internal Scene(Engine engine, string name)
     {
@@ -27,6 +28,16 @@ public sealed class Scene
         AddRoot(obj);
         obj.RefreshActiveInHierarchy();
         return obj;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more top-level objects, beside the room asked for before: objects that
+    /// leave their parents in play (a broken prop's pieces) then join the top level without growing its list.
+    /// </summary>
+    public void ReserveRoots(int count)
+    {
+        _rootsReserved += Math.Max(count, 0);
+        _roots.EnsureCapacity(_roots.Count + _rootsReserved);
     }
 
     internal void AddRoot(SceneObject obj)

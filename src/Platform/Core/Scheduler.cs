@@ -31,6 +31,20 @@ public sealed class Scheduler
     /// <summary>Calls waiting to fire.</summary>
     public int PendingCount => _calls.Count;
 
+    /// <summary>Resolves <paramref name="methodName"/> on <paramref name="owner"/>'s type and keeps one more record spare, with room to schedule it.</summary>
+    internal void Prepare(Behaviour owner, string methodName)
+    {
+        if (Methods.GetOrAdd((owner.GetType(), methodName), static key => Resolve(key.Item1, key.Item2)) is null)
+        {
+            _engine.Log.Error($"Delayed call '{methodName}' not found on {owner.GetType().Name} of object '{owner.Object.Name}' " +
+                "(it needs a method without arguments); nothing is prepared.");
+            return;
+        }
+        _spare.Push(new DelayedCall());
+        _calls.EnsureCapacity(_calls.Count + _spare.Count);
+        _released.EnsureCapacity(_spare.Count);
+    }
+
     internal void Schedule(Behaviour owner, string methodName, float delay, float interval)
     {
         var action = Methods.GetOrAdd((owner.GetType(), methodName), static key => Resolve(key.Item1, key.Item2));

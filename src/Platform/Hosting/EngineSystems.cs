@@ -68,7 +68,7 @@ internal static class EngineSystems
         var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
         world.AddPass(new UiPass(engine.Ui, log));
-        var renderer = new RaylibRenderer(world, log);
+        var renderer = new RaylibRenderer(world, engine.Time, log);
         renderer.Load(atlases);
         return renderer;
     }

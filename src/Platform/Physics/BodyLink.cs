@@ -36,10 +36,15 @@ internal sealed class BodyLink
     /// <summary>Index in the world's list of links (kept up to date on removal).</summary>
     public int Index { get; set; } = -1;
 
-    /// <summary>The shapes on the body and, at the same index, the collider each came from.</summary>
-    public List<RigidBodyShape> Shapes { get; } = [];
+    /// <summary>
+    /// The shapes on the body and, at the same index, the collider each came from; made with room for a few, so a
+    /// spare link taken in play (a prop's piece) does not grow them.
+    /// </summary>
+    public List<RigidBodyShape> Shapes { get; } = new(ShapesExpected);
 
-    public List<Collider> Owners { get; } = [];
+    public List<Collider> Owners { get; } = new(ShapesExpected);
+
+    private const int ShapesExpected = 4;
 
     /// <summary>The transform version last copied to or from the body.</summary>
     public int SyncedVersion { get; set; } = int.MinValue;

@@ -96,7 +96,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>
     /// Makes bare bodies until at least <paramref name="count"/> are spare, so that switching on that many colliders
-    /// later (a prop's shattered pieces, say) takes bodies already made instead of making new ones in play.
+    /// later (a prop's shattered pieces, say) takes bodies already made instead of making new ones in play, and makes
+    /// room in the world's lists for all of them to join and leave again.
     /// </summary>
     public void ReserveBodies(int count)
     {
@@ -106,6 +107,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             link.Unbind();
             _spareLinks.Push(link);
         }
+        // Any spare may join the simulation (as a trigger, even) and every link may come back spare.
+        var all = _links.Count + _spareLinks.Count;
+        _links.EnsureCapacity(all);
+        _spareLinks.EnsureCapacity(all);
+        _triggers.Reserve(all);
     }
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.

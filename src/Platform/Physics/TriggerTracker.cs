@@ -26,6 +26,9 @@ internal sealed class TriggerTracker(PhysicsWorld world, Engine engine)
 
     public void Add(BodyLink trigger) => _triggers.Add(trigger);
 
+    /// <summary>Makes room for <paramref name="count"/> triggers in all.</summary>
+    public void Reserve(int count) => _triggers.EnsureCapacity(count);
+
     public void Remove(BodyLink trigger) => _triggers.Remove(trigger);
 
     public void Update()

@@ -25,10 +25,14 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly ScreenCache _screenCache = new();
     private readonly ScreenRedraw _redraw = new(TimeProvider.System);
     private readonly ChangedAreas _changed = new();
+    private readonly HeldWorld _held = new();
+    private readonly WorldPicture _worldPicture = new();
+    private readonly GameTime _time;
 
-    public RaylibRenderer(RenderWorld world, Log log)
+    public RaylibRenderer(RenderWorld world, GameTime time, Log log)
     {
         _world = world;
+        _time = time;
         _log = log;
         _resources = new RendererResources(log);
         _meshes = new GpuMeshes(log);
@@ -80,9 +84,22 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         var height = Raylib.GetScreenHeight();
         PrepareWaiting();
         var camera = _world.ActiveCamera;
+        var gl = _targets.GlCalls();
+        var worldFrame = WorldFrame.Draw;
+        if (camera is null || gl is null || _shader is not { IsValid: true })
+        {
+            _held.LetGo();
+        }
+        else
+        {
+            worldFrame = _held.Decide(WorldStands(), camera, width, height, _world.Quality);
+        }
+        // A still world's screens are kept like a menu's; the picture they lie on is the world's or the sky.
+        var overWorld = worldFrame != WorldFrame.Draw;
         var whole = true;
-        var look = new ScreenLook(width, height, _world.SkyTop, _world.SkyHorizon, _world.UiCamera?.Backdrop ?? default);
-        var redraw = camera is null
+        var look = new ScreenLook(width, height, _world.SkyTop, _world.SkyHorizon, _world.UiCamera?.Backdrop ?? default,
+            worldFrame == WorldFrame.Hold ? _held.Picture : 0);
+        var redraw = camera is null || worldFrame == WorldFrame.Hold
             ? _redraw.Decide(look, _screenCache.Holds(width, height), _world.TargetsWanted || _world.ScreenshotAsked, _world.Passes, _changed, out whole)
             : RedrawKind.Draw;
         Skipped = redraw == RedrawKind.Skip;
@@ -90,7 +107,6 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             return;
         }
-        var gl = _targets.GlCalls();
         if (redraw == RedrawKind.PresentAgain && gl is not null)
         {
             Raylib.BeginDrawing();
@@ -105,13 +121,27 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             _world.TargetsWanted = false;
         }
-        if (camera is null && gl is not null && _screenCache.Begin(width, height))
+        if (worldFrame == WorldFrame.Capture)
+        {
+            DrawWorldFrame(camera!, width, height);
+            if (_worldPicture.Take(gl!, width, height))
+            {
+                _held.Captured();
+                look = look with { World = _held.Picture };
+            }
+            else
+            {
+                _held.LetGo();
+                overWorld = false;
+            }
+        }
+        if ((camera is null || overWorld) && gl is not null && _screenCache.Begin(width, height))
         {
             // Each changed part is drawn on its own, clipped to it; the passes' vertices are cheap beside the pixels.
             var parts = whole ? 1 : _changed.Count;
             for (var i = 0; i < parts; i++)
             {
-                DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true);
+                DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true, overWorld);
             }
             _screenCache.EndAndPresent(gl);
             _redraw.Drawn(look);
@@ -122,16 +152,15 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 DrawSky(width, height);
             }
-            else
+            else if (worldFrame != WorldFrame.Capture)
             {
-                _targets.Begin(width, height, _world.QualitySettings, _world.SkyHorizon);
-                DrawWorld(camera, width, height);
-                _targets.End();
+                DrawWorldFrame(camera, width, height);
             }
-            DrawScreen(width, height, UiBounds.Unbounded, cached: false);
+            DrawScreen(width, height, UiBounds.Unbounded, cached: false, overWorld: false);
             // Drawn straight into the window: the kept picture is no longer what the window shows.
             _screenCache.Forget();
             _redraw.Forget();
+            _held.LetGo();
         }
         if (_world.TakeScreenshotRequest() is { } path)
         {
@@ -141,15 +170,36 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// What lies over the world: the UI camera's backdrop and the screen passes, within <paramref name="area"/>; into the
-    /// kept picture (<paramref name="cached"/>), the sky under them too.
+    /// True when nothing in the world moves: its time stands still (the least time scale, as a pause sets it) and no
+    /// particle effect runs in real time. Animation and tweens in game time are frozen with it.
     /// </summary>
-    private void DrawScreen(int width, int height, UiBounds area, bool cached)
+    private bool WorldStands() => _time.TimeScale <= GameTime.MinTimeScale && !_world.ParticlesMoveInRealTime();
+
+    private void DrawWorldFrame(Camera camera, int width, int height)
+    {
+        _targets.Begin(width, height, _world.QualitySettings, _world.SkyHorizon);
+        DrawWorld(camera, width, height);
+        _targets.End();
+    }
+
+    /// <summary>
+    /// What lies over the world: the UI camera's backdrop and the screen passes, within <paramref name="area"/>; into the
+    /// kept picture (<paramref name="cached"/>), the sky under them too, or the still world's picture
+    /// (<paramref name="overWorld"/>).
+    /// </summary>
+    private void DrawScreen(int width, int height, UiBounds area, bool cached, bool overWorld)
     {
         if (cached)
         {
             _screenCache.ClipTo(area);
-            DrawSky(width, height);
+            if (overWorld)
+            {
+                _worldPicture.Draw();
+            }
+            else
+            {
+                DrawSky(width, height);
+            }
         }
         if (_world.UiCamera is { } ui && ui.Backdrop.A > 0)
         {
@@ -192,6 +242,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _meshes.Dispose();
         _targets.Dispose();
         _screenCache.Dispose();
+        _worldPicture.Dispose();
         _resources.Dispose();
     }
 

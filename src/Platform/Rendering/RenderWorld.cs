@@ -104,6 +104,19 @@ public sealed class RenderWorld : IEngineSystem
 
     internal WorldRegistry<ParticleEffect> Particles { get; } = new();
 
+    /// <summary>True when a particle effect that runs in real time is playing: it moves while the world's time stands still.</summary>
+    internal bool ParticlesMoveInRealTime()
+    {
+        for (var i = 0; i < Particles.Count; i++)
+        {
+            if (Particles[i] is { UsesRealTime: true, IsPlaying: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Has the window renderer ready, before its next frame, what drawing the renderers under <paramref name="root"/>
     /// needs, switched on or not (meshes uploaded, batches made), so switching them on in play does no first-time work.

@@ -85,5 +85,8 @@ internal sealed class ScreenRedraw(TimeProvider clock)
     private RedrawKind Still() => clock.GetElapsedTime(_presentedAt) >= PresentAgainEvery ? RedrawKind.PresentAgain : RedrawKind.Skip;
 }
 
-/// <summary>What a screen without a 3D world is drawn on: the window's size, the sky's colours and the UI camera's backdrop.</summary>
-internal readonly record struct ScreenLook(int Width, int Height, Colour SkyTop, Colour SkyHorizon, Colour Backdrop);
+/// <summary>
+/// What a screen without a moving 3D world is drawn on: the window's size, the sky's colours, the UI camera's backdrop
+/// and the kept picture of a still world under it (<see cref="HeldWorld.Picture"/>; 0: the sky).
+/// </summary>
+internal readonly record struct ScreenLook(int Width, int Height, Colour SkyTop, Colour SkyHorizon, Colour Backdrop, int World = 0);

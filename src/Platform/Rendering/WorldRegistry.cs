@@ -5,12 +5,21 @@ internal sealed class WorldRegistry<T> where T : class
 {
     private readonly List<T> _items = [];
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private int _reserved;
 
     public int Count => _items.Count;
 
     public T this[int index] => _items[index];
 
     public bool Contains(T item) => _slots.ContainsKey(item);
+
+    /// <summary>Makes room for one more item beside those asked for before, so that adding it in play does not grow the set.</summary>
+    public void ReserveOne()
+    {
+        _reserved++;
+        _items.EnsureCapacity(_items.Count + _reserved);
+        _slots.EnsureCapacity(_items.Count + _reserved);
+    }
 
     public void Add(T item)
     {

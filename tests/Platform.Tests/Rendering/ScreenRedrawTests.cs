@@ -1,5 +1,7 @@
 using System.Numerics;
+using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Tests.UI;
 using PuppyTrails.Platform.UI;
@@ -166,6 +168,119 @@ public class ScreenRedrawTests
         areas.Add(new UiBounds(-20.5f, 700.5f, 40f, 40f));
         areas.FitTo(new UiBounds(0f, 0f, 1280f, 720f));
         Assert.All(Listed(areas), a => Assert.True(a.X >= 0f && a.Bottom <= 720f && a.X == MathF.Floor(a.X) && a.Width == MathF.Floor(a.Width), $"{a}"));
+    }
+
+    [Fact]
+    public void A_paused_world_is_drawn_once_then_its_screens_are_kept_like_a_menus_until_time_moves()
+    {
+        var clock = new SteppedClock();
+        var redraw = new ScreenRedraw(clock);
+        var held = new HeldWorld();
+        var camera = new Camera();
+        var pass = new FakePass { Changes = new UiBounds(500f, 300f, 80f, 40f) };
+        var areas = new ChangedAreas();
+        var worldDrawn = 0;
+        var screenDrawn = 0;
+
+        // One frame of play, then two seconds paused with a button pulsing under the pointer, then play again.
+        var frames = new List<(WorldFrame World, RedrawKind Screen)>();
+        for (var i = 0; i < 122; i++)
+        {
+            clock.Advance(Frame);
+            var paused = i is > 0 and < 121;
+            var world = held.Decide(paused, camera, Look.Width, Look.Height, GraphicsQuality.Low);
+            var screen = RedrawKind.Draw;
+            if (world == WorldFrame.Capture)
+            {
+                held.Captured();
+                redraw.Drawn(Look with { World = held.Picture });
+            }
+            else if (world == WorldFrame.Hold)
+            {
+                pass.CannotTell = false;
+                screen = redraw.Decide(Look with { World = held.Picture }, kept: true, wholeWanted: false, [pass], areas, out var whole);
+                if (screen == RedrawKind.Draw)
+                {
+                    Assert.False(whole);
+                    redraw.Drawn(Look with { World = held.Picture });
+                }
+            }
+            worldDrawn += world == WorldFrame.Hold ? 0 : 1;
+            screenDrawn += screen == RedrawKind.Draw && world == WorldFrame.Hold ? 1 : 0;
+            frames.Add((world, screen));
+        }
+
+        Assert.Equal((WorldFrame.Draw, WorldFrame.Capture, WorldFrame.Draw), (frames[0].World, frames[1].World, frames[^1].World));
+        Assert.Equal(3, worldDrawn);
+        Assert.InRange(screenDrawn, 58, 60);
+    }
+
+    public static TheoryData<string> NewPictureCases() => ["same", "window resized", "quality changed", "other camera", "time moved between"];
+
+    [Theory]
+    [MemberData(nameof(NewPictureCases))]
+    public void A_paused_world_takes_a_new_picture_when_what_shows_it_changes(string change)
+    {
+        var held = new HeldWorld();
+        var camera = new Camera();
+        Assert.Equal(WorldFrame.Capture, held.Decide(true, camera, 1280, 720, GraphicsQuality.High));
+        held.Captured();
+        var first = held.Picture;
+        if (change == "time moved between")
+        {
+            Assert.Equal(WorldFrame.Draw, held.Decide(false, camera, 1280, 720, GraphicsQuality.High));
+        }
+        var next = change switch
+        {
+            "window resized" => held.Decide(true, camera, 1024, 720, GraphicsQuality.High),
+            "quality changed" => held.Decide(true, camera, 1280, 720, GraphicsQuality.Low),
+            "other camera" => held.Decide(true, new Camera(), 1280, 720, GraphicsQuality.High),
+            _ => held.Decide(true, camera, 1280, 720, GraphicsQuality.High),
+        };
+        Assert.Equal(change == "same" ? WorldFrame.Hold : WorldFrame.Capture, next);
+        if (next == WorldFrame.Capture)
+        {
+            held.Captured();
+            Assert.NotEqual(first, held.Picture);
+        }
+    }
+
+    [Fact]
+    public void A_screen_kept_over_a_still_world_is_drawn_whole_when_the_menu_comes_back_over_the_sky()
+    {
+        var clock = new SteppedClock();
+        var redraw = new ScreenRedraw(clock);
+        var held = new HeldWorld();
+        held.Decide(true, new Camera(), Look.Width, Look.Height, GraphicsQuality.High);
+        held.Captured();
+        redraw.Drawn(Look with { World = held.Picture });
+        clock.Advance(TimeSpan.FromSeconds(0.1));
+        var areas = new ChangedAreas();
+        var kind = redraw.Decide(Look, kept: true, wholeWanted: false, [new FakePass()], areas, out var whole);
+        Assert.Equal((RedrawKind.Draw, true), (kind, whole));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Only_a_playing_particle_effect_in_real_time_moves_a_paused_world(bool realTime, bool stopped, bool moves)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameStep = 0.02f });
+        ParticleEffect effect = null!;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            effect = s.Create("Sparkle spot").AddComponent<ParticleEffect>();
+            effect.Style = ParticleStyle.Sparkles;
+            effect.UsesRealTime = realTime;
+        });
+        host.Start("S");
+        effect.Play();
+        if (stopped)
+        {
+            effect.Stop(clear: true);
+        }
+        Assert.Equal(moves, host.Engine.Render.ParticlesMoveInRealTime());
     }
 
     private static List<UiBounds> Listed(ChangedAreas areas) => [.. Enumerable.Range(0, areas.Count).Select(i => areas[i])];

@@ -50,6 +50,32 @@ public class StoryLevelTests(ITestOutputHelper output)
         Assert.False(LevelRun.Shown(LevelRun.Ui.LevelCompletePanel));
     }
 
+    [Fact]
+    public void Breaking_a_prop_allocates_nothing_once_the_level_has_seen_a_break()
+    {
+        using var run = LevelRun.Play(1, Shipped.Value);
+        Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
+        run.Host.RunSeconds(1);
+        var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
+        Assert.True(props.Count >= 4, $"level 1 has {props.Count} props");
+        // The first break wakes the physics library's first moving bodies, and pieces meeting other awake pieces grow
+        // its contact lists; it offers no way to grow them ahead, so that break is not counted and each later one comes
+        // once the last one's pieces are cleared away.
+        var allocating = new List<string>();
+        for (var i = 0; i < props.Count; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            props[i].Destroy();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i > 0 && bytes > 0)
+            {
+                allocating.Add($"{props[i].Object.Name} {bytes} B");
+            }
+            run.Host.RunSeconds(BreakableProp.ClearDelay + 1);
+        }
+        Assert.Empty(allocating);
+    }
+
     [Theory]
     [InlineData(3)] // the train and a goose
     [InlineData(5)] // two geese
