@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Dev;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;

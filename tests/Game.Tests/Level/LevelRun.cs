@@ -1,11 +1,11 @@
 using System.Numerics;
+using PuppyTrails.Dev;
 using PuppyTrails.Game.Tests.Support;
-using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Player;
-using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Level;

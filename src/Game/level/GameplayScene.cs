@@ -5,7 +5,6 @@ using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
 using PuppyTrails.Characters;
-using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
@@ -15,7 +14,7 @@ using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Player;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Level;
 
 /// <summary>
 /// The "Gameplay" scene: the chosen level's area built from its layout (every level's markers, times and objectives),

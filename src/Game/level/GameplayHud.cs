@@ -1,6 +1,5 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
-using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
@@ -8,7 +7,7 @@ using PuppyTrails.Platform.UI;
 using PuppyTrails.Player;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Level;
 
 /// <summary>
 /// The level's screen: the in-play HUD (health, countdown, coins, objectives, pause, jump, bark and eat), the
