@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Dev;
+using PuppyTrails.Frontend;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
@@ -122,7 +123,7 @@ public static class LevelBenchmark
     }
 
     private static bool InPlay(Engine engine) =>
-        engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
+        engine.Scenes.CurrentName == SceneNames.Gameplay && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.Scenes;

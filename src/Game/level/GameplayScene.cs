@@ -22,8 +22,6 @@ namespace PuppyTrails.Level;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = UIManager.GameplayScene;
-
     /// <summary>The companion starts following the puppy inside this distance and stands by it inside the next.</summary>
     private const float CompanionFollowsWithin = 6f;
 

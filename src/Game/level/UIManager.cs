@@ -1,4 +1,5 @@
 using PuppyTrails.Audio;
+using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
@@ -13,8 +14,6 @@ namespace PuppyTrails.Level;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    public const string GameplayScene = Frontend.SceneNames.Gameplay;
-    public const string MainMenuScene = Frontend.SceneNames.MainMenu;
     public const string LevelReachedKey = "LevelReached";
 
     /// <summary>The last story level; there is no next button after it.</summary>
@@ -113,7 +112,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         PlayerUI?.SetActive(false);
         Open(PauseMenuPanel);
@@ -126,7 +125,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Manager?.isGamePaused(false);
         PlayerUI?.SetActive(true);
@@ -228,7 +227,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         Manager?.RewardedAD();
     }
@@ -239,7 +238,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         _offerOpen = false;
         Close(WatchVideoPannel);
         Manager?.isGamePaused(false);
@@ -277,34 +276,34 @@ public sealed partial class UIManager : Behaviour
 
     public void RestartButton()
     {
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
-        Manager?.ChangeScene(GameplayScene);
+        Manager?.ChangeScene(SceneNames.Gameplay);
     }
 
     public void NextButton()
     {
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
         if (Manager is { } manager)
         {
             manager.levelSelected++;
-            manager.ChangeScene(GameplayScene);
+            manager.ChangeScene(SceneNames.Gameplay);
         }
     }
 
     public void MainMenuButton(bool fromPauseMenu)
     {
-        ButtonSound();
+        ButtonClick.Play();
         if (fromPauseMenu && IsOpen(PauseMenuPanel))
         {
             BankCoins(LocalCoins);
         }
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
-        Manager?.ChangeScene(MainMenuScene);
+        Manager?.ChangeScene(SceneNames.MainMenu);
     }
 
     public void ShowCursor(bool show)
@@ -372,8 +371,6 @@ public sealed partial class UIManager : Behaviour
         Gdata.Coins = CoinPurse.Add(Gdata.Coins, amount);
     }
 
-    private static void ButtonSound() => Sound?.PlayEffect(Clips?.GenericButtonClip);
-
     private static void SetText(UiText? text, int value)
     {
         if (text is not null)
@@ -382,15 +379,5 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    private void Save()
-    {
-        if (Live.Is(PersistentDataManager.instance))
-        {
-            PersistentDataManager.instance.SaveData();
-        }
-        else
-        {
-            Log.Warning("The level result cannot be saved: no persistence manager is present.");
-        }
-    }
+    private void Save() => PersistentDataManager.Save(Log, "The level result");
 }

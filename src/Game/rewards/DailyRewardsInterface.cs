@@ -1,4 +1,5 @@
 using System.Globalization;
+using PuppyTrails.Audio;
 using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
@@ -267,9 +268,9 @@ public sealed class DailyRewardsInterface : Behaviour
         {
             MainMenuHandler.instance.StartUpSequence();
         }
-        else if (Live.Is(PersistentDataManager.instance))
+        else
         {
-            PersistentDataManager.instance.SaveData();
+            PersistentDataManager.Save(Log, "The daily reward pop-up's state");
         }
     }
 

@@ -5,7 +5,6 @@ using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Puppies;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
