@@ -203,9 +203,9 @@ public static class LevelBenchmark
             {
                 var prop = _props[Broken++];
                 prop.Destroy();
-                if (UIManager.instance?.GetComponent<CoinFlight>() is { } flight)
+                if (UIManager.instance?.FlyingCoins is { } flight)
                 {
-                    flight.Launch(prop.Transform.Position);
+                    flight.PickedUpAt(prop.Transform.Position);
                     Flights++;
                 }
             }

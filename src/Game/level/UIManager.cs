@@ -3,6 +3,7 @@ using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Level;
@@ -29,6 +30,9 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? BarkButton;
     public SceneObject? EatButton;
     public SceneObject? DisplayedCoinsImage;
+
+    /// <summary>The coins that fly from a pick-up to the coin badge.</summary>
+    public CoinFlight? FlyingCoins;
     public SceneObject? CameraForUI;
     public SceneObject? nextLevelButton;
     public UiText? levelCompleteDisplayedCoins;

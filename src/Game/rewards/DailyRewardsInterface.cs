@@ -243,7 +243,7 @@ public sealed class DailyRewardsInterface : Behaviour
             : string.Format(CultureInfo.InvariantCulture, "You got {0}!", reward.unit);
         if (reward.reward > 0)
         {
-            coinFlight?.Play(imageReward.Rect);
+            coinFlight?.ClaimedFrom(imageReward.Rect);
         }
     }
 
