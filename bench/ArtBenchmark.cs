@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using PuppyTrails.Art;
+using PuppyTrails.Dev;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Scenes;
 
 namespace PuppyTrails.Benchmarks;
 
@@ -108,7 +108,7 @@ public static class ArtBenchmark
             var times = MeasurePage(engine, page);
             var median = FrameLoopBenchmark.Median(times);
             busiest = Math.Max(busiest, median);
-            var title = PuppyTrails.Art.Gallery.GalleryPages.All[page].Title;
+            var title = PuppyTrails.Dev.Gallery.GalleryPages.All[page].Title;
             output.WriteLine($"  {page,2} {(title.Length > 48 ? title[..48] : title),-49} {median,6:0.00} ms {FrameLoopBenchmark.Percentile(times, 0.95),5:0.00} {world.Renderers.Count,10}");
         }
         output.WriteLine($"  slowest page median: {busiest:0.00} ms");
@@ -142,7 +142,7 @@ public static class ArtBenchmark
 
     private static int IndexOf(string titleStart)
     {
-        var pages = PuppyTrails.Art.Gallery.GalleryPages.All;
+        var pages = PuppyTrails.Dev.Gallery.GalleryPages.All;
         for (var i = 0; i < pages.Count; i++)
         {
             if (pages[i].Title.StartsWith(titleStart, StringComparison.Ordinal))

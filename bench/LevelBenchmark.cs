@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Dev;
+using PuppyTrails.Frontend;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
@@ -121,7 +123,7 @@ public static class LevelBenchmark
     }
 
     private static bool InPlay(Engine engine) =>
-        engine.Scenes.CurrentName == UIManager.GameplayScene && GameplayHandler.instance?.Player is { ActiveSelf: true };
+        engine.Scenes.CurrentName == SceneNames.Gameplay && GameplayHandler.instance?.Player is { ActiveSelf: true };
 
 
     /// <summary>
@@ -201,9 +203,9 @@ public static class LevelBenchmark
             {
                 var prop = _props[Broken++];
                 prop.Destroy();
-                if (UIManager.instance?.GetComponent<CoinFlight>() is { } flight)
+                if (UIManager.instance?.FlyingCoins is { } flight)
                 {
-                    flight.Launch(prop.Transform.Position);
+                    flight.PickedUpAt(prop.Transform.Position);
                     Flights++;
                 }
             }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using PuppyTrails.Dev;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Rendering;
-using PuppyTrails.Scenes;
 using Raylib_cs;
 
 namespace PuppyTrails.Benchmarks;

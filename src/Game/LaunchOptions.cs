@@ -47,7 +47,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
     public string? CheckLevelsFolder { get; init; }
 
     /// <summary>The level to start straight in, or null for the title.</summary>
-    public Scenes.LevelStart? Level { get; init; }
+    public Dev.LevelStart? Level { get; init; }
 
     /// <summary>The moment the game's clock starts at (development), or null for the machine's clock.</summary>
     public DateTimeOffset? ClockStart { get; init; }
@@ -68,7 +68,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
         string? sound = null;
         string? scene = null;
         (int, int)? size = null;
-        Scenes.LevelStart? level = null;
+        Dev.LevelStart? level = null;
         string? levels = null;
         string? checkLevels = null;
         DateTimeOffset? clock = null;
@@ -91,17 +91,17 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
             }
             if (arg is "--free")
             {
-                level = new Scenes.LevelStart(1, true);
+                level = new Dev.LevelStart(1, true);
                 continue;
             }
             if (arg is "--ui-gallery" or "--render-test" or "--gallery" or "--rigs")
             {
                 scene = arg switch
                 {
-                    "--ui-gallery" => Scenes.UiGalleryScene.Name,
-                    "--render-test" => Scenes.RenderTestScene.Name,
-                    "--rigs" => Scenes.RigsScene.Name,
-                    _ => scene ?? Scenes.ModelGalleryScene.PageName(0),
+                    "--ui-gallery" => Dev.UiGalleryScene.Name,
+                    "--render-test" => Dev.RenderTestScene.Name,
+                    "--rigs" => Dev.RigsScene.Name,
+                    _ => scene ?? Dev.ModelGalleryScene.PageName(0),
                 };
                 continue;
             }
@@ -132,9 +132,9 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                         : null;
                     break;
                 case "--gallery-page":
-                    var last = Scenes.ModelGalleryScene.PageCount - 1;
+                    var last = Dev.ModelGalleryScene.PageCount - 1;
                     var page = Whole(value, 0);
-                    scene = page <= last ? Scenes.ModelGalleryScene.PageName(page.Value) : null;
+                    scene = page <= last ? Dev.ModelGalleryScene.PageName(page.Value) : null;
                     problem = scene is null ? $"--gallery-page needs a page number from 0 to {last}." : null;
                     break;
                 case "--levels" or "--check-levels":
@@ -156,7 +156,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
                     break;
                 case "--level":
                     var number = Whole(value, 1);
-                    level = number is { } n ? new Scenes.LevelStart(n, false) : null;
+                    level = number is { } n ? new Dev.LevelStart(n, false) : null;
                     problem = level is null ? "--level needs a level number from 1." : null;
                     break;
                 default:

@@ -1,4 +1,5 @@
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Dev;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;

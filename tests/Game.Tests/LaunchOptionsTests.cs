@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using PuppyTrails.Dev;
 using PuppyTrails.Game.Tests.Support;
-using PuppyTrails.Scenes;
 
 namespace PuppyTrails.Game.Tests;
 

@@ -14,7 +14,7 @@ public static class AdvertPromotion
     {
         if (area.Object.GetComponentInParent<AdCard>() is { } card)
         {
-            card.SkipButton.Clicked += Frontend.ButtonClick.Play;
+            card.SkipButton.Clicked += Audio.ButtonClick.Play;
         }
         PuppyPicture.Build(area, 430f, UiAnchor.Left, new Vector2(10f, 0f));
         UiKit.Label(area, new UiLabelOptions("Headline", "New friends are waiting!")

@@ -1,3 +1,4 @@
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.State;

@@ -279,15 +279,5 @@ public sealed class MainMenuHandler : Behaviour
         SaveRecord();
     }
 
-    private void SaveRecord()
-    {
-        if (Live.Is(PersistentDataManager.instance))
-        {
-            PersistentDataManager.instance.SaveData();
-        }
-        else
-        {
-            Log.Error("The menu cannot save the record: no persistence manager is present.");
-        }
-    }
+    private void SaveRecord() => PersistentDataManager.Save(Log, "The menu's record");
 }

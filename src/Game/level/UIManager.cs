@@ -1,7 +1,9 @@
 using PuppyTrails.Audio;
+using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Level;
@@ -13,8 +15,6 @@ namespace PuppyTrails.Level;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    public const string GameplayScene = Frontend.SceneNames.Gameplay;
-    public const string MainMenuScene = Frontend.SceneNames.MainMenu;
     public const string LevelReachedKey = "LevelReached";
 
     /// <summary>The last story level; there is no next button after it.</summary>
@@ -30,6 +30,9 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? BarkButton;
     public SceneObject? EatButton;
     public SceneObject? DisplayedCoinsImage;
+
+    /// <summary>The coins that fly from a pick-up to the coin badge.</summary>
+    public CoinFlight? FlyingCoins;
     public SceneObject? CameraForUI;
     public SceneObject? nextLevelButton;
     public UiText? levelCompleteDisplayedCoins;
@@ -113,7 +116,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         PlayerUI?.SetActive(false);
         Open(PauseMenuPanel);
@@ -126,7 +129,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Manager?.isGamePaused(false);
         PlayerUI?.SetActive(true);
@@ -228,7 +231,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.StopBackgroundMusic(Clips?.BackgroundMusic);
         Manager?.RewardedAD();
     }
@@ -239,7 +242,7 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        ButtonSound();
+        ButtonClick.Play();
         _offerOpen = false;
         Close(WatchVideoPannel);
         Manager?.isGamePaused(false);
@@ -277,34 +280,34 @@ public sealed partial class UIManager : Behaviour
 
     public void RestartButton()
     {
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
-        Manager?.ChangeScene(GameplayScene);
+        Manager?.ChangeScene(SceneNames.Gameplay);
     }
 
     public void NextButton()
     {
-        ButtonSound();
+        ButtonClick.Play();
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
         if (Manager is { } manager)
         {
             manager.levelSelected++;
-            manager.ChangeScene(GameplayScene);
+            manager.ChangeScene(SceneNames.Gameplay);
         }
     }
 
     public void MainMenuButton(bool fromPauseMenu)
     {
-        ButtonSound();
+        ButtonClick.Play();
         if (fromPauseMenu && IsOpen(PauseMenuPanel))
         {
             BankCoins(LocalCoins);
         }
         Sound?.PlayBackgroundMusic(Clips?.BackgroundMusic);
         Save();
-        Manager?.ChangeScene(MainMenuScene);
+        Manager?.ChangeScene(SceneNames.MainMenu);
     }
 
     public void ShowCursor(bool show)
@@ -372,8 +375,6 @@ public sealed partial class UIManager : Behaviour
         Gdata.Coins = CoinPurse.Add(Gdata.Coins, amount);
     }
 
-    private static void ButtonSound() => Sound?.PlayEffect(Clips?.GenericButtonClip);
-
     private static void SetText(UiText? text, int value)
     {
         if (text is not null)
@@ -382,15 +383,5 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    private void Save()
-    {
-        if (Live.Is(PersistentDataManager.instance))
-        {
-            PersistentDataManager.instance.SaveData();
-        }
-        else
-        {
-            Log.Warning("The level result cannot be saved: no persistence manager is present.");
-        }
-    }
+    private void Save() => PersistentDataManager.Save(Log, "The level result");
 }

@@ -31,7 +31,7 @@ public sealed class PickCoin : Behaviour
             if (Live.Is(UIManager.instance))
             {
                 UIManager.instance.ShowCoins(handler.localCoins);
-                UIManager.instance.GetComponent<CoinFlight>()?.Launch(Transform.Position);
+                UIManager.instance.FlyingCoins?.PickedUpAt(Transform.Position);
             }
         }
         Object.SetActive(false);

@@ -168,9 +168,9 @@ public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
         {
             MainMenuHandler.instance.UpdatePlayerCoins(0);
         }
-        else if (Live.Is(PersistentDataManager.instance))
+        else
         {
-            PersistentDataManager.instance.SaveData();
+            PersistentDataManager.Save(Log, "The daily reward's coins");
         }
     }
 

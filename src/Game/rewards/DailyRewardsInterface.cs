@@ -1,4 +1,5 @@
 using System.Globalization;
+using PuppyTrails.Audio;
 using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
@@ -242,7 +243,7 @@ public sealed class DailyRewardsInterface : Behaviour
             : string.Format(CultureInfo.InvariantCulture, "You got {0}!", reward.unit);
         if (reward.reward > 0)
         {
-            coinFlight?.Play(imageReward.Rect);
+            coinFlight?.ClaimedFrom(imageReward.Rect);
         }
     }
 
@@ -267,9 +268,9 @@ public sealed class DailyRewardsInterface : Behaviour
         {
             MainMenuHandler.instance.StartUpSequence();
         }
-        else if (Live.Is(PersistentDataManager.instance))
+        else
         {
-            PersistentDataManager.instance.SaveData();
+            PersistentDataManager.Save(Log, "The daily reward pop-up's state");
         }
     }
 

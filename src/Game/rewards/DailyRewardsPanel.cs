@@ -155,17 +155,6 @@ public static class DailyRewardsPanel
         view.buttonReloadScene = made[3];
     }
 
-    private static CoinFlight BuildCoinFlight(UiRect root, UiRect? target)
-    {
-        var layer = UiKit.Element(root, "Flying Coins", UiAnchor.Fill, Vector2.Zero);
-        var coins = new UiImage[8];
-        for (var i = 0; i < coins.Length; i++)
-        {
-            coins[i] = UiKit.Icon(layer, new UiIconOptions("Coin", UiIcon.Coin) { Size = new Vector2(70f), Colour = Colours.Sunflower });
-        }
-        var flight = layer.Object.AddComponent<CoinFlight>();
-        flight.coins = coins;
-        flight.target = target;
-        return flight;
-    }
+    private static CoinFlight BuildCoinFlight(UiRect root, UiRect? target) =>
+        CoinFlight.AddTo(root, target, new UiIconOptions("Coin", UiIcon.Coin) { Size = new Vector2(70f), Colour = Colours.Sunflower });
 }

@@ -1,10 +1,13 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Dev;
 using PuppyTrails.Frontend;
+using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Rewards;
+using PuppyTrails.Selection;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Scenes;

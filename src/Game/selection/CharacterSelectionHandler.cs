@@ -77,11 +77,31 @@ public sealed class CharacterSelectionHandler : Behaviour
     public CurrentSelection selectedSelection;
 
     private SceneObject[] _puppyModels = [];
+    private View?[] _views = [];
     private System.Numerics.Vector2 _buyRest;
     private TweenHandle _glide;
     private TweenHandle _turn;
     private TweenHandle _shake;
     private TimedRoutine? _refusalTimer;
+
+    /// <summary>
+    /// One browsing view, described once: the models it steps through, the index it browses, the stored item at an index
+    /// (owned, price, how to unlock), its title, which index is the chosen one and how to choose one, where the camera
+    /// looks from, the word a chosen item wears and the view Back leads to.
+    /// </summary>
+    private sealed record View(
+        Func<SceneObject[]> Models,
+        Func<int> Index,
+        Action<int> SetIndex,
+        Func<int, Stock> Item,
+        Func<int, string> Title,
+        Func<int> Chosen,
+        Action<int> Choose,
+        Func<Transform> Anchor,
+        string ChosenWord,
+        CurrentSelection Back);
+
+    private readonly record struct Stock(bool Unlocked, int Price, Action Unlock);
 
     protected override void OnCreate()
     {
@@ -89,7 +109,27 @@ public sealed class CharacterSelectionHandler : Behaviour
         {
             instance = this;
         }
+        _views = new View?[Enum.GetValues<CurrentSelection>().Length];
+        _views[(int)CurrentSelection.puppies] = new View(() => _puppyModels, () => puppyIndex, i => puppyIndex = i,
+            i => { var puppy = Gdata.puppies![i]; return new Stock(puppy.isUnlocked, puppy.price, () => puppy.isUnlocked = true); },
+            i => puppiesObjects[i].puppyName, () => selectedPuppy, i => selectedPuppy = i, () => cameraPositionForPuppy,
+            "Selected", CurrentSelection.home);
+        _views[(int)CurrentSelection.companions] = new View(() => companionsObjects, () => companionIndex, i => companionIndex = i,
+            i => { var companion = Gdata.companions![i]; return new Stock(companion.isUnlocked, companion.price, () => companion.isUnlocked = true); },
+            i => companionsNames[i], () => selectedCompanion, i => selectedCompanion = i, () => cameraPositionForCompanion,
+            "Selected", CurrentSelection.home);
+        _views[(int)CurrentSelection.hats] = new View(() => puppiesObjects[puppyIndex].hats, () => hatIndex, i => hatIndex = i,
+            i => { var hat = Gdata.puppies![puppyIndex].hats![i]; return new Stock(hat.isUnlocked, hat.price, () => hat.isUnlocked = true); },
+            i => puppiesObjects[puppyIndex].hatsTitles[i], () => puppiesObjects[puppyIndex].selectedHat,
+            i => puppiesObjects[puppyIndex].selectedHat = i, () => cameraPositionForHats, "Equipped", CurrentSelection.puppies);
+        _views[(int)CurrentSelection.glasses] = new View(() => puppiesObjects[puppyIndex].glasses, () => glassesIndex, i => glassesIndex = i,
+            i => { var pair = Gdata.puppies![puppyIndex].glasses![i]; return new Stock(pair.isUnlocked, pair.price, () => pair.isUnlocked = true); },
+            i => puppiesObjects[puppyIndex].glassesTitles[i], () => puppiesObjects[puppyIndex].selectedGlasses,
+            i => puppiesObjects[puppyIndex].selectedGlasses = i, () => cameraPositionForGlasses, "Equipped", CurrentSelection.puppies);
     }
+
+    /// <summary>The view on show; null on the home view.</summary>
+    private View? Current => _views[(int)selectedSelection];
 
     protected override void OnStart()
     {
@@ -119,13 +159,13 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public void InitialSetup() => characterSelectionPanel.Show();
 
-    public void NavigateToPuppies() => NavigateTo(CurrentSelection.puppies, cameraPositionForPuppy);
+    public void NavigateToPuppies() => NavigateTo(CurrentSelection.puppies);
 
-    public void NavigateToCompanions() => NavigateTo(CurrentSelection.companions, cameraPositionForCompanion);
+    public void NavigateToCompanions() => NavigateTo(CurrentSelection.companions);
 
-    public void NavigateToHats() => NavigateTo(CurrentSelection.hats, cameraPositionForHats);
+    public void NavigateToHats() => NavigateTo(CurrentSelection.hats);
 
-    public void NavigateToGlasses() => NavigateTo(CurrentSelection.glasses, cameraPositionForGlasses);
+    public void NavigateToGlasses() => NavigateTo(CurrentSelection.glasses);
 
     public void NavigateToHome()
     {
@@ -145,16 +185,16 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public void BackButton()
     {
-        switch (selectedSelection)
+        switch (Current?.Back)
         {
-            case CurrentSelection.puppies or CurrentSelection.companions:
+            case null:
+                GameManager.instance?.ChangeScene(Frontend.SceneNames.MainMenu);
+                break;
+            case CurrentSelection.home:
                 NavigateToHome();
                 break;
-            case CurrentSelection.hats or CurrentSelection.glasses:
-                NavigateToPuppies();
-                break;
-            default:
-                GameManager.instance?.ChangeScene(Frontend.SceneNames.MainMenu);
+            case var back:
+                NavigateTo(back.Value);
                 break;
         }
     }
@@ -163,30 +203,20 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     public void SelectButtonFunction()
     {
-        switch (selectedSelection)
+        if (Current is { } view)
         {
-            case CurrentSelection.puppies:
-                selectedPuppy = puppyIndex;
-                break;
-            case CurrentSelection.companions:
-                selectedCompanion = companionIndex;
-                break;
-            case CurrentSelection.hats:
-                puppiesObjects[puppyIndex].selectedHat = hatIndex;
-                break;
-            case CurrentSelection.glasses:
-                puppiesObjects[puppyIndex].selectedGlasses = glassesIndex;
-                break;
+            view.Choose(view.Index());
         }
         ManageConditions();
     }
 
     public void BuyButtonFunction()
     {
-        if (ItemOnShow() is not var (price, unlock))
+        if (Current is not { } view)
         {
             return;
         }
+        var (_, price, unlock) = view.Item(view.Index());
         if (Gdata.Coins < price)
         {
             Refuse(price - Gdata.Coins);
@@ -244,14 +274,7 @@ public sealed class CharacterSelectionHandler : Behaviour
             Gdata.puppies[i].selectedGlasses = puppiesObjects[i].selectedGlasses;
             Gdata.puppies[i].selectedHat = puppiesObjects[i].selectedHat;
         }
-        if (Live.Is(PersistentDataManager.instance))
-        {
-            PersistentDataManager.instance.SaveData();
-        }
-        else
-        {
-            Log.Error("The character selection cannot save the choices: no persistence manager is present.");
-        }
+        PersistentDataManager.Save(Log, "The character selection's choices");
     }
 
     /// <summary>Shows the choices on the stage and resets the browse indexes to them.</summary>
@@ -288,43 +311,32 @@ public sealed class CharacterSelectionHandler : Behaviour
         itemTitle.SetActive(false);
         chosenMark.SetActive(false);
         HideRefusal();
-        var puppy = puppiesObjects[puppyIndex];
-        var entry = Gdata.puppies![puppyIndex];
-        switch (selectedSelection)
+        if (Current is not { } view)
         {
-            case CurrentSelection.home:
-                playButton.Object.SetActive(true);
-                puppiesButton.Object.SetActive(true);
-                companionsButton.Object.SetActive(true);
-                break;
-            case CurrentSelection.puppies:
-                ShowItem(entry.isUnlocked, puppyIndex == selectedPuppy, entry.price, puppy.puppyName);
-                if (entry.isUnlocked && puppyIndex == selectedPuppy)
-                {
-                    hatsButton.Object.SetActive(true);
-                    glassesButton.Object.SetActive(true);
-                }
-                break;
-            case CurrentSelection.companions:
-                var companion = Gdata.companions![companionIndex];
-                ShowItem(companion.isUnlocked, companionIndex == selectedCompanion, companion.price, companionsNames[companionIndex]);
-                break;
-            case CurrentSelection.hats:
-                var hat = entry.hats![hatIndex];
-                ShowItem(hat.isUnlocked, hatIndex == puppy.selectedHat, hat.price, puppy.hatsTitles[hatIndex]);
-                break;
-            case CurrentSelection.glasses:
-                var pair = entry.glasses![glassesIndex];
-                ShowItem(pair.isUnlocked, glassesIndex == puppy.selectedGlasses, pair.price, puppy.glassesTitles[glassesIndex]);
-                break;
+            playButton.Object.SetActive(true);
+            puppiesButton.Object.SetActive(true);
+            companionsButton.Object.SetActive(true);
+        }
+        else
+        {
+            var index = view.Index();
+            var item = view.Item(index);
+            var chosen = index == view.Chosen();
+            ShowItem(item.Unlocked, chosen, item.Price, view.Title(index), view.ChosenWord);
+            // The chosen, owned puppy leads on to its hats and glasses.
+            if (selectedSelection == CurrentSelection.puppies && item.Unlocked && chosen)
+            {
+                hatsButton.Object.SetActive(true);
+                glassesButton.Object.SetActive(true);
+            }
         }
         ShowCoins();
     }
 
-    private void NavigateTo(CurrentSelection view, Transform anchor)
+    private void NavigateTo(CurrentSelection view)
     {
         selectedSelection = view;
-        GlideTo(anchor);
+        GlideTo(Current!.Anchor());
         ManageSelectedItems();
         ManageConditions();
         PreviousButton.Object.SetActive(BrowseIndex() != 0);
@@ -334,18 +346,18 @@ public sealed class CharacterSelectionHandler : Behaviour
 
     private void Browse(int step)
     {
-        if (selectedSelection == CurrentSelection.home)
+        if (Current is not { } view)
         {
             ManageConditions();
             return;
         }
-        var models = ViewModels();
+        var models = view.Models();
         foreach (var model in models)
         {
             model.SetActive(false);
         }
-        var index = Math.Clamp(BrowseIndex() + step, 0, LastIndex());
-        SetBrowseIndex(index);
+        var index = Math.Clamp(view.Index() + step, 0, LastIndex());
+        view.SetIndex(index);
         if (step > 0)
         {
             NextButton.Object.SetActive(index != LastIndex());
@@ -364,7 +376,7 @@ public sealed class CharacterSelectionHandler : Behaviour
         ManageConditions();
     }
 
-    private void ShowItem(bool unlocked, bool chosen, int price, string title)
+    private void ShowItem(bool unlocked, bool chosen, int price, string title, string chosenWord)
     {
         if (!unlocked)
         {
@@ -378,73 +390,16 @@ public sealed class CharacterSelectionHandler : Behaviour
         else
         {
             chosenMark.SetActive(true);
-            chosenMarkText.Text = selectedSelection is CurrentSelection.hats or CurrentSelection.glasses ? "Equipped" : "Selected";
+            chosenMarkText.Text = chosenWord;
         }
         lockedMark.SetActive(!unlocked);
         itemTitle.SetActive(true);
         itemTitleText.Text = title;
     }
 
-    /// <summary>The price of the locked item on show and how to unlock it; null on the home view.</summary>
-    private (int Price, Action Unlock)? ItemOnShow()
-    {
-        var puppy = Gdata.puppies![puppyIndex];
-        switch (selectedSelection)
-        {
-            case CurrentSelection.puppies:
-                return (puppy.price, () => puppy.isUnlocked = true);
-            case CurrentSelection.companions:
-                var companion = Gdata.companions![companionIndex];
-                return (companion.price, () => companion.isUnlocked = true);
-            case CurrentSelection.hats:
-                var hat = puppy.hats![hatIndex];
-                return (hat.price, () => hat.isUnlocked = true);
-            case CurrentSelection.glasses:
-                var pair = puppy.glasses![glassesIndex];
-                return (pair.price, () => pair.isUnlocked = true);
-            default:
-                return null;
-        }
-    }
+    private int BrowseIndex() => Current?.Index() ?? 0;
 
-    private int BrowseIndex() => selectedSelection switch
-    {
-        CurrentSelection.puppies => puppyIndex,
-        CurrentSelection.companions => companionIndex,
-        CurrentSelection.hats => hatIndex,
-        CurrentSelection.glasses => glassesIndex,
-        _ => 0,
-    };
-
-    private void SetBrowseIndex(int index)
-    {
-        switch (selectedSelection)
-        {
-            case CurrentSelection.puppies:
-                puppyIndex = index;
-                break;
-            case CurrentSelection.companions:
-                companionIndex = index;
-                break;
-            case CurrentSelection.hats:
-                hatIndex = index;
-                break;
-            case CurrentSelection.glasses:
-                glassesIndex = index;
-                break;
-        }
-    }
-
-    private int LastIndex() => ViewModels().Length - 1;
-
-    private SceneObject[] ViewModels() => selectedSelection switch
-    {
-        CurrentSelection.puppies => _puppyModels,
-        CurrentSelection.companions => companionsObjects,
-        CurrentSelection.hats => puppiesObjects[puppyIndex].hats,
-        CurrentSelection.glasses => puppiesObjects[puppyIndex].glasses,
-        _ => [],
-    };
+    private int LastIndex() => (Current?.Models().Length ?? 0) - 1;
 
     private void HideAllAccessories()
     {

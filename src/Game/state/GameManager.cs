@@ -82,14 +82,7 @@ public sealed class GameManager : Behaviour
         {
             data.Coins = 0;
         }
-        if (Live.Is(PersistentDataManager.instance))
-        {
-            PersistentDataManager.instance.SaveData();
-        }
-        else
-        {
-            Log.Error("The first-run reset cannot be saved: no persistence manager is present.");
-        }
+        PersistentDataManager.Save(Log, "The first-run reset");
     }
 
     /// <summary>Starts loading rewarded videos (the splash screen asks for this).</summary>

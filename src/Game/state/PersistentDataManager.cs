@@ -123,6 +123,22 @@ public sealed class PersistentDataManager : Behaviour
         Log.FileOnly(LogLevel.Info, $"GameData Saved In Stowbox: {text.Length} characters, {gameData.Coins} coins, {gameData.levelCompleted} levels won, fingerprint {Fingerprint(text)}");
     }
 
+    /// <summary>
+    /// Stores the record through the live manager. Without one the change is lost, so the log says so as an error naming
+    /// <paramref name="who"/> ("The menu", "The level result"...).
+    /// </summary>
+    public static void Save(Log log, string who)
+    {
+        if (Live.Is(instance))
+        {
+            instance.SaveData();
+        }
+        else
+        {
+            log.Error($"{who} cannot be saved: no persistence manager is present.");
+        }
+    }
+
     /// <summary>The first eight hex digits of the SHA-256 of a stored record's text.</summary>
     public static string Fingerprint(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 4);
 

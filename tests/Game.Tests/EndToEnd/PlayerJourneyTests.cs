@@ -5,7 +5,6 @@ using PuppyTrails.Game.Tests.Level.Story;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
-using PuppyTrails.Scenes;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Selection;
 using PuppyTrails.State;

@@ -22,6 +22,18 @@ public class CharacterSelectionTests
 
     private static bool Shown(Platform.UI.UiButton button) => button.Object.ActiveSelf;
 
+    /// <summary>Opens <paramref name="view"/> the way a player does: hats and glasses through the puppies.</summary>
+    private static void Open(CharacterSelectionHandler screen, View view)
+    {
+        switch (view)
+        {
+            case View.puppies: screen.NavigateToPuppies(); break;
+            case View.companions: screen.NavigateToCompanions(); break;
+            case View.hats: screen.NavigateToPuppies(); screen.NavigateToHats(); break;
+            default: screen.NavigateToPuppies(); screen.NavigateToGlasses(); break;
+        }
+    }
+
     [Theory]
     [InlineData(300, true, 0)]
     [InlineData(299, false, 299)]
@@ -55,13 +67,7 @@ public class CharacterSelectionTests
     {
         var (run, screen) = Stage(0);
         using var _ = run;
-        switch (view)
-        {
-            case View.puppies: screen.NavigateToPuppies(); break;
-            case View.companions: screen.NavigateToCompanions(); break;
-            case View.hats: screen.NavigateToPuppies(); screen.NavigateToHats(); break;
-            default: screen.NavigateToPuppies(); screen.NavigateToGlasses(); break;
-        }
+        Open(screen, view);
         Assert.False(Shown(screen.PreviousButton));
         Assert.True(Shown(screen.NextButton));
         for (var i = 0; i < count + 2; i++)
@@ -115,5 +121,41 @@ public class CharacterSelectionTests
         var stored = run.StoredRecord()!;
         Assert.Equal((1, 0, 920), (stored.puppies![0].selectedHat, stored.puppies[1].selectedHat, stored.Coins));
         Assert.True(stored.puppies[0].hats![1].isUnlocked);
+    }
+
+    [Theory]
+    [InlineData(View.puppies, "Selected", View.home)]
+    [InlineData(View.companions, "Selected", View.home)]
+    [InlineData(View.hats, "Equipped", View.puppies)]
+    [InlineData(View.glasses, "Equipped", View.puppies)]
+    public void Each_view_sells_and_chooses_its_own_second_item_under_its_own_title_and_backs_out_to_its_parent(View view, string chosenWord, View back)
+    {
+        var (run, screen) = Stage(10000);
+        using var _ = run;
+        Open(screen, view);
+        screen.NextButtonFunction();
+        var first = screen.puppiesObjects[0];
+        var (title, owned) = view switch
+        {
+            View.puppies => (screen.puppiesObjects[1].puppyName, (Func<bool>)(() => run.Data.puppies![1].isUnlocked)),
+            View.companions => (screen.companionsNames[1], () => run.Data.companions![1].isUnlocked),
+            View.hats => (first.hatsTitles[1], () => run.Data.puppies![0].hats![1].isUnlocked),
+            _ => (first.glassesTitles[1], () => run.Data.puppies![0].glasses![1].isUnlocked),
+        };
+        Assert.Equal(title, screen.itemTitleText.Text);
+        Assert.True(Shown(screen.BuyButton) && screen.lockedMark.ActiveSelf);
+        var price = int.Parse(screen.priceTagText.Text);
+
+        screen.BuyButtonFunction();
+        Assert.True(owned());
+        Assert.Equal(10000 - price, run.Data.Coins);
+        Assert.True(Shown(screen.SelectButton));
+        screen.SelectButtonFunction();
+        Assert.True(screen.chosenMark.ActiveSelf);
+        Assert.Equal(chosenWord, screen.chosenMarkText.Text);
+        Assert.False(Shown(screen.SelectButton) || Shown(screen.BuyButton));
+
+        screen.BackButton();
+        Assert.Equal(back, screen.selectedSelection);
     }
 }

@@ -3,7 +3,6 @@ using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
-using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Frontend;

@@ -3,7 +3,6 @@ using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
-using PuppyTrails.Scenes;
 using PuppyTrails.Selection;
 using PuppyTrails.State;
 using View = PuppyTrails.Selection.CharacterSelectionHandler.CurrentSelection;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Player;
-using PuppyTrails.Scenes;
 using static PuppyTrails.Game.Tests.Level.TestLevels;
 
 namespace PuppyTrails.Game.Tests.Level;

@@ -1,11 +1,12 @@
 using System.Numerics;
+using PuppyTrails.Dev;
+using PuppyTrails.Frontend;
 using PuppyTrails.Game.Tests.Support;
-using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Player;
-using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
 namespace PuppyTrails.Game.Tests.Level;
@@ -42,7 +43,7 @@ internal sealed class LevelRun : IDisposable
             d.firstTime = false;
             edit?.Invoke(d);
         }, levels: levels ?? TestLevels.Catalogue(TestLevels.Flat()), firstScene: LevelStartScene.Name, start: new LevelStart(level, free));
-        run.Host.RunUntil(() => run.Host.Engine.Scenes.CurrentName == GameplayScene.Name, 30);
+        run.Host.RunUntil(() => run.Host.Engine.Scenes.CurrentName == SceneNames.Gameplay, 30);
         GameManager.instance!.forLevelWatchVideo = forVideo;
         run.Host.RunFrames(3);
         return new LevelRun(run);

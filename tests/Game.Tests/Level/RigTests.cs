@@ -1,12 +1,12 @@
 using System.Numerics;
+using PuppyTrails.Dev;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
-using PuppyTrails.Player;
 using PuppyTrails.Player.Rigs;
-using PuppyTrails.Scenes;
+using PuppyTrails.Player;
 
 namespace PuppyTrails.Game.Tests.Level;
 

@@ -1,5 +1,6 @@
 using PuppyTrails.Ads;
 using PuppyTrails.Art.Sound;
+using PuppyTrails.Dev;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;

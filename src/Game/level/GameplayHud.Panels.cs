@@ -1,10 +1,10 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
-using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Level;
 
 public static partial class GameplayHud
 {

@@ -2,7 +2,7 @@ using PuppyTrails.Art.Animation;
 using PuppyTrails.Art.Companions;
 using PuppyTrails.Art.Enemies;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 public static partial class GalleryPages
 {

@@ -1,8 +1,9 @@
 using System.Collections;
+using PuppyTrails.Art.Sound;
 using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Sound;
+namespace PuppyTrails.Dev;
 
 /// <summary>
 /// Development aid behind <c>--play-sound NAME</c>: plays one synthesised sound shortly after the game starts, again

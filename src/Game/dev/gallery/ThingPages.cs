@@ -4,7 +4,7 @@ using PuppyTrails.Art.Props;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 public static partial class GalleryPages
 {

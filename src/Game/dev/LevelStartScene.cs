@@ -2,9 +2,10 @@ using System.Collections;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Dev;
 
 /// <summary>A development start straight into a level: its number (from 1), or free mode.</summary>
 public sealed record LevelStart(int Level, bool FreeRoam);

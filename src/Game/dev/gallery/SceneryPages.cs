@@ -1,6 +1,6 @@
 using PuppyTrails.Art.Scenery;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 public static partial class GalleryPages
 {

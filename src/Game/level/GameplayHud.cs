@@ -1,14 +1,14 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
-using PuppyTrails.Level;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.Player;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Level;
 
 /// <summary>
 /// The level's screen: the in-play HUD (health, countdown, coins, objectives, pause, jump, bark and eat), the
@@ -160,18 +160,7 @@ public static partial class GameplayHud
         return button.Object;
     }
 
-    private static void BuildCoinFlight(UiRect root, UIManager manager)
-    {
-        var layer = UiKit.Element(root, "Flying Coins", UiAnchor.Fill, Vector2.Zero);
-        var flight = manager.Object.AddComponent<CoinFlight>();
-        flight.Layer = layer;
-        flight.Badge = manager.DisplayedCoinsImage!.GetComponent<UiRect>();
-        flight.Coins = new UiImage[8];
-        for (var i = 0; i < flight.Coins.Length; i++)
-        {
-            var coin = UiKit.Icon(layer, new UiIconOptions("Flying Coin", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.TopLeft, Size = new Vector2(64f) });
-            coin.Object.SetActive(false);
-            flight.Coins[i] = coin;
-        }
-    }
+    private static void BuildCoinFlight(UiRect root, UIManager manager) =>
+        manager.FlyingCoins = CoinFlight.AddTo(root, manager.DisplayedCoinsImage!.GetComponent<UiRect>(),
+            new UiIconOptions("Flying Coin", UiIcon.Coin) { Colour = Colours.Gold, Size = new Vector2(64f) });
 }

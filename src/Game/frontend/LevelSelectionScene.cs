@@ -3,13 +3,13 @@ using System.Numerics;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>
 /// Ten level slots in two rows: an open slot shows its number and name (with a free line at the bottom for its best

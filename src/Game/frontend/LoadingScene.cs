@@ -1,11 +1,11 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>The loading screen: the pulsing title, a paw-print bar and a hint, over the menu's sky.</summary>
 public static class LoadingScene

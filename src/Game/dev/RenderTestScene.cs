@@ -4,7 +4,7 @@ using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Dev;
 
 /// <summary>
 /// Development scene for the renderer (--render-test): a lit ground, a few hundred primitive props with blob shadows,

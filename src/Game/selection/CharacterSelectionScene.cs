@@ -5,15 +5,14 @@ using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Puppies;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
-using PuppyTrails.Selection;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Selection;
 
 /// <summary>
 /// The character selection stage: a round lawn with a picket fence and flowers, every puppy (with all its hats and

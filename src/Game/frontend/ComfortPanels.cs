@@ -1,10 +1,11 @@
 using System.Numerics;
 using PuppyTrails.Art.Palette;
-using PuppyTrails.Frontend;
+using PuppyTrails.Audio;
 using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>
 /// The settings beyond the main list: the Controls panel and the Display panel (window, pacing, text size, camera,

@@ -2,12 +2,12 @@ using System.Numerics;
 using PuppyTrails.Ads;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Pictures;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>The first scene: the cross-scene managers, the studio logo shaking, the title dissolving in, the puppy blinking.</summary>
 public static class SplashScene

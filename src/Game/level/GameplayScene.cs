@@ -5,7 +5,6 @@ using PuppyTrails.Art.Scenery;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
 using PuppyTrails.Characters;
-using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
@@ -15,7 +14,7 @@ using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Player;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Level;
 
 /// <summary>
 /// The "Gameplay" scene: the chosen level's area built from its layout (every level's markers, times and objectives),
@@ -23,8 +22,6 @@ namespace PuppyTrails.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = UIManager.GameplayScene;
-
     /// <summary>The companion starts following the puppy inside this distance and stands by it inside the next.</summary>
     private const float CompanionFollowsWithin = 6f;
 

@@ -2,7 +2,7 @@ using PuppyTrails.Art.Vehicles;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 public static partial class GalleryPages
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PuppyTrails.Art.Gallery;
+using PuppyTrails.Dev.Gallery;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Platform.Core;
@@ -7,7 +7,7 @@ using PuppyTrails.Platform.Input;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Dev;
 
 /// <summary>
 /// Development scene (--gallery, --gallery-page N): the art review sheet. Each page stands a set of models on a

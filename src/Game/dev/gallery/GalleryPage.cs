@@ -2,7 +2,7 @@ using System.Numerics;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>One model on a gallery page: its name and how to build it under a turntable.</summary>
 public sealed record GalleryEntry(string Title, Func<Transform, SceneObject> Build)

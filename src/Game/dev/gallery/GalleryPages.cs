@@ -3,7 +3,7 @@ using PuppyTrails.Art.Puppies;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>Every page of the model gallery, in the order they are shown.</summary>
 public static partial class GalleryPages

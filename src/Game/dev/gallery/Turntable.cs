@@ -1,6 +1,6 @@
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>Turns its object slowly about the vertical axis, to show a model from every side.</summary>
 public sealed class Turntable : Behaviour

@@ -2,7 +2,7 @@ using PuppyTrails.Art.Animation;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>What a gallery puppy shows: one move held, or every move in turn.</summary>
 public enum PuppyMove

@@ -2,7 +2,7 @@ using System.Numerics;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>Keeps a gallery name on the lawn just in front of its model, whatever the window's size and shape.</summary>
 public sealed class FollowLabel : Behaviour

@@ -12,7 +12,7 @@ using PuppyTrails.Platform.UI;
 using PuppyTrails.Player;
 using PuppyTrails.Player.Rigs;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Dev;
 
 /// <summary>
 /// The development scene of the test rigs: a puppy driven by the keyboard rig (arrows or WASD, Shift runs), buttons

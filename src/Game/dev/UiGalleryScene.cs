@@ -5,7 +5,7 @@ using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Tweening;
 using PuppyTrails.Platform.UI;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Dev;
 
 /// <summary>
 /// A development scene that shows every UI widget in the game's style (opened with --ui-gallery), for checking the look

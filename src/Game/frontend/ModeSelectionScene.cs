@@ -2,11 +2,11 @@ using System.Numerics;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
+using PuppyTrails.Scenes;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>Two big cards, story mode and free mode, and a back button.</summary>
 public static class ModeSelectionScene

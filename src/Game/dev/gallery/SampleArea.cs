@@ -3,7 +3,7 @@ using PuppyTrails.Art.Puppies;
 using PuppyTrails.Art.Scenery;
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>
 /// A corner of a town square laid out the way a level would be, seen from behind the puppy at the play camera's

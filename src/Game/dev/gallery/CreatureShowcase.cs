@@ -2,7 +2,7 @@ using PuppyTrails.Art.Animation;
 using PuppyTrails.Platform.Animation;
 using PuppyTrails.Platform.Core;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>Plays a gallery companion's clips in turn, asking for the current one every frame as the game does.</summary>
 public sealed class CompanionShowcase : Behaviour

@@ -3,13 +3,13 @@ using System.Numerics;
 using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Sound;
 using PuppyTrails.Audio;
-using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.Rewards;
+using PuppyTrails.Scenes;
 using PuppyTrails.State;
 
-namespace PuppyTrails.Scenes;
+namespace PuppyTrails.Frontend;
 
 /// <summary>The main menu: title, the blinking puppy, the big play button, settings, information, daily rewards and exit.</summary>
 public static class MainMenuScene

@@ -3,7 +3,7 @@ using PuppyTrails.Art.Palette;
 using PuppyTrails.Art.Pictures;
 using PuppyTrails.Platform.UI;
 
-namespace PuppyTrails.Art.Gallery;
+namespace PuppyTrails.Dev.Gallery;
 
 /// <summary>The flat pictures for the splash and menu screens: the puppy with eyes open and shut, and the studio logo.</summary>
 internal static class PicturePage
