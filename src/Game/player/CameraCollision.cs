@@ -6,9 +6,9 @@ using PuppyTrails.State;
 namespace PuppyTrails.Player;
 
 /// <summary>
-/// Keeps the view of the puppy clear: when something blocks the line from the pivot, the camera pulls in to 87% of
-/// the way to it, but never closer than <see cref="closest"/>; where that is not room enough it rises over the pivot,
-/// step by step up to nearly overhead, and looks down on the puppy from there.
+/// Keeps the view of the puppy clear: when something blocks the line from the pivot, the camera pulls in at once to
+/// 87% of the way to it (and eases back out), but never closer than <see cref="closest"/>; where that is not room
+/// enough it rises over the pivot, step by step up to nearly overhead, and looks down on the puppy from there.
 /// </summary>
 public sealed class CameraCollision : Behaviour
 {
@@ -55,10 +55,20 @@ public sealed class CameraCollision : Behaviour
             (direction, room) = Rise(from, wanted, room);
         }
         var target = pivot.InverseTransformDirection(direction);
-        var step = Math.Clamp(Time.DeltaTime * smooth, 0f, 1f);
-        // Direction and distance ease apart, so a swing up or down never cuts across nearer the pivot than either end.
-        _direction = Vector3.Normalize(Vector3.Lerp(_direction, target, step) + target * 1e-4f);
-        distance += (room - distance) * step;
+        if (room < distance)
+        {
+            // Something came into the line (a passing train, a wall backed into): the camera goes in front of it at
+            // once, so nothing ever stands between it and the puppy; only the way back out is eased.
+            _direction = target;
+            distance = room;
+        }
+        else
+        {
+            // Direction and distance ease apart, so a swing down never cuts across nearer the pivot than either end.
+            var step = Math.Clamp(Time.DeltaTime * smooth, 0f, 1f);
+            _direction = Vector3.Normalize(Vector3.Lerp(_direction, target, step) + target * 1e-4f);
+            distance += (room - distance) * step;
+        }
         Transform.LocalPosition = _direction * distance;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PuppyTrails.Level;
+using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Physics;
 using PuppyTrails.Player;
@@ -38,6 +39,59 @@ public class CameraTests
         Assert.Equal(rises, at.Y > 1f);
         // It stands on the pivot's side of the wall, or above it, never inside it.
         Assert.True(wallDistance == 0f || at.Z > -wallDistance || at.Y > 1f, $"the camera at {at} is in or behind the wall");
+    }
+
+    /// <summary>
+    /// A carriage-sized box crosses the line behind the puppy at the train's speed: from its second frame across the
+    /// line to its last, the camera stands in front of it, never behind it with the box filling the view.
+    /// </summary>
+    [Fact]
+    public void A_box_driving_across_the_view_never_stands_between_the_camera_and_the_pivot()
+    {
+        using var host = new HeadlessHost();
+        CameraCollision? camera = null;
+        Transform? box = null;
+        const float halfWidth = 0.55f;
+        const float nearFace = 2.45f;
+        host.Engine.Scenes.Register("Camera", scene =>
+        {
+            var pivot = scene.Create("Pivot");
+            var eye = pivot.CreateChild("Camera");
+            eye.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
+            camera = eye.AddComponent<CameraCollision>();
+            var car = scene.Create("Carriage");
+            car.Transform.Position = new Vector3(-3f, 0f, -nearFace - halfWidth);
+            car.AddComponent<BoxCollider>().Size = new Vector3(halfWidth * 2f, 1.4f, halfWidth * 2f);
+            car.AddComponent<RigidBody>().IsKinematic = true;
+            car.AddComponent<Drive>().Velocity = new Vector3(PuppyTrails.Level.Layout.LevelBuilder.TrainSpeed, 0f, 0f);
+            box = car.Transform;
+        });
+        host.Start("Camera");
+        host.RunSeconds(1);
+        Assert.Equal(4f, camera!.Transform.Position.Length(), 2);
+        var frameStep = PuppyTrails.Level.Layout.LevelBuilder.TrainSpeed / 60f;
+        var covered = 0;
+        while (box!.Position.X < 3f)
+        {
+            host.RunFrames(1);
+            if (MathF.Abs(box.Position.X) < halfWidth - frameStep * 2f)
+            {
+                covered++;
+                var at = camera.Transform.Position;
+                Assert.True(-at.Z <= nearFace + 0.01f, $"with the box at x {box.Position.X:0.00} the camera stands behind it at {at}");
+            }
+        }
+        Assert.True(covered > 10, "the box never crossed the line");
+        host.RunSeconds(2);
+        Assert.Equal(4f, camera.Transform.Position.Length(), 2);
+    }
+
+    /// <summary>Moves its object at a steady velocity.</summary>
+    private sealed class Drive : Behaviour
+    {
+        public Vector3 Velocity;
+
+        protected override void OnUpdate() => Transform.Position += Velocity * Time.DeltaTime;
     }
 
     [Fact]
