@@ -25,9 +25,14 @@ public class RewardsWindowTests
 
         window.Click(640, 607); // Claim
         Assert.True(game.WaitForLog(" Reward [Reward] Claimed!", Patience));
-        game.RunFrames(30);
-        var popUp = window.Screenshot();
-        Assert.True(IsGold(popUp[640, 335]), $"the pop-up shows no coin: {popUp[640, 335]}");
+        // The claimed coins fly off from the pop-up's picture in real time, so one look may catch a coin's rim passing over it.
+        (byte R, byte G, byte B) coin = default;
+        for (var look = 0; look < 8 && !IsGold(coin); look++)
+        {
+            game.RunFrames(30);
+            coin = window.Screenshot()[640, 335];
+        }
+        Assert.True(IsGold(coin), $"the pop-up shows no coin: {coin}");
 
         window.Click(640, 497); // Great!
         game.RunFrames(72);
