@@ -19,6 +19,9 @@ internal sealed unsafe class GlFramebuffers : IDisposable
     private const int Depth24 = 0x81A6;
     private const int FramebufferComplete = 0x8CD5;
     private const int DepthBufferBit = 0x100;
+    private const int ColourBufferBit = 0x4000;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
 
     private readonly delegate* unmanaged<int, uint*, void> _genFramebuffers;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -109,8 +112,18 @@ internal sealed unsafe class GlFramebuffers : IDisposable
     /// <summary>Clears the depth of the bound framebuffer and leaves its colour as it is.</summary>
     public void ClearDepth() => _clear(DepthBufferBit);
 
-    /// <summary>Copies (and so resolves) the bound read framebuffer into the bound draw framebuffer, same size.</summary>
-    public void Blit(int width, int height, int mask) => _blitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, 0x2600);
+    /// <summary>
+    /// Copies (and so resolves) the colour of framebuffer <paramref name="from"/> into <paramref name="to"/> (0 is the
+    /// window), the same size, leaving no framebuffer bound.
+    /// </summary>
+    public void CopyColour(uint from, uint to, int width, int height)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        _blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit, 0x2600);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
 
     public void Dispose() => Release();
 

@@ -10,10 +10,6 @@ namespace PuppyTrails.Platform.Rendering;
 /// </summary>
 internal sealed class SceneTargets(Log log) : IDisposable
 {
-    private const int ColourBufferBit = 0x4000;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-
     private GlFramebuffers? _multisampled;
     private bool _triedGl;
     private bool _warnedMultisampling;
@@ -65,11 +61,7 @@ internal sealed class SceneTargets(Log log) : IDisposable
             return;
         }
         Raylib.EndTextureMode();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _multisampled!.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        _multisampled.Blit(_width, _height, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        _multisampled!.CopyColour(_multisampled.Id, 0, _width, _height);
     }
 
     /// <summary>
@@ -94,11 +86,7 @@ internal sealed class SceneTargets(Log log) : IDisposable
             EnsureMultisampled(width, height, quality.Msaa);
             return _multisampled is not { Id: not 0 };
         }
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        target.Blit(1, 1, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        target.CopyColour(target.Id, 0, 1, 1);
         return true;
     }
 

@@ -10,10 +10,6 @@ namespace PuppyTrails.Platform.Rendering;
 /// </summary>
 internal sealed class ScreenCache : IDisposable
 {
-    private const int ColourBufferBit = 0x4000;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-
     private RenderTexture2D _target;
     private bool _holdsPicture;
 
@@ -68,11 +64,7 @@ internal sealed class ScreenCache : IDisposable
     public void Present(GlFramebuffers gl)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        gl.Blit(_target.Texture.Width, _target.Texture.Height, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        gl.CopyColour(_target.Id, 0, _target.Texture.Width, _target.Texture.Height);
     }
 
     public void Dispose() => Release();

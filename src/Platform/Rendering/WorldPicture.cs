@@ -6,10 +6,6 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>The window's picture of a still 3D world, copied into a texture of the window's size to draw under the screens over it.</summary>
 internal sealed class WorldPicture : IDisposable
 {
-    private const int ColourBufferBit = 0x4000;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-
     private RenderTexture2D _target;
 
     /// <summary>Copies what the window shows now into the texture (made anew at the window's size when needed); false when no texture could be made.</summary>
@@ -25,11 +21,7 @@ internal sealed class WorldPicture : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-        gl.Blit(width, height, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        gl.CopyColour(0, _target.Id, width, height);
         return true;
     }
 
