@@ -76,5 +76,5 @@ public static class LevelSelectionScene
         panel.BackButton = back;
     }
 
-    private static string LevelName(LevelCatalogue levels, int index) => index < levels.Levels.Count ? levels.Levels[index].name : "";
+    private static string LevelName(LevelCatalogue levels, int index) => index < levels.Levels.Count ? levels.Levels[index].Name : "";
 }

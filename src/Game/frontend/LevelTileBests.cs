@@ -27,7 +27,7 @@ public static class LevelTileBests
         {
             var won = j < data.levelCompleted;
             var level = j + 1;
-            var thresholds = j < levels.Levels.Count ? levels.Levels[j].stars : null;
+            var thresholds = j < levels.Levels.Count ? levels.Levels[j].Stars : null;
             AddTo(handler.UnlockedLevels[j].Rect, PawStars.Count(won, bests.TimeLeft(level), thresholds), bests.TimeLeft(level), bests.Coins(level));
         }
     }

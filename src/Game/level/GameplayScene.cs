@@ -100,7 +100,7 @@ public static class GameplayScene
         handler.GameLevels = levels;
         handler.LevelsObjectives = objectives;
 
-        var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.name}";
+        var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.Name}";
         var ui = GameplayHud.Build(scene, data, title);
         handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
         // The enemies hunt the puppy the player chose (the handler picks it the same way when it is created).

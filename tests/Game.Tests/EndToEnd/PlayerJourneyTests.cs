@@ -30,10 +30,13 @@ public class PlayerJourneyTests(ITestOutputHelper output)
     {
         var shipped = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing());
         var levels = Enumerable.Range(1, LevelSelectionScene.LevelCount)
-            .Select(n => n == 3 ? TestLevels.Flat(OfferLevelName, OfferLevelSeconds, items: [TestLevels.At("Coin", 0f, 1.5f)]) : n <= shipped.Levels.Count ? shipped.Levels[n - 1] : TestLevels.Flat($"Lawn {n}"))
+            .Select(n => n == 3 ? Planned(TestLevels.Flat(OfferLevelName, OfferLevelSeconds, items: [TestLevels.At("Coin", 0f, 1.5f)]))
+                : n <= shipped.Levels.Count ? shipped.Levels[n - 1] : Planned(TestLevels.Flat($"Lawn {n}")))
             .ToList();
         return new LevelCatalogue(levels, shipped.FreeRoamLevel, shipped.FreeRoamTime);
     }
+
+    private static LevelPlan Planned(LevelLayout layout) => TestLevels.Catalogue(layout).Levels[0];
 
     /// <summary>A video network that always has a video, loads at once and shows a one-second card.</summary>
     private static void QuickAdverts(AdvertContent content)
@@ -95,9 +98,9 @@ public class PlayerJourneyTests(ITestOutputHelper output)
             screen.Click("Level 1");
             screen.WaitFor(SceneNames.Gameplay, 4);
             Assert.True(run.Host.RunUntil(() => UIManager.instance!.PlayerUI is { ActiveSelf: true }, 10), "the HUD never came after the opening");
-            var first = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing()).Levels[0].objectives![0];
-            Assert.Contains(first.name, screen.Texts());
-            Assert.Contains($"0 / {first.total}", screen.Texts());
+            var first = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing()).Levels[0].Objectives[0];
+            Assert.Contains(first.Name, screen.Texts());
+            Assert.Contains($"0 / {first.Total}", screen.Texts());
 
             var bot = new LevelBot(LevelRun.Reached(run));
             bot.Play(GameplayHandler.instance!.CurrentLevel!.Time);

@@ -8,8 +8,8 @@ namespace PuppyTrails.Game.Tests.Level;
 
 /// <summary>
 /// Feeds the layout reader the shipped levels with seeded damage: numbers swapped for extremes, entries swapped for nulls,
-/// texts, lists or copies of themselves, cut short. No exception escapes the reader, each read is quick, and what it lets
-/// through checks clean a second time. PUPPY_TRAILS_FUZZ_INPUTS and PUPPY_TRAILS_FUZZ_SEED set a longer or another run.
+/// texts, lists or copies of themselves, cut short. No exception escapes the reader, each read is quick, and every plan it
+/// lets through holds only what a level can be built from. PUPPY_TRAILS_FUZZ_INPUTS and PUPPY_TRAILS_FUZZ_SEED set a longer or another run.
 /// </summary>
 public class LayoutFuzzTests(ITestOutputHelper output)
 {
@@ -31,21 +31,23 @@ public class LayoutFuzzTests(ITestOutputHelper output)
     [Fact]
     public void The_layout_reader_never_throws_reads_quickly_and_lets_through_only_sound_layouts()
     {
+        var shared = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalogue.DefaultFolder, LevelCatalogue.IndexFile)))![LevelIndex.SharedMember]!.AsObject();
+        // Each seed holds the shared members too, so the damage reaches them; half the reads merge the shipped ones back.
         var seeds = Directory.GetFiles(LevelCatalogue.DefaultFolder, "*.json")
-            .Where(f => Path.GetFileName(f) != LevelCatalogue.IndexFile).Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
+            .Where(f => Path.GetFileName(f) != LevelCatalogue.IndexFile).Order(StringComparer.Ordinal).Select(f => WithShared(File.ReadAllText(f), shared)).ToArray();
         var random = new Random(Setting("PUPPY_TRAILS_FUZZ_SEED", DefaultSeed));
         var inputs = Setting("PUPPY_TRAILS_FUZZ_INPUTS", DefaultInputs);
-        LayoutCheck.Read(seeds[0], out _); // warm up once so the first timing is not the JIT's
+        LayoutCheck.Plan(seeds[0], shared, out _, out _); // warm up once so the first timing is not the JIT's
         var (read, refused, mended) = (0, 0, 0);
         for (var i = 0; i < inputs; i++)
         {
             var input = Mutate(seeds[random.Next(seeds.Length)], random);
             var clock = Stopwatch.StartNew();
-            LevelLayout? layout;
+            LevelPlan? plan;
             IReadOnlyList<string> faults;
             try
             {
-                layout = LayoutCheck.Read(input, out faults);
+                plan = LayoutCheck.Plan(input, i % 2 == 0 ? shared : null, out faults, out _);
             }
             catch (Exception e)
             {
@@ -55,18 +57,47 @@ public class LayoutFuzzTests(ITestOutputHelper output)
             {
                 throw new Xunit.Sdk.XunitException($"Input {i} took {clock.Elapsed.TotalMilliseconds:0} ms\nInput: {input}");
             }
-            if (layout is null)
+            if (plan is null)
             {
                 refused++;
                 continue;
             }
             read++;
             mended += faults.Count > 0 ? 1 : 0;
-            var left = LayoutCheck.Mend(layout);
-            Assert.True(left.Count == 0, $"Input {i} still has faults after mending: {string.Join("; ", left)}\nInput: {input}");
+            Assert.True(Unsound(plan) is null, $"Input {i} is planned with {Unsound(plan)}\nInput: {input}");
         }
         output.WriteLine($"layout reader: {read} read ({mended} of them mended), {refused} refused");
         Assert.True(mended > 0 && refused > 0 && read > mended, "the mutations never reached one of the outcomes");
+    }
+
+    private static string WithShared(string level, JsonObject shared)
+    {
+        var merged = JsonNode.Parse(level)!.AsObject();
+        foreach (var (name, value) in shared)
+        {
+            merged[name] ??= value?.DeepClone();
+        }
+        return merged.ToJsonString();
+    }
+
+    /// <summary>What in <paramref name="plan"/> no level could be built from, or null when it is all sound.</summary>
+    private static string? Unsound(LevelPlan plan)
+    {
+        static bool Near(System.Numerics.Vector3 at) => float.IsFinite(at.LengthSquared()) && MathF.Abs(at.X) <= LayoutCheck.FarthestPlace
+            && MathF.Abs(at.Y) <= LayoutCheck.FarthestPlace && MathF.Abs(at.Z) <= LayoutCheck.FarthestPlace;
+        var places = plan.Scenery.Select(p => p.At).Concat(plan.Props.Select(p => p.At)).Concat(plan.Items.Select(p => p.At))
+            .Concat(plan.Hazards.Select(p => p.At)).Concat(plan.Enemies.SelectMany(e => e.Waypoints)).Concat(plan.Rides.SelectMany(r => r.Route.Append(r.At)))
+            .Concat(plan.OpeningCutscene.Concat(plan.CompleteCutscene).SelectMany(k => new[] { k.At, k.Look }));
+        var keysInOrder = new[] { plan.OpeningCutscene, plan.CompleteCutscene }.All(keys => keys.Zip(keys.Skip(1)).All(p => p.First.T < p.Second.T));
+        return !places.All(Near) ? "a place out of range"
+            : !(plan.Time >= LevelTime.Shortest && plan.Time <= LayoutCheck.LongestTime && plan.Time == MathF.Round(plan.Time)) ? $"the time {plan.Time}"
+            : !(plan.Ground.X >= LayoutCheck.SmallestGround && plan.Ground.X <= LayoutCheck.LargestGround && plan.Ground.Y >= LayoutCheck.SmallestGround && plan.Ground.Y <= LayoutCheck.LargestGround) ? $"the ground {plan.Ground}"
+            : plan.Scenery.Count > LayoutCheck.MostScenery || plan.Props.Count > LayoutCheck.MostProps || plan.Items.Count > LayoutCheck.MostItems ? "too many things"
+            : !keysInOrder ? "cut-scene keys out of order"
+            : plan.Enemies.Any(e => e.Waypoints.Count < 2 || !(e.Chase > e.Catch) || !(e.Catch > 0f)) ? "an enemy that cannot patrol"
+            : plan.Objectives.Any(o => o.Total is < 1 or > LayoutCheck.LargestObjectiveTotal) ? "an objective out of range"
+            : plan.Name.Length > LayoutCheck.LongestText ? "a name too long"
+            : null;
     }
 
     /// <summary>One to four edits of a shipped layout, each at a random place in its tree; now and then the text is cut short.</summary>

@@ -16,8 +16,19 @@ public sealed class LayoutReadingTests : IDisposable
 
     private string In(string name) => Path.Combine(_folder.Path, name);
 
-    private static JsonObject Garden() =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalogue.DefaultFolder, "garden.json")))!.AsObject();
+    /// <summary>The shipped garden with every member it shares with the other levels written out in its own file.</summary>
+    private static JsonObject Garden()
+    {
+        var garden = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalogue.DefaultFolder, "garden.json")))!.AsObject();
+        foreach (var (name, value) in Shared())
+        {
+            garden[name] ??= value?.DeepClone();
+        }
+        return garden;
+    }
+
+    private static JsonObject Shared() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalogue.DefaultFolder, LevelCatalogue.IndexFile)))![LevelIndex.SharedMember]!.AsObject();
 
     public static TheoryData<string, string, string> Damages() => new()
     {
@@ -92,7 +103,7 @@ public sealed class LayoutReadingTests : IDisposable
     {
         var level = Garden();
         Damage(level, damage);
-        var shipped = Garden();
+        var shipped = LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing()).Levels[0];
         WriteFolder(("garden.json", level.ToJsonString()));
         var log = Log.Capturing();
 
@@ -102,12 +113,12 @@ public sealed class LayoutReadingTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains($"'{In("garden.json")}' (level 1 'Sunny Garden'): {fault}", line.Message, StringComparison.Ordinal);
         Assert.Equal([line.Message], LevelCatalogue.Faults(_folder.Path));
-        var layout = catalogue.Levels[0];
-        Assert.Equal(shipped["scenery"]!.AsArray().Count - (list == "scenery" ? 1 : 0), layout.scenery!.Length);
-        Assert.Equal(shipped["props"]!.AsArray().Count - (list == "props" ? 1 : 0), layout.props!.Length);
-        Assert.Equal(shipped["objectives"]!.AsArray().Count - (list == "objectives" ? 1 : 0), layout.objectives!.Length);
-        Assert.Equal(shipped["openingCutscene"]!.AsArray().Count - (list == "openingCutscene" ? 1 : 0), layout.openingCutscene!.Length);
-        Assert.Empty(LayoutCheck.Mend(layout));
+        var plan = catalogue.Levels[0];
+        Assert.Equal(shipped.Scenery.Count - (list == "scenery" ? 1 : 0), plan.Scenery.Count);
+        Assert.Equal(shipped.Props.Count - (list == "props" ? 1 : 0), plan.Props.Count);
+        Assert.Equal(shipped.Objectives.Count - (list == "objectives" ? 1 : 0), plan.Objectives.Count);
+        Assert.Equal(shipped.OpeningCutscene.Count - (list == "openingCutscene" ? 1 : 0), plan.OpeningCutscene.Count);
+        Assert.Equal(shipped.CompleteCutscene.Count - (list == "completeCutscene" ? 1 : 0), plan.CompleteCutscene.Count);
     }
 
     [Fact]
@@ -125,7 +136,7 @@ public sealed class LayoutReadingTests : IDisposable
 
         var catalogue = LevelCatalogue.Load(_folder.Path, log);
 
-        Assert.Equal(LayoutCheck.MostProps, catalogue.Levels[0].props!.Length);
+        Assert.Equal(LayoutCheck.MostProps, catalogue.Levels[0].Props.Count);
         Assert.Contains("it has 10000 prop entries, more than the 300 a level holds", Assert.Single(log.Captured).Message, StringComparison.Ordinal);
     }
 
@@ -145,6 +156,8 @@ public sealed class LayoutReadingTests : IDisposable
             f => Assert.Contains("park.json' cannot be read (it is not a regular file", f, StringComparison.Ordinal),
             f => Assert.Contains("street.json' (level 3 ''): \"time\" is not what a level layout holds there", f, StringComparison.Ordinal),
             f => Assert.Contains("street.json' (level 3 ''): the time limit 0 is outside", f, StringComparison.Ordinal),
+            f => Assert.Contains("street.json' (level 3 ''): the puppy's start marker is missing", f, StringComparison.Ordinal),
+            f => Assert.Contains("street.json' (level 3 ''): the companion's start marker is missing", f, StringComparison.Ordinal),
             f => Assert.Contains("chimney.json' (level 4): it is not a level layout", f, StringComparison.Ordinal));
     }
 

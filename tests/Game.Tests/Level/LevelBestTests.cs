@@ -86,8 +86,8 @@ public class LevelBestTests
     public void Thresholds_that_make_no_sense_are_logged_and_leave_one_paw_for_a_win(float[] stars)
     {
         var log = Log.Capturing();
-        var layout = new LevelLayout { name = "Test Yard", time = 75f, stars = stars };
-        Assert.Null(PawStars.Checked(layout, 4, log));
+        var plan = new LevelPlan { Name = "Test Yard", Time = 75f, Stars = stars };
+        Assert.Null(PawStars.Checked(plan, 4, log));
         Assert.True(log.Contains("Level 4 'Test Yard': the paw-star thresholds", LogLevel.Warning));
     }
 }

@@ -70,15 +70,15 @@ public class LevelSetupTests
         var layout = Flat("Broken Lawn", 7.5f, [Objective("Bnoe", 2), Objective("Box", 0), Objective("Key", 1)],
             items: [At("Bone", 2f, 2f), At("Sausage", 3f, 3f)], props: [At("Crate", 1f, 4f), At("Box", -2f, 4f)]);
         layout.player = null;
-        using var level = LevelRun.Play(1, Catalogue(layout));
-        var log = level.Host.Log;
-        log.ExpectError("Level 1 'Broken Lawn': ");
-        Assert.True(log.Contains("Level 1 'Broken Lawn': the puppy start marker is missing"));
+        var log = Platform.Core.Log.Capturing();
+        using var level = LevelRun.Play(1, Catalogue(log, layout));
+        Assert.True(log.Contains("Level 1 'Broken Lawn': the puppy's start marker is missing"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': item 1 is of unknown kind 'Sausage'"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': prop 0 is of unknown kind 'Crate'"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': objective 0 counts 'Bnoe'"));
-        Assert.True(log.Contains("Level 1 'Broken Lawn': objective 1 ('Box × 0') needs 0"));
+        Assert.True(log.Contains("Level 1 'Broken Lawn': objective 1 needs 0"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': the time limit 7.5"));
+        Assert.Equal(6, log.Captured.Count(e => e.Level == Platform.Core.LogLevel.Error));
         Assert.Single(LevelRun.Handler.CurrentObjectives!.ObjectiveList);
         Assert.Single(LevelRun.Handler.CurrentLevel!.ItemInLevel!);
         Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoxInteraction>());

@@ -12,7 +12,7 @@ public class LevelStartTests
     [Fact]
     public void No_two_levels_start_alike()
     {
-        var starts = Shipped.Value.Levels.Select(l => (X: l.player!.at![0], Z: l.player.at[2], l.player.yaw)).ToList();
+        var starts = Shipped.Value.Levels.Select(l => (l.Player!.Value.At.X, Z: l.Player.Value.At.Z, yaw: l.Player.Value.Yaw)).ToList();
         for (var a = 0; a < starts.Count; a++)
         {
             for (var b = a + 1; b < starts.Count; b++)
@@ -22,7 +22,7 @@ public class LevelStartTests
                 Assert.True(apart > 2f || turned > 30f, $"levels {a + 1} and {b + 1} start at the same spot facing the same way");
             }
         }
-        var openings = Shipped.Value.Levels.Select(l => string.Join(";", l.openingCutscene![0].at!)).ToList();
+        var openings = Shipped.Value.Levels.Select(l => l.OpeningCutscene[0].At).ToList();
         Assert.Equal(openings.Count, openings.Distinct().Count());
     }
 
@@ -46,9 +46,10 @@ public class LevelStartTests
 
         // In the layout's own space: the last key of the opening stands where the puppy's camera takes over.
         var layout = Shipped.Value.Levels[level - 1];
-        var last = layout.openingCutscene![^1].at!;
-        var yaw = float.DegreesToRadians(layout.player!.yaw);
-        var behind = new Vector2(layout.player.at![0] - MathF.Sin(yaw) * 3.4f, layout.player.at[2] - MathF.Cos(yaw) * 3.4f);
-        Assert.True(Vector2.Distance(new(last[0], last[2]), behind) < 0.3f, $"the opening ends at {last[0]}, {last[2]}, not behind the puppy at {behind}");
+        var last = layout.OpeningCutscene[^1].At;
+        var puppy = layout.Player!.Value;
+        var yaw = float.DegreesToRadians(puppy.Yaw);
+        var behind = new Vector2(puppy.At.X - MathF.Sin(yaw) * 3.4f, puppy.At.Z - MathF.Cos(yaw) * 3.4f);
+        Assert.True(Vector2.Distance(new(last.X, last.Z), behind) < 0.3f, $"the opening ends at {last.X}, {last.Z}, not behind the puppy at {behind}");
     }
 }

@@ -20,7 +20,7 @@ public class ObjectiveListTests
         run.Press(KeyCode.Return);
         Assert.True(run.Host.RunUntil(() => LevelRun.Handler.InControl, 5));
         var rows = LevelRun.Ui.DisplayedObjectives;
-        Assert.Equal(Shipped.Value.Levels[level - 1].objectives!.Length, rows.Length);
+        Assert.Equal(Shipped.Value.Levels[level - 1].Objectives.Count, rows.Length);
         foreach (var window in (ReadOnlySpan<Vector2>)[new(1280f, 720f), new(1024f, 768f)])
         {
             run.Host.Engine.Ui.ScreenSize = window;

@@ -47,13 +47,14 @@ public class ObjectiveTests
     [Fact]
     public void A_report_of_another_kind_changes_nothing_and_a_bushes_entry_never_completes()
     {
-        using var level = LevelRun.Play(1, Catalogue(Flat(objectives: [Objective("Bushes", 1), Objective("Box", 1)])));
+        var log = Platform.Core.Log.Capturing();
+        using var level = LevelRun.Play(1, Catalogue(log, Flat(objectives: [Objective("Bushes", 1), Objective("Box", 1)])));
         LevelRun.Handler.IncrementObjective(ObjectiveType.Key);
         Assert.Equal("0 / 1", Count(1));
         LevelRun.Handler.IncrementObjective(ObjectiveType.Box);
         Assert.Equal("1 / 1", Count(1));
         Assert.False(Completing(level));
-        Assert.True(level.Host.Log.Contains("counts Bushes"));
+        Assert.True(log.Contains("counts Bushes, which nothing reports", Platform.Core.LogLevel.Warning));
     }
 
     [Fact]

@@ -1,11 +1,22 @@
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Game.Tests.Level;
 
 /// <summary>Small layouts for the level tests: flat grass, the puppy at the origin facing +z, no cut-scenes unless asked.</summary>
 internal static class TestLevels
 {
-    public static LevelCatalogue Catalogue(params LevelLayout[] levels) => new(levels, 1, 300f);
+    /// <summary>The catalogue of <paramref name="levels"/>; a fault or a note in them fails the test that did not ask for them.</summary>
+    public static LevelCatalogue Catalogue(params LevelLayout[] levels)
+    {
+        var log = Log.Capturing();
+        var catalogue = Catalogue(log, levels);
+        Assert.Empty(log.Captured.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+        return catalogue;
+    }
+
+    /// <summary>The catalogue of <paramref name="levels"/>, with each fault and note of theirs in <paramref name="log"/>.</summary>
+    public static LevelCatalogue Catalogue(Log log, params LevelLayout[] levels) => LevelCatalogue.Of(levels, log);
 
     public static LevelLayout Flat(string name = "Test Lawn", float time = 120f, ObjectiveEntry[]? objectives = null, Placement[]? props = null,
         Placement[]? items = null, HazardPlacement[]? hazards = null, Placement[]? scenery = null) => new()

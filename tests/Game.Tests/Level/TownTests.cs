@@ -1,6 +1,7 @@
 using System.Numerics;
 using PuppyTrails.Characters;
 using PuppyTrails.Level.Layout;
+using PuppyTrails.Platform.Core;
 using PuppyTrails.Props;
 using static PuppyTrails.Game.Tests.Level.TestLevels;
 
@@ -9,38 +10,39 @@ namespace PuppyTrails.Game.Tests.Level;
 /// <summary>Areas laid out across the town: a story level builds its own area where it lies, free mode builds them all as one.</summary>
 public class TownTests
 {
-    private static LevelCatalogue TwoAreas()
+    private static LevelCatalogue TwoAreas(Log log, EnemyRoute[]? westEnemies = null)
     {
         var west = Flat("West Lawn", items: [At("Apple", 2f, 2f)]);
         west.ground = [20f, 20f];
+        west.enemies = westEnemies;
         var east = Flat("East Lawn", items: [At("Bone", 0f, 3f)], props: [At("Box", 0f, 6f)]);
         east.ground = [20f, 20f];
         east.origin = [20f, 0f];
         east.enemies = [new EnemyRoute { kind = "Goose", waypoints = [[-3f, 0f, 5f], [3f, 0f, 5f]] }, new EnemyRoute { kind = "Dragon", waypoints = [[0f, 0f, 0f], [1f, 0f, 1f]] }];
         east.rides = [new RidePlacement { kind = "Rocket", at = [0f, 0f, 0f] }];
-        return new LevelCatalogue([west, east], 1, 300f);
+        return LevelCatalogue.Of([west, east], log);
     }
 
     [Fact]
     public void A_story_level_builds_only_its_own_area_at_its_origin_and_names_each_fault()
     {
-        using var level = LevelRun.Play(2, TwoAreas());
+        var log = Log.Capturing();
+        using var level = LevelRun.Play(2, TwoAreas(log));
         Assert.Equal(new Vector3(20f, 0f, 0f), LevelRun.Handler.CurrentLevel!.PlayerPosition!.Position);
         var bone = Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoneInteraction>());
         Assert.Equal(new Vector3(20f, 0f, 3f), bone.Transform.Position, new Vector3Near(0.01f));
         Assert.Empty(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
         var goose = Assert.Single(level.Host.Engine.Scenes.FindAllByType<EnemyScript>());
         Assert.Equal(2, goose.WaypointList.Count);
-        Assert.True(level.Host.Log.ExpectError("Level 2 'East Lawn': enemy 1 needs a known kind"));
-        Assert.True(level.Host.Log.ExpectError("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
+        Assert.True(log.Contains("Level 2 'East Lawn': enemy 1 needs a known kind"));
+        Assert.True(log.Contains("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
     }
 
     [Fact]
     public void Free_mode_opens_every_area_as_one_town_the_puppy_can_cross()
     {
-        using var level = LevelRun.Play(0, TwoAreas(), free: true);
-        // The whole town is built, the east lawn's faulty enemy and ride included.
-        level.Host.Log.ExpectError("Level 2 'East Lawn': ");
+        // The whole town is built, all but the east lawn's faulty enemy and ride.
+        using var level = LevelRun.Play(0, TwoAreas(Log.Capturing()), free: true);
         Assert.Single(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
         Assert.Single(level.Host.Engine.Scenes.FindAllByType<BoneInteraction>());
         Assert.Equal(2, LevelRun.Handler.FreeRoamItems!.Length);
@@ -54,10 +56,8 @@ public class TownTests
     [Fact]
     public void In_free_mode_each_areas_enemies_patrol_their_own_area()
     {
-        var levels = TwoAreas();
-        levels.Levels[0].enemies = [new EnemyRoute { kind = "Bulldog", waypoints = [[-4f, 0f, 6f], [4f, 0f, 6f], [0f, 0f, 8f]] }];
+        var levels = TwoAreas(Log.Capturing(), [new EnemyRoute { kind = "Bulldog", waypoints = [[-4f, 0f, 6f], [4f, 0f, 6f], [0f, 0f, 8f]] }]);
         using var level = LevelRun.Play(0, levels, free: true);
-        level.Host.Log.ExpectError("Level 2 'East Lawn': "); // the second area's broken enemy and ride
         level.Host.RunFrames(2);
         var enemies = level.Host.Engine.Scenes.FindAllByType<EnemyScript>();
         Assert.Equal(2, enemies.Count);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PuppyTrails.Platform.Core;
@@ -6,22 +7,25 @@ using PuppyTrails.Platform.Storage;
 namespace PuppyTrails.Level.Layout;
 
 /// <summary>
-/// Checks a layout as it is read, before anything is built from it, and mends it so the builder only ever sees sound
-/// data: an entry that is missing or holds a number outside its range is left out, a level-wide number outside its
-/// range takes its usual value, and a list longer than a level can hold is cut. Every fault is one line naming the
-/// entry. A new layout field gets its range here, in one line beside the others.
+/// Reads a layout and checks it in one step, before anything is built from it, yielding the plan the builder builds: an
+/// entry that is missing, of an unknown kind or holds a number outside its range is left out, a level-wide number outside
+/// its range takes its usual value, and a list longer than a level can hold is cut. Every fault is one line naming the
+/// entry; what is built but cannot be right (a level no one can win) is a note. A new layout field gets its range here,
+/// in one line beside the others.
 /// </summary>
-public sealed class LayoutCheck
+public sealed partial class LayoutCheck
 {
     /// <summary>How far from its area's origin (and the origin from the town's centre) anything may stand, in world units.</summary>
     public const float FarthestPlace = 500f;
 
     public const float LargestGround = 400f;
     public const float SmallestGround = 4f;
+    public const float UsualGround = 30f;
     public const float LongestTime = 3600f;
     public const float LongestCutscene = 60f;
     public const float LargestRadius = 100f;
     public const float LargestYaw = 3600f;
+    public const float SmallestStep = 0.5f;
     public const int LargestObjectiveTotal = 999;
     public const int LongestText = 200;
 
@@ -37,16 +41,74 @@ public sealed class LayoutCheck
     public const int MostObjectives = 16;
 
     private readonly List<string> _faults = [];
+    private readonly List<string> _notes = [];
 
     private LayoutCheck()
     {
     }
 
     /// <summary>
-    /// Reads a level file's text and checks it: the sound layout, or null when the text is not a layout at all; either way
-    /// with every fault found, each a line naming the entry.
+    /// The plan of a level file's text, its members merged over <paramref name="shared"/>, or null when the text is not a
+    /// layout at all; either way with every fault found and every note, each a line naming the entry.
     /// </summary>
-    public static LevelLayout? Read(string text, out IReadOnlyList<string> faults)
+    public static LevelPlan? Plan(string text, JsonObject? shared, out IReadOnlyList<string> faults, out IReadOnlyList<string> notes)
+    {
+        var layout = Read(Merged(text, shared), out var readFaults);
+        if (layout is null)
+        {
+            (faults, notes) = (readFaults, []);
+            return null;
+        }
+        var plan = Plan(layout, out var planFaults, out notes);
+        faults = [.. readFaults, .. planFaults];
+        return plan;
+    }
+
+    /// <summary>The plan of a layout made in code or read already, with every fault found and every note.</summary>
+    public static LevelPlan Plan(LevelLayout layout, out IReadOnlyList<string> faults, out IReadOnlyList<string> notes)
+    {
+        var check = new LayoutCheck();
+        var plan = check.PlanOf(layout);
+        (faults, notes) = (check._faults, check._notes);
+        return plan;
+    }
+
+    /// <summary>
+    /// The text of a level file with each member of <paramref name="shared"/> it does not give itself added; the text as it
+    /// is when there is nothing to add or it is no JSON object (reading then says what is wrong with it).
+    /// </summary>
+    private static string Merged(string text, JsonObject? shared)
+    {
+        if (shared is null || shared.Count == 0)
+        {
+            return text;
+        }
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject level)
+            {
+                return text;
+            }
+            foreach (var (name, value) in shared)
+            {
+                if (!level.ContainsKey(name))
+                {
+                    level[name] = value?.DeepClone();
+                }
+            }
+            return level.ToJsonString();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return text;
+        }
+    }
+
+    /// <summary>
+    /// Reads a level file's text: the layout, or null when the text is not a layout at all; either way with every fault
+    /// found in reading, each a line naming the member or entry.
+    /// </summary>
+    private static LevelLayout? Read(string text, out IReadOnlyList<string> faults)
     {
         var found = new List<string>();
         LevelLayout? layout;
@@ -68,7 +130,6 @@ public sealed class LayoutCheck
             faults = ["it is empty; the level is left empty"];
             return null;
         }
-        found.AddRange(Mend(layout));
         faults = found;
         return layout;
     }
@@ -136,144 +197,41 @@ public sealed class LayoutCheck
         }
     }
 
-    /// <summary>Checks and mends <paramref name="layout"/> in place; the faults found, each a line naming the entry (empty when sound).</summary>
-    public static IReadOnlyList<string> Mend(LevelLayout layout)
+    /// <summary>
+    /// The sound entries of <paramref name="entries"/>, each turned into its plan, at most <paramref name="most"/> of them;
+    /// <paramref name="plan"/> gives an entry's plan or the fault that leaves it out.
+    /// </summary>
+    private List<TPlan> List<T, TPlan>(T[]? entries, string what, int most, Func<T, (TPlan? Plan, string? Fault)> plan)
+        where T : class
+        where TPlan : class
     {
-        var check = new LayoutCheck();
-        check.MendLayout(layout);
-        return check._faults;
-    }
-
-    private void MendLayout(LevelLayout layout)
-    {
-        layout.name = Text(layout.name, "the name");
-        if (!float.IsFinite(layout.time) || layout.time < LevelTime.Shortest - 0.5f || layout.time > LongestTime)
-        {
-            Fault($"the time limit {layout.time} is outside {LevelTime.Shortest} to {LongestTime} seconds; it is {LevelTime.Fallback}");
-            layout.time = LevelTime.Fallback;
-        }
-        if (layout.ground is not null && !Numbers(layout.ground, 2, SmallestGround, LargestGround))
-        {
-            Fault($"the ground size is not [width, depth] from {SmallestGround} to {LargestGround}; it takes the usual size");
-            layout.ground = null;
-        }
-        if (layout.origin is not null && !Numbers(layout.origin, 2, -FarthestPlace, FarthestPlace))
-        {
-            Fault($"the area's origin is not [x, z] within {FarthestPlace} of the town's centre; the area is placed at the centre");
-            layout.origin = null;
-        }
-        layout.player = Marker(layout.player, "the puppy's start marker");
-        layout.companion = Marker(layout.companion, "the companion's start marker");
-        layout.scenery = List(layout.scenery, "scenery", MostScenery, p => Placed(p?.at, p?.yaw ?? 0f, p?.kind));
-        layout.props = List(layout.props, "prop", MostProps, p => Placed(p?.at, p?.yaw ?? 0f, p?.kind));
-        layout.items = List(layout.items, "item", MostItems, p => Placed(p?.at, p?.yaw ?? 0f, p?.kind));
-        layout.hazards = List(layout.hazards, "hazard", MostHazards, h => Placed(h?.at, h?.yaw ?? 0f, h?.kind));
-        layout.enemies = List(layout.enemies, "enemy", MostEnemies, Enemy);
-        layout.rides = List(layout.rides, "ride", MostRides, Ride);
-        layout.openingCutscene = List(layout.openingCutscene, "opening cut-scene key", MostCameraKeys, Key);
-        layout.completeCutscene = List(layout.completeCutscene, "level-complete cut-scene key", MostCameraKeys, Key);
-        layout.objectives = List(layout.objectives, "objective", MostObjectives, Objective);
-    }
-
-    private Marker? Marker(Marker? marker, string what)
-    {
-        if (marker is null || (Point(marker.at) && Yaw(marker.yaw)))
-        {
-            return marker;
-        }
-        Fault($"{what} is not a place [x, y, z] within {FarthestPlace} with a heading within {LargestYaw} degrees; it is left out");
-        return null;
-    }
-
-    /// <summary>The entries of <paramref name="entries"/> that are sound, at most <paramref name="most"/> of them.</summary>
-    private T[]? List<T>(T[]? entries, string what, int most, Func<T, string?> problem) where T : class
-    {
-        if (entries is null)
-        {
-            return null;
-        }
-        var kept = new List<T>(Math.Min(entries.Length, most));
-        for (var i = 0; i < entries.Length; i++)
+        var kept = new List<TPlan>(Math.Min(entries?.Length ?? 0, most));
+        for (var i = 0; i < (entries?.Length ?? 0); i++)
         {
             if (kept.Count == most)
             {
-                Fault($"it has {entries.Length} {what} entries, more than the {most} a level holds; the ones after {most} are left out");
+                Fault($"it has {entries!.Length} {what} entries, more than the {most} a level holds; the ones after {most} are left out");
                 break;
             }
-            var fault = entries[i] is null ? "is empty" : problem(entries[i]);
-            if (fault is null)
+            var (planned, fault) = entries![i] is { } entry ? plan(entry) : (null, "is empty");
+            if (planned is not null)
             {
-                kept.Add(entries[i]);
+                kept.Add(planned);
             }
             else
             {
                 Fault($"{what} {i} {fault}; it is left out");
             }
         }
-        return kept.Count == entries.Length ? entries : [.. kept];
+        return kept;
     }
 
-    private static string? Placed(float[]? at, float yaw, string? kind)
+    private static bool TryPoint(float[]? at, out Vector3 point)
     {
-        if (kind is null || kind.Length > LongestText)
-        {
-            return "has no kind, or one too long to be a kind";
-        }
-        return Point(at) && Yaw(yaw) ? null : $"is not at a place [x, y, z] within {FarthestPlace}, with a heading within {LargestYaw} degrees";
+        var sound = at is not null && Numbers(at, 3, -FarthestPlace, FarthestPlace);
+        point = sound ? new Vector3(at![0], at[1], at[2]) : default;
+        return sound;
     }
-
-    private static string? Enemy(EnemyRoute enemy)
-    {
-        if (enemy.waypoints is not { } points || points.Length > MostPoints || !Array.TrueForAll(points, Point))
-        {
-            return $"needs its waypoints as up to {MostPoints} places [x, y, z] within {FarthestPlace}";
-        }
-        return Number(enemy.chase, 0f, LargestRadius) && Number(enemy.@catch, 0f, LargestRadius) && enemy.kind is not null
-            ? null
-            : $"needs a kind and its chase and catch radii from 0 to {LargestRadius}";
-    }
-
-    private static string? Ride(RidePlacement ride)
-    {
-        if (Placed(ride.at, ride.yaw, ride.kind) is { } fault)
-        {
-            return fault;
-        }
-        return ride.route is null || (ride.route.Length <= MostPoints && Array.TrueForAll(ride.route, Point))
-            ? null
-            : $"has a route that is not up to {MostPoints} places [x, y, z] within {FarthestPlace}";
-    }
-
-    private static string? Key(CameraKey key) =>
-        Number(key.t, 0f, LongestCutscene) && Point(key.at) && Point(key.look)
-            ? null
-            : $"needs a time from 0 to {LongestCutscene} seconds and a place and a look [x, y, z] within {FarthestPlace}";
-
-    private static string? Objective(ObjectiveEntry objective)
-    {
-        if (objective.kind is null || objective.name is null || objective.name.Length > LongestText)
-        {
-            return $"needs a kind and a name of at most {LongestText} characters";
-        }
-        return objective.total is >= 1 and <= LargestObjectiveTotal ? null : $"needs {objective.total}, outside 1 to {LargestObjectiveTotal}";
-    }
-
-    private string Text(string? text, string what)
-    {
-        if (text is null)
-        {
-            Fault($"{what} is missing; it is blank");
-            return "";
-        }
-        if (text.Length <= LongestText)
-        {
-            return text;
-        }
-        Fault($"{what} is longer than {LongestText} characters; it is cut");
-        return text[..LongestText];
-    }
-
-    private static bool Point(float[]? at) => at is not null && Numbers(at, 3, -FarthestPlace, FarthestPlace);
 
     private static bool Yaw(float yaw) => Number(yaw, -LargestYaw, LargestYaw);
 
@@ -282,5 +240,11 @@ public sealed class LayoutCheck
 
     private static bool Number(float value, float least, float most) => float.IsFinite(value) && value >= least && value <= most;
 
+    /// <summary>True when <paramref name="name"/> names a member of <typeparamref name="T"/> exactly (not by number, not in another case).</summary>
+    internal static bool TryKind<T>(string name, out T kind) where T : struct, Enum =>
+        Enum.TryParse(name, ignoreCase: false, out kind) && Enum.IsDefined(kind) && !int.TryParse(name, out _);
+
     private void Fault(string fault) => _faults.Add(fault);
+
+    private void Note(string note) => _notes.Add(note);
 }

@@ -17,27 +17,25 @@ public sealed partial class LevelBuilder
 
     private static readonly Vector3 TrainBox = new(1.1f, 1.4f, 1.9f);
 
-    private void PlaceRides(SceneObject root, RidePlacement[]? rides, string title)
+    public const string TeacupRide = "TeacupRide";
+    public const string TrainRide = "Train";
+
+    /// <summary>True when <paramref name="name"/> is a kind of ride the builder makes.</summary>
+    public static bool IsRideKind(string name) => name is TeacupRide or TrainRide;
+
+    private static void PlaceRides(SceneObject root, IReadOnlyList<PlannedRide> rides)
     {
         var group = root.CreateChild("Rides");
-        for (var i = 0; i < (rides?.Length ?? 0); i++)
+        for (var i = 0; i < rides.Count; i++)
         {
-            var ride = rides![i];
-            if (!TryPlace(ride.at, title, "ride", i, out var at))
+            var ride = rides[i];
+            if (ride.Kind == TrainRide)
             {
-                continue;
+                Train(group, ride, i);
             }
-            switch (ride.kind)
+            else
             {
-                case "TeacupRide":
-                    Teacups(group, at, ride.yaw);
-                    break;
-                case "Train":
-                    Train(group, at, ride.yaw, ride.route, title, i);
-                    break;
-                default:
-                    log.Error($"{title}: ride {i} is of unknown kind '{ride.kind}'; it is left out.");
-                    break;
+                Teacups(group, ride.At, ride.Yaw);
             }
         }
     }
@@ -67,25 +65,18 @@ public sealed partial class LevelBuilder
     /// The train: the engine and its carriages drive the loop of their route on the navigation grid; running into it
     /// bites like a hazard.
     /// </summary>
-    private void Train(SceneObject group, Vector3 at, float yaw, float[][]? route, string title, int index)
+    private static void Train(SceneObject group, PlannedRide ride, int index)
     {
         var stops = group.CreateChild($"Train {index} Route");
         var waypoints = new List<SceneObject>();
-        for (var w = 0; w < (route?.Length ?? 0); w++)
+        for (var w = 0; w < ride.Route.Count; w++)
         {
-            if (TryPlace(route![w], title, $"ride {index} route point", w, out var point))
-            {
-                var stop = stops.CreateChild($"Stop {w}");
-                stop.Transform.LocalPosition = point;
-                waypoints.Add(stop);
-            }
-        }
-        if (waypoints.Count == 0)
-        {
-            log.Warning($"{title}: the train (ride {index}) has no route; it stands where it is.");
+            var stop = stops.CreateChild($"Stop {w}");
+            stop.Transform.LocalPosition = ride.Route[w];
+            waypoints.Add(stop);
         }
         var engine = TrainModels.Engine().Build(group.Transform);
-        Pose(engine, at, yaw);
+        Pose(engine, ride.At, ride.Yaw);
         for (var c = 0; c < TrainCarriages; c++)
         {
             var carriage = TrainModels.Carriage(c).Build(engine.Transform);

@@ -23,18 +23,24 @@ public sealed partial class LevelBuilder
     /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on.</summary>
     public void ReserveBodiesForBreaks() => scene.Create("Break Body Reserve").AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
 
-    private void PlaceProps(SceneObject root, Placement[]? placements, string title)
+    /// <summary>True when <paramref name="name"/> is a kind of breakable prop the builder makes.</summary>
+    public static bool IsPropKind(string name) => LayoutCheck.TryKind<BreakableKind>(name, out _);
+
+    /// <summary>True when <paramref name="name"/> is a kind of item the builder makes.</summary>
+    public static bool IsItemKind(string name) => LayoutCheck.TryKind<ItemKind>(name, out _);
+
+    private void PlaceProps(SceneObject root, IReadOnlyList<Placed<string>> placements, string title)
     {
         var group = root.CreateChild("Props");
-        for (var i = 0; i < (placements?.Length ?? 0); i++)
+        for (var i = 0; i < placements.Count; i++)
         {
-            var p = placements![i];
-            if (!TryKind<BreakableKind>(p.kind, title, "prop", i, out var kind) || !TryPlace(p.at, title, "prop", i, out var at))
+            var p = placements[i];
+            if (!TryKind<BreakableKind>(p.Kind, title, "prop", i, out var kind))
             {
                 continue;
             }
             var model = BreakableModels.Build(kind, group.Transform);
-            Pose(model.Root, at, p.yaw);
+            Pose(model.Root, p.At, p.Yaw);
             var centre = MakeSolid(model);
             var prop = AddBreakable(model.Root, kind);
             prop.ShatteredObject = model.Shattered;
@@ -120,19 +126,19 @@ public sealed partial class LevelBuilder
         glint.PlayWhenSwitchedOn = true;
     }
 
-    private SceneObject[] PlaceItems(SceneObject root, Placement[]? placements, string title)
+    private SceneObject[] PlaceItems(SceneObject root, IReadOnlyList<Placed<string>> placements, string title)
     {
         var group = root.CreateChild("Items");
         var items = new List<SceneObject>();
-        for (var i = 0; i < (placements?.Length ?? 0); i++)
+        for (var i = 0; i < placements.Count; i++)
         {
-            var p = placements![i];
-            if (!TryKind<ItemKind>(p.kind, title, "item", i, out var kind) || !TryPlace(p.at, title, "item", i, out var at))
+            var p = placements[i];
+            if (!TryKind<ItemKind>(p.Kind, title, "item", i, out var kind))
             {
                 continue;
             }
             var item = BuildItem(group.Transform, kind);
-            Pose(item, at, p.yaw);
+            Pose(item, p.At, p.Yaw);
             item.SetActive(false);
             items.Add(item);
         }
@@ -202,37 +208,26 @@ public sealed partial class LevelBuilder
         return item;
     }
 
-    /// <summary>A cut-scene: a camera flown through the layout's keys, switched off until it plays; null when the layout has none.</summary>
-    private SceneObject? Cutscene(SceneObject root, string name, CameraKey[]? keys, Vector3 origin, string title)
+    /// <summary>A cut-scene: a camera flown through the plan's keys, switched off until it plays; null when the level has none.</summary>
+    private static SceneObject? Cutscene(SceneObject root, string name, IReadOnlyList<PlannedKey> keys, Vector3 origin)
     {
-        if (keys is null || keys.Length == 0)
+        if (keys.Count == 0)
         {
             return null;
         }
         var positions = new List<(float, Vector3)>();
         var turns = new List<(float, Vector3)>();
         var lastYaw = 0f;
-        for (var i = 0; i < keys.Length; i++)
+        foreach (var key in keys)
         {
-            var key = keys[i];
-            if (!TryPoint(key.at, out var at) || !TryPoint(key.look, out var look) || !(key.t >= 0f) || (positions.Count > 0 && key.t <= positions[^1].Item1))
-            {
-                log.Error($"{title}: {name} key {i} needs a time after the last key's, a place [x, y, z] and a point to look at; it is left out.");
-                continue;
-            }
-            at += origin;
-            look += origin;
-            var d = look - at;
+            var at = key.At + origin;
+            var d = key.Look + origin - at;
             var yaw = MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg;
             yaw = lastYaw + Angles.DeltaAngle(lastYaw, yaw);
             lastYaw = yaw;
             var pitch = MathF.Asin(Math.Clamp(-d.Y / MathF.Max(d.Length(), 1e-5f), -1f, 1f)) * Angles.Rad2Deg;
-            positions.Add((key.t, at));
-            turns.Add((key.t, new Vector3(pitch, yaw, 0f)));
-        }
-        if (positions.Count == 0)
-        {
-            return null;
+            positions.Add((key.T, at));
+            turns.Add((key.T, new Vector3(pitch, yaw, 0f)));
         }
         var cut = root.CreateChild(name);
         var camera = cut.CreateChild("Cutscene Camera");

@@ -19,10 +19,10 @@ public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject
     IReadOnlyList<EnemyScript>? Enemies = null);
 
 /// <summary>
-/// Builds a level from its layout: the ground and its edges, the scenery with a collider from each piece's footprint,
+/// Builds a level from its plan: the ground and its edges, the scenery with a collider from each piece's footprint,
 /// the breakable props, items and coins ready to play, the hazards on their layer, the enemies' waypoints, the start
-/// markers, both cut-scenes and the navigation area. Every fault in the layout is one log line naming the level; the
-/// faulty entry is left out and the rest is built.
+/// markers, both cut-scenes and the navigation area. The plan is checked as the catalogue reads it, so the builder
+/// only builds.
 /// </summary>
 public sealed partial class LevelBuilder(Scene scene, Log log)
 {
@@ -37,34 +37,33 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
     /// objectives. With <paramref name="ownEdges"/> false the area gets no walls and no navigation of its own: it is
     /// one of several areas played as one town, which <see cref="Edges"/> and <see cref="Navigation"/> enclose.
     /// </summary>
-    public BuiltLevel Build(LevelLayout layout, int number, bool inPlay, bool ownEdges = true)
+    public BuiltLevel Build(LevelPlan plan, int number, bool inPlay, bool ownEdges = true)
     {
-        var title = $"Level {number} '{layout.name}'";
-        var root = scene.Create($"Level {number}: {layout.name}");
-        var origin = Origin(layout.origin, title);
-        root.Transform.Position = origin;
+        var title = $"Level {number} '{plan.Name}'";
+        var root = scene.Create($"Level {number}: {plan.Name}");
+        root.Transform.Position = plan.Origin;
         var entry = new Levels
         {
-            Time = LevelTime.Check(layout.time, title, log),
-            PlayerPosition = PlaceMarker(root, "Puppy Start", layout.player, title, "puppy"),
-            companionPosition = PlaceMarker(root, "Companion Start", layout.companion, title, "companion"),
+            Time = plan.Time,
+            PlayerPosition = PlaceMarker(root, "Puppy Start", plan.Player),
+            companionPosition = PlaceMarker(root, "Companion Start", plan.Companion),
         };
-        var objectives = new Objectives { ObjectiveList = ReadObjectives(layout.objectives, title) };
+        var objectives = new Objectives { ObjectiveList = [.. plan.Objectives.Select(o => new MiniObjectives { objType = o.Kind, objectiveName = o.Name, totalCount = o.Total })] };
         if (!inPlay)
         {
             return new BuiltLevel(entry, objectives, null);
         }
-        var size = Ground(root, layout.ground, layout.groundColour, title);
-        var min = new Vector2(origin.X - size.X / 2f, origin.Z - size.Y / 2f);
-        var max = new Vector2(origin.X + size.X / 2f, origin.Z + size.Y / 2f);
-        PlaceScenery(root, layout.scenery, title);
-        PlaceProps(root, layout.props, title);
-        entry.ItemInLevel = PlaceItems(root, layout.items, title);
-        PlaceHazards(root, layout.hazards, title);
-        var enemies = PlaceEnemies(root, layout.enemies, title);
-        PlaceRides(root, layout.rides, title);
-        entry.startcutCam = Cutscene(root, "Opening Cutscene", layout.openingCutscene, origin, title);
-        var complete = Cutscene(root, "Level Complete Cutscene", layout.completeCutscene, origin, title);
+        Ground(root, plan.Ground, plan.GroundColour);
+        var min = new Vector2(plan.Origin.X - plan.Ground.X / 2f, plan.Origin.Z - plan.Ground.Y / 2f);
+        var max = new Vector2(plan.Origin.X + plan.Ground.X / 2f, plan.Origin.Z + plan.Ground.Y / 2f);
+        PlaceScenery(root, plan.Scenery);
+        PlaceProps(root, plan.Props, title);
+        entry.ItemInLevel = PlaceItems(root, plan.Items, title);
+        PlaceHazards(root, plan.Hazards);
+        var enemies = PlaceEnemies(root, plan.Enemies);
+        PlaceRides(root, plan.Rides);
+        entry.startcutCam = Cutscene(root, "Opening Cutscene", plan.OpeningCutscene, plan.Origin);
+        var complete = Cutscene(root, "Level Complete Cutscene", plan.CompleteCutscene, plan.Origin);
         if (ownEdges)
         {
             Edges(root, min, max);
@@ -107,80 +106,21 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             Layers = GameLayers.Ground,
         };
 
-    private Vector3 Origin(float[]? origin, string title)
+    private static Transform? PlaceMarker(SceneObject root, string name, Spot? marker)
     {
-        if (origin is null)
+        if (marker is not { } spot)
         {
-            return Vector3.Zero;
-        }
-        if (origin is { Length: 2 } && float.IsFinite(origin[0]) && float.IsFinite(origin[1]))
-        {
-            return new Vector3(origin[0], 0f, origin[1]);
-        }
-        log.Error($"{title}: the area's origin is not [x, z]; the area is placed at the town's centre.");
-        return Vector3.Zero;
-    }
-
-    private Transform? PlaceMarker(SceneObject root, string name, Marker? marker, string title, string what)
-    {
-        if (marker is null || !TryPoint(marker.at, out var at))
-        {
-            log.Error($"{title}: the {what} start marker is missing or not [x, y, z]; the {what} is not placed.");
             return null;
         }
         var o = root.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = Angles.FromEuler(0f, marker.yaw, 0f);
+        o.Transform.LocalPosition = spot.At;
+        o.Transform.LocalRotation = Angles.FromEuler(0f, spot.Yaw, 0f);
         return o.Transform;
     }
 
-    private MiniObjectives[] ReadObjectives(ObjectiveEntry[]? entries, string title)
-    {
-        var list = new List<MiniObjectives>();
-        for (var i = 0; i < (entries?.Length ?? 0); i++)
-        {
-            var e = entries![i];
-            if (!Enum.TryParse<ObjectiveType>(e.kind, ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || int.TryParse(e.kind, out _))
-            {
-                log.Error($"{title}: objective {i} counts '{e.kind}', which is not a kind of objective; it is left out.");
-                continue;
-            }
-            if (e.total < 1)
-            {
-                log.Error($"{title}: objective {i} ('{e.name}') needs {e.total}, so its bar would run from 0 to {e.total}; it is left out.");
-                continue;
-            }
-            if (kind == ObjectiveType.Bushes)
-            {
-                log.Warning($"{title}: objective {i} counts Bushes, which nothing reports; the level cannot be won.");
-            }
-            list.Add(new MiniObjectives { objType = kind, objectiveName = e.name, totalCount = e.total });
-        }
-        if (list.Count == 0)
-        {
-            log.Warning($"{title}: the level has no objectives; it can be played but not won.");
-        }
-        return [.. list];
-    }
-
     /// <summary>The area's ground, with a deep slab under it so nothing thrown hard at it passes through in one step.</summary>
-    private Vector2 Ground(SceneObject root, float[]? ground, string? colourName, string title)
+    private static void Ground(SceneObject root, Vector2 size, Colour colour)
     {
-        var size = new Vector2(30f, 30f);
-        if (ground is { Length: 2 } && ground[0] >= 4f && ground[1] >= 4f && float.IsFinite(ground[0]) && float.IsFinite(ground[1]))
-        {
-            size = new Vector2(ground[0], ground[1]);
-        }
-        else
-        {
-            log.Warning($"{title}: the ground size is missing or not [width, depth] of at least 4; it is 30 by 30.");
-        }
-        var colour = Colours.Grass;
-        if (colourName is not null && !Colours.TryFind(colourName, out colour))
-        {
-            log.Error($"{title}: the ground colour '{colourName}' is not a palette colour; the ground is grass.");
-            colour = Colours.Grass;
-        }
         var grass = root.CreateChild("Ground Surface");
         grass.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         grass.Transform.LocalScale = new Vector3(size.X, 0.2f, size.Y);
@@ -190,22 +130,16 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         var slab = root.CreateChild("Ground");
         slab.Transform.LocalPosition = new Vector3(0f, -GroundDepth / 2f, 0f);
         slab.AddComponent<BoxCollider>().Size = new Vector3(size.X, GroundDepth, size.Y);
-        return size;
     }
 
-    private void PlaceScenery(SceneObject root, Placement[]? placements, string title)
+    private static void PlaceScenery(SceneObject root, IReadOnlyList<Placed<SceneryKind>> placements)
     {
         var group = root.CreateChild("Scenery");
-        for (var i = 0; i < (placements?.Length ?? 0); i++)
+        foreach (var p in placements)
         {
-            var p = placements![i];
-            if (!TryKind<SceneryKind>(p.kind, title, "scenery", i, out var kind) || !TryPlace(p.at, title, "scenery", i, out var at))
-            {
-                continue;
-            }
-            var piece = SceneryModels.Get(kind);
+            var piece = SceneryModels.Get(p.Kind);
             var model = piece.Build(group.Transform);
-            Pose(model, at, p.yaw);
+            Pose(model, p.At, p.Yaw);
             if (piece.Footprint is { } footprint)
             {
                 AddBox(model, footprint);
@@ -213,20 +147,15 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         }
     }
 
-    private void PlaceHazards(SceneObject root, HazardPlacement[]? placements, string title)
+    private static void PlaceHazards(SceneObject root, IReadOnlyList<Placed<HazardKind>> placements)
     {
         var group = root.CreateChild("Hazards");
-        for (var i = 0; i < (placements?.Length ?? 0); i++)
+        foreach (var p in placements)
         {
-            var p = placements![i];
-            if (!TryKind<HazardKind>(p.kind, title, "hazard", i, out var kind) || !TryPlace(p.at, title, "hazard", i, out var at))
-            {
-                continue;
-            }
-            var model = HazardModels.Recipe(kind).Build(group.Transform);
-            Pose(model, at, p.yaw);
+            var model = HazardModels.Recipe(p.Kind).Build(group.Transform);
+            Pose(model, p.At, p.Yaw);
             model.Layer = GameLayers.Hazard;
-            AddBox(model, HazardModels.Footprint(kind));
+            AddBox(model, HazardModels.Footprint(p.Kind));
         }
     }
 
@@ -235,38 +164,22 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
     /// enemies of the area walk the one loop they make together, in free mode too, where every area is built at once;
     /// an enemy bites like a hazard when the puppy runs into it.
     /// </summary>
-    private List<EnemyScript> PlaceEnemies(SceneObject root, EnemyRoute[]? routes, string title)
+    private static List<EnemyScript> PlaceEnemies(SceneObject root, IReadOnlyList<PlannedEnemy> routes)
     {
         var group = root.CreateChild("Enemies");
         var enemies = new List<EnemyScript>();
-        for (var i = 0; i < (routes?.Length ?? 0); i++)
+        for (var i = 0; i < routes.Count; i++)
         {
-            var route = routes![i];
-            var kind = EnemyKindOf(route.kind);
-            if (kind < 0 || route.waypoints is not { Length: >= 2 } points || !(route.chase > route.@catch) || !(route.@catch > 0f))
+            var route = routes[i];
+            var path = group.CreateChild($"{route.Kind} {i} Waypoints");
+            for (var w = 0; w < route.Waypoints.Count; w++)
             {
-                log.Error($"{title}: enemy {i} needs a known kind, at least two waypoints and a chase radius beyond its catch radius; it is left out.");
-                continue;
-            }
-            var path = group.CreateChild($"{route.kind} {i} Waypoints");
-            var first = (Vector3?)null;
-            for (var w = 0; w < points.Length; w++)
-            {
-                if (!TryPlace(points[w], title, $"enemy {i} waypoint", w, out var at))
-                {
-                    continue;
-                }
                 var waypoint = path.CreateChild($"Waypoint {w}");
                 waypoint.Tag = EnemyScript.WaypointTag;
-                waypoint.Transform.LocalPosition = at;
-                first ??= at;
+                waypoint.Transform.LocalPosition = route.Waypoints[w];
             }
-            if (first is not { } start)
-            {
-                continue;
-            }
-            var model = EnemyModels.Build(kind, group.Transform).Root;
-            model.Transform.LocalPosition = start;
+            var model = EnemyModels.Build(EnemyKindOf(route.Kind), group.Transform).Root;
+            model.Transform.LocalPosition = route.Waypoints[0];
             var (centre, size) = ModelBounds.Of(model);
             var box = model.AddComponent<BoxCollider>();
             box.Size = size;
@@ -276,12 +189,15 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             model.AddComponent<RigidBody>().IsKinematic = true;
             var enemy = model.AddComponent<EnemyScript>();
             enemy.patrolArea = group.Transform;
-            enemy.AreaToChase = route.chase;
-            enemy.AreaToCatch = route.@catch;
+            enemy.AreaToChase = route.Chase;
+            enemy.AreaToCatch = route.Catch;
             enemies.Add(enemy);
         }
         return enemies;
     }
+
+    /// <summary>True when <paramref name="name"/> is a kind of enemy the builder makes.</summary>
+    public static bool IsEnemyKind(string name) => EnemyKindOf(name) >= 0;
 
     private static int EnemyKindOf(string name) => name switch
     {
@@ -306,32 +222,11 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
 
     private bool TryKind<T>(string name, string title, string what, int index, out T kind) where T : struct, Enum
     {
-        if (Enum.TryParse(name, ignoreCase: false, out kind) && Enum.IsDefined(kind) && !int.TryParse(name, out _))
+        if (LayoutCheck.TryKind(name, out kind))
         {
             return true;
         }
         log.Error($"{title}: {what} {index} is of unknown kind '{name}'; it is left out.");
         return false;
-    }
-
-    private bool TryPlace(float[]? at, string title, string what, int index, out Vector3 point)
-    {
-        if (TryPoint(at, out point))
-        {
-            return true;
-        }
-        log.Error($"{title}: {what} {index} has no place [x, y, z]; it is left out.");
-        return false;
-    }
-
-    private static bool TryPoint(float[]? at, out Vector3 point)
-    {
-        point = default;
-        if (at is not { Length: 3 } || !float.IsFinite(at[0]) || !float.IsFinite(at[1]) || !float.IsFinite(at[2]))
-        {
-            return false;
-        }
-        point = new Vector3(at[0], at[1], at[2]);
-        return true;
     }
 }

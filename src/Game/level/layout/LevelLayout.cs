@@ -2,8 +2,9 @@ namespace PuppyTrails.Level.Layout;
 
 /// <summary>
 /// One level's layout as designed: its area, start markers, what stands where, the hazards, the enemies' patrols, the
-/// two cut-scenes' camera paths, the objectives and the time limit. Read from <c>content/levels/</c>.
-/// Positions are [x, y, z] in world units; yaw is degrees about the vertical axis.
+/// two cut-scenes' camera paths, the objectives and the time limit. Read from <c>content/levels/</c>; a member the level
+/// file leaves out takes the value the index's <c>shared</c> part gives it, so what every level has alike is written once.
+/// Positions are [x, y, z] in world units; yaw is degrees about the vertical axis. <c>docs/levels.md</c> describes the format.
 /// </summary>
 public sealed class LevelLayout
 {
@@ -29,6 +30,10 @@ public sealed class LevelLayout
 
     public Marker? player;
     public Marker? companion;
+
+    /// <summary>A fence or hedge round the edge of the ground, placed before the rest of the scenery.</summary>
+    public Border? border;
+
     public Placement[]? scenery;
     public Placement[]? props;
     public Placement[]? items;
@@ -45,6 +50,18 @@ public sealed class Marker
 {
     public float[]? at;
     public float yaw;
+}
+
+/// <summary>
+/// A row of one scenery kind round the area, <see cref="inset"/> in from the edge of the ground: a piece every
+/// <see cref="step"/> along each side, facing along it, with an opening <see cref="gap"/> wide in the middle of each side.
+/// </summary>
+public sealed class Border
+{
+    public string kind = "";
+    public float step = 2f;
+    public float gap;
+    public float inset = 1f;
 }
 
 /// <summary>One model of a named kind at a place.</summary>
@@ -111,4 +128,7 @@ public sealed class LevelIndex
     public int freeRoamLevel = 1;
 
     public float freeRoamTime;
+
+    /// <summary>The name of the index's member holding layout members every level takes unless its file gives its own.</summary>
+    public const string SharedMember = "shared";
 }

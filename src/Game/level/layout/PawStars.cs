@@ -28,17 +28,17 @@ public static class PawStars
     /// The layout's thresholds when they make sense — two finite numbers from 0, the second no smaller, both under the
     /// time limit — else null (a win then earns one paw), logged with the level named.
     /// </summary>
-    public static float[]? Checked(LevelLayout layout, int level, Log log)
+    public static float[]? Checked(LevelPlan plan, int level, Log log)
     {
-        if (layout.stars is null)
+        if (plan.Stars is null)
         {
             return null;
         }
-        if (layout.stars is [var two, var three] && float.IsFinite(two) && float.IsFinite(three) && two >= 0 && two <= three && three < layout.time)
+        if (plan.Stars is [var two, var three] && float.IsFinite(two) && float.IsFinite(three) && two >= 0 && two <= three && three < plan.Time)
         {
-            return layout.stars;
+            return plan.Stars;
         }
-        log.Warning($"Level {level} '{layout.name}': the paw-star thresholds [{string.Join(", ", layout.stars)}] are not two times left from 0 up, under the time limit {layout.time}; a win earns one paw.");
+        log.Warning($"Level {level} '{plan.Name}': the paw-star thresholds [{string.Join(", ", plan.Stars)}] are not two times left from 0 up, under the time limit {plan.Time}; a win earns one paw.");
         return null;
     }
 }

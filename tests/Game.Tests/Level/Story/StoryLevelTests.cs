@@ -33,8 +33,8 @@ public class StoryLevelTests(ITestOutputHelper output)
         output.WriteLine($"Level {level}: {LevelRun.Timer.timeLeft} s left at the win");
         // Three paws are within a straight run's reach, with a margin a player can lose on the way.
         var best = new PuppyTrails.Level.LevelBests(run.Run.Preferences).TimeLeft(level);
-        Assert.Equal(3, PawStars.Count(true, best, Shipped.Value.Levels[level - 1].stars));
-        Assert.True(best >= Shipped.Value.Levels[level - 1].stars![1] + 5, $"three paws from {Shipped.Value.Levels[level - 1].stars![1]} s left; the bot won with {best}");
+        Assert.Equal(3, PawStars.Count(true, best, Shipped.Value.Levels[level - 1].Stars));
+        Assert.True(best >= Shipped.Value.Levels[level - 1].Stars![1] + 5, $"three paws from {Shipped.Value.Levels[level - 1].Stars![1]} s left; the bot won with {best}");
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class StoryLevelTests(ITestOutputHelper output)
     public void Standing_about_runs_out_of_time_and_fails(int level)
     {
         using var run = LevelRun.Play(level, Shipped.Value);
-        var limit = Shipped.Value.Levels[level - 1].time;
+        var limit = Shipped.Value.Levels[level - 1].Time;
         Assert.True(run.Host.RunUntil(() => LevelRun.Shown(LevelRun.Ui.WatchVideoPannel), limit + 20), "no time-out");
         LevelRun.Ui.nothanks();
         run.Host.RunFrames(2);
