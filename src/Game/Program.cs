@@ -82,7 +82,9 @@ public static class Program
             var sounds = new GameSounds(host.Log);
             _ = sounds.RenderAllInBackground();
             // Every level is read and checked at start, so each fault of each level shows in the log at once.
-            var levels = Level.Layout.LevelCatalogue.Load(levelsFolder, host.Log);
+            var levels = options.LevelsFolder is { } designing
+                ? Level.Layout.LevelCatalogue.LoadForDesigning(designing, host.Log)
+                : Level.Layout.LevelCatalogue.Load(levelsFolder, host.Log);
             GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
             if (options.PlaySound is { } sound)
             {

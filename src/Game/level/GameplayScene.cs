@@ -57,63 +57,74 @@ public static class GameplayScene
         var handler = scene.Create("Gameplay Handler").AddComponent<GameplayHandler>();
         handler.Gdata = data;
         handler.freeRoamTime = catalogue.FreeRoamTime;
-        var builder = new LevelBuilder(scene, log);
-        builder.Countryside();
-        var levels = new Levels[catalogue.Levels.Count];
-        var objectives = new Objectives[levels.Length];
-        // Free mode opens the whole town: every area is built and played as one, inside one wall and one navigation grid.
-        var townMin = new Vector2(float.MaxValue);
-        var townMax = new Vector2(float.MinValue);
-        var freeItems = new List<SceneObject>();
-        var enemies = new List<EnemyScript>();
-        var playedCentre = Vector2.Zero;
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var built = builder.Build(catalogue.Levels[i], i + 1, inPlay: free || i + 1 == playing, ownEdges: !free);
-            levels[i] = built.Entry;
-            objectives[i] = built.Objectives;
-            enemies.AddRange(built.Enemies ?? []);
-            if (free)
-            {
-                townMin = Vector2.Min(townMin, built.Min);
-                townMax = Vector2.Max(townMax, built.Max);
-                freeItems.AddRange(built.Entry.ItemInLevel ?? []);
-            }
-            if (i + 1 == playing)
-            {
-                playedCentre = (built.Min + built.Max) / 2f;
-                handler.levelCompleteTimeline = built.CompleteCutscene;
-                if (free)
-                {
-                    handler.FreeRoamPlayerPosition = built.Entry.PlayerPosition;
-                    handler.FreeRoamCompanionPosition = built.Entry.companionPosition;
-                }
-            }
-        }
-        if (free && levels.Length > 0)
-        {
-            handler.FreeRoamItems = [.. freeItems];
-            var town = scene.Create("Town");
-            LevelBuilder.Edges(town, townMin, townMax);
-            LevelBuilder.Navigation(town, townMin, townMax);
-        }
-        handler.GameLevels = levels;
-        handler.LevelsObjectives = objectives;
+        new LevelBuilder(scene, log).Countryside();
+        var areas = BuildAreas(scene, catalogue, handler, playing, free);
+        handler.GameLevels = [.. areas.Built.Select(b => b.Entry)];
+        handler.LevelsObjectives = [.. areas.Built.Select(b => b.Objectives)];
 
         var title = free ? "Free play: explore as you like!" : $"Level {playing}: {catalogue.Levels.ElementAtOrDefault(playing - 1)?.Name}";
         var ui = GameplayHud.Build(scene, data, title);
         handler.players = BuildPuppies(scene, data, GameplayHud.HealthBarOf(ui), log);
         // The enemies hunt the puppy the player chose (the handler picks it the same way when it is created).
         var hunted = handler.players.Length > 0 ? handler.players[Math.Clamp(data.selectedPuppy, 0, handler.players.Length - 1)].player.Transform : null;
-        foreach (var enemy in enemies)
-        {
-            enemy.objectToChase = hunted;
-        }
+        areas.Hunt(hunted);
         handler.companions = BuildCompanions(scene);
         handler.HealthUp = Effect(scene, "Health Up", ParticleStyle.Hearts);
         handler.Hit = Effect(scene, "Hit", HitBurst);
-        ui.CameraForUI = ResultCamera(scene, playedCentre);
-        builder.ReserveBodiesForBreaks();
+        ui.CameraForUI = ResultCamera(scene, areas.PlayedCentre);
+        if (catalogue.ReloadFolder is { } folder)
+        {
+            var reload = scene.Create("Level Reload").AddComponent<LevelReload>();
+            (reload.Folder, reload.Handler, reload.Areas, reload.Hunted, reload.Playing, reload.Free) = (folder, handler, areas, hunted, playing, free);
+        }
+    }
+
+    /// <summary>
+    /// Builds the areas of <paramref name="catalogue"/>'s levels: the played one in full (every one in free mode, inside
+    /// one wall and one navigation grid), the markers, times and objectives of the rest. Hands the played area's cut-scene
+    /// and free mode's markers and items to <paramref name="handler"/>.
+    /// </summary>
+    internal static BuiltAreas BuildAreas(Scene scene, LevelCatalogue catalogue, GameplayHandler handler, int playing, bool free)
+    {
+        var builder = new LevelBuilder(scene, scene.Engine.Log);
+        var built = new List<BuiltLevel>();
+        var townMin = new Vector2(float.MaxValue);
+        var townMax = new Vector2(float.MinValue);
+        var freeItems = new List<SceneObject>();
+        var roots = new List<SceneObject>();
+        var playedCentre = Vector2.Zero;
+        for (var i = 0; i < catalogue.Levels.Count; i++)
+        {
+            var level = builder.Build(catalogue.Levels[i], i + 1, inPlay: free || i + 1 == playing, ownEdges: !free);
+            built.Add(level);
+            roots.Add(level.Root);
+            if (free)
+            {
+                townMin = Vector2.Min(townMin, level.Min);
+                townMax = Vector2.Max(townMax, level.Max);
+                freeItems.AddRange(level.Entry.ItemInLevel ?? []);
+            }
+            if (i + 1 == playing)
+            {
+                playedCentre = (level.Min + level.Max) / 2f;
+                handler.levelCompleteTimeline = level.CompleteCutscene;
+                if (free)
+                {
+                    handler.FreeRoamPlayerPosition = level.Entry.PlayerPosition;
+                    handler.FreeRoamCompanionPosition = level.Entry.companionPosition;
+                }
+            }
+        }
+        if (free && built.Count > 0)
+        {
+            handler.FreeRoamItems = [.. freeItems];
+            var town = scene.Create("Town");
+            LevelBuilder.Edges(town, townMin, townMax);
+            LevelBuilder.Navigation(town, townMin, townMax);
+            roots.Add(town);
+        }
+        roots.Add(builder.ReserveBodiesForBreaks());
+        return new BuiltAreas(built, roots, playedCentre);
     }
 
     /// <summary>Red stars where a hazard bites.</summary>

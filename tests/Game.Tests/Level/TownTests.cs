@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Characters;
 using PuppyTrails.Level.Layout;
 using PuppyTrails.Platform.Core;
@@ -67,12 +68,5 @@ public class TownTests
             Assert.Equal(home.Count, enemy.WaypointList.Count);
             Assert.All(enemy.WaypointList, w => Assert.InRange(w.Transform.Position.X, home.Min, home.Max));
         }
-    }
-
-    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -20,8 +20,13 @@ public sealed partial class LevelBuilder
 
     private int _bodiesForBreaks;
 
-    /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on.</summary>
-    public void ReserveBodiesForBreaks() => scene.Create("Break Body Reserve").AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
+    /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on; the object that does.</summary>
+    public SceneObject ReserveBodiesForBreaks()
+    {
+        var reserve = scene.Create("Break Body Reserve");
+        reserve.AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
+        return reserve;
+    }
 
     /// <summary>True when <paramref name="name"/> is a kind of breakable prop the builder makes.</summary>
     public static bool IsPropKind(string name) => LayoutCheck.TryKind<BreakableKind>(name, out _);

@@ -12,11 +12,11 @@ using PuppyTrails.Platform.Rendering;
 namespace PuppyTrails.Level.Layout;
 
 /// <summary>
-/// What the builder made of one level: its entry, its objectives and, for a level built in play, its area's
-/// level-complete cut-scene and its bounds on the ground (lowest and highest corner, x and z).
+/// What the builder made of one level: the object everything of it stands under, its entry, its objectives and, for a
+/// level built in play, its area's level-complete cut-scene and its bounds on the ground (lowest and highest corner, x and z).
 /// </summary>
-public sealed record BuiltLevel(Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene, Vector2 Min = default, Vector2 Max = default,
-    IReadOnlyList<EnemyScript>? Enemies = null);
+public sealed record BuiltLevel(SceneObject Root, Levels Entry, Objectives Objectives, SceneObject? CompleteCutscene, Vector2 Min = default,
+    Vector2 Max = default, IReadOnlyList<EnemyScript>? Enemies = null);
 
 /// <summary>
 /// Builds a level from its plan: the ground and its edges, the scenery with a collider from each piece's footprint,
@@ -51,7 +51,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         var objectives = new Objectives { ObjectiveList = [.. plan.Objectives.Select(o => new MiniObjectives { objType = o.Kind, objectiveName = o.Name, totalCount = o.Total })] };
         if (!inPlay)
         {
-            return new BuiltLevel(entry, objectives, null);
+            return new BuiltLevel(root, entry, objectives, null);
         }
         Ground(root, plan.Ground, plan.GroundColour);
         var min = new Vector2(plan.Origin.X - plan.Ground.X / 2f, plan.Origin.Z - plan.Ground.Y / 2f);
@@ -69,7 +69,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
             Edges(root, min, max);
             Navigation(root, min, max);
         }
-        return new BuiltLevel(entry, objectives, complete, min, max, enemies);
+        return new BuiltLevel(root, entry, objectives, complete, min, max, enemies);
     }
 
     /// <summary>The land all round the play areas, a little below their ground, out to the hills.</summary>

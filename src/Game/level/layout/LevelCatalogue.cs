@@ -32,6 +32,12 @@ public sealed class LevelCatalogue
 
     public float FreeRoamTime { get; }
 
+    /// <summary>The levels (from 0) whose file could not be read or held no layout, each an empty level here.</summary>
+    public IReadOnlySet<int> Unread { get; private init; } = new HashSet<int>();
+
+    /// <summary>The folder a designer's game reads the layouts again from while a level is played; null for the shipped levels.</summary>
+    public string? ReloadFolder { get; private init; }
+
     public static string DefaultFolder => Path.Combine(Platform.Core.InstallFolder.Path, "content", "levels");
 
     /// <summary>
@@ -40,6 +46,13 @@ public sealed class LevelCatalogue
     /// builds from checked plans.
     /// </summary>
     public static LevelCatalogue Load(string folder, Log log) => Load(folder, log, _ => { });
+
+    /// <summary>Reads <paramref name="folder"/> like <see cref="Load(string, Log)"/>, for a designer who edits it and has it read again in play.</summary>
+    public static LevelCatalogue LoadForDesigning(string folder, Log log)
+    {
+        var catalogue = Load(folder, log);
+        return new LevelCatalogue(catalogue.Levels, catalogue.FreeRoamLevel, catalogue.FreeRoamTime) { ReloadFolder = folder, Unread = catalogue.Unread };
+    }
 
     /// <summary>The catalogue of layouts made in code, each fault an error line and each note a warning naming the level.</summary>
     public static LevelCatalogue Of(IReadOnlyList<LevelLayout> layouts, Log log, int freeRoamLevel = 1, float freeRoamTime = DefaultFreeRoamTime)
@@ -94,6 +107,7 @@ public sealed class LevelCatalogue
             files = files[..MostLevels];
         }
         var levels = new LevelPlan[files.Length];
+        var unread = new HashSet<int>();
         for (var i = 0; i < files.Length; i++)
         {
             var name = Path.GetFileName(files[i] ?? "");
@@ -111,7 +125,11 @@ public sealed class LevelCatalogue
             {
                 log.Warning($"{where}: {note}.");
             }
-            plan ??= new LevelPlan { Name = name, Time = DefaultFreeRoamTime };
+            if (plan is null)
+            {
+                unread.Add(i);
+                plan = new LevelPlan { Name = name, Time = DefaultFreeRoamTime };
+            }
             levels[i] = plan with { Stars = PawStars.Checked(plan, i + 1, log) };
         }
         var freeLevel = index?.freeRoamLevel ?? 1;
@@ -126,7 +144,7 @@ public sealed class LevelCatalogue
             Report($"The level index '{indexPath}' gives free mode the time {freeTime}, outside {LevelTime.Shortest} to {LayoutCheck.LongestTime} seconds; it is {DefaultFreeRoamTime}.");
             freeTime = DefaultFreeRoamTime;
         }
-        return new LevelCatalogue(levels, freeLevel, LevelTime.Check(freeTime, "Free mode", log));
+        return new LevelCatalogue(levels, freeLevel, LevelTime.Check(freeTime, "Free mode", log)) { Unread = unread };
     }
 
     /// <summary>The index in <paramref name="path"/>, and the layout members its levels share (null when it gives none).</summary>
