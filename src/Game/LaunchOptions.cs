@@ -25,7 +25,7 @@ public sealed record LaunchOptions(int? QuitAfterFrames, string? ScreenshotOnQui
           --gallery-page N      open the art review gallery at page N (counted from 0)
           --level N             start straight in story level N (development)
           --free                start straight in free mode (development)
-          --levels DIR          play the level layouts in DIR instead of the shipped ones (development)
+          --levels DIR          play the level layouts in DIR instead of the shipped ones; F5 in play reads them again (development)
           --check-levels DIR    print every fault of the level layouts in DIR and exit, with 1 when there is any
           --clock TIME          start the game's clock at TIME, ISO 8601 with its offset such as 2027-03-01T09:00:00+01:00 or
                                 2027-03-01T08:00:00Z, from 2000 to 2099, and run on from there (development)

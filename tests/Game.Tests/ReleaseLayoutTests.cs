@@ -10,7 +10,7 @@ public sealed class ReleaseLayoutTests
     public void TheDesktopEntryNamesTheWindowsClassSoDocksMatchTheRunningGameToItsEntry()
     {
         // The windowing library gives the window the class of its title.
-        var entry = File.ReadAllLines(Path.Combine(RepositoryFolder(), "packaging", "linux", "puppy-trails.desktop"));
+        var entry = File.ReadAllLines(Path.Combine(Support.Repository.Folder(), "packaging", "linux", "puppy-trails.desktop"));
         var wmClass = Assert.Single(entry, line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal));
         Assert.Equal($"StartupWMClass={new WindowHostOptions { DataFolder = "" }.Title}", wmClass);
     }
@@ -24,15 +24,5 @@ public sealed class ReleaseLayoutTests
         Assert.Equal(folder.Path, InstallFolder.Resolve(folder.Path));
         Directory.CreateDirectory(Path.Combine(folder.Path, "lib", "fonts"));
         Assert.Equal(Path.Combine(folder.Path, "lib"), InstallFolder.Resolve(folder.Path));
-    }
-
-    private static string RepositoryFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "PuppyTrails.slnx")))
-        {
-            folder = folder.Parent ?? throw new DirectoryNotFoundException("The repository folder is not above the test's folder.");
-        }
-        return folder.FullName;
     }
 }

@@ -129,6 +129,25 @@ public sealed class LayoutSharingTests : IDisposable
         Assert.Single(LevelCatalogue.Load(_folder.Path, Log.Capturing()).Levels[0].CompleteCutscene);
     }
 
+    [Fact]
+    public void The_documented_example_is_the_example_folder_and_builds_a_sound_level_with_its_shared_parts()
+    {
+        var docs = Path.Combine(Support.Repository.Folder(), "docs");
+        var example = Path.Combine(docs, "levels-example");
+        var blocks = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(docs, "levels.md")), "```json\n(.*?)```",
+            System.Text.RegularExpressions.RegexOptions.Singleline).Select(m => m.Groups[1].Value).ToList();
+
+        Assert.Equal([File.ReadAllText(Path.Combine(example, "back-yard.json")), File.ReadAllText(Path.Combine(example, LevelCatalogue.IndexFile))], blocks);
+        Assert.Empty(LevelCatalogue.Faults(example));
+        var log = Log.Capturing();
+        var yard = LevelCatalogue.Load(example, log).Levels.Single();
+        Assert.DoesNotContain(log.Captured, e => e.Level != LogLevel.Info);
+        Assert.Equal(new Vector2(20f, 20f), yard.Ground);
+        Assert.Equal(2, yard.CompleteCutscene.Count);
+        Assert.Equal(4 * 6 + 3, yard.Scenery.Count);
+        Assert.Equal(["Goose"], yard.Enemies.Select(e => e.Kind));
+    }
+
     private static JsonObject Key(float t, float x) => new() { ["t"] = t, ["at"] = new JsonArray(x, 3, 0), ["look"] = new JsonArray(0, 0, 0) };
 
     private static string Level(string name, JsonArray? complete)
