@@ -79,7 +79,7 @@ public sealed class LayoutSharingTests : IDisposable
     {
         var plan = Plan(Lawn(new Border { kind = kind, step = step, inset = inset }), out var faults);
 
-        Assert.Contains("the border needs a scenery kind", Assert.Single(faults), StringComparison.Ordinal);
+        Assert.Contains($"the border (of kind '{kind}') needs a scenery kind", Assert.Single(faults), StringComparison.Ordinal);
         Assert.Equal(SceneryKind.Bench, Assert.Single(plan.Scenery).Kind);
     }
 

@@ -140,7 +140,7 @@ public sealed partial class LayoutCheck
         if (!TryKind<SceneryKind>(border.kind, out var kind) || !Number(border.step, SmallestStep, LargestGround) || !Number(border.gap, 0f, LargestGround)
             || !Number(border.inset, 0f, LargestGround) || half.X <= 0f || half.Y <= 0f)
         {
-            Fault($"the border needs a scenery kind, a step from {SmallestStep} to {LargestGround}, a gap from 0 and an inset leaving some ground inside it; it is left out");
+            Fault($"the border (of kind '{Log.Quote(Shortened(border.kind))}') needs a scenery kind, a step from {SmallestStep} to {LargestGround}, a gap from 0 and an inset leaving some ground inside it; it is left out");
             return pieces;
         }
         foreach (var c in Along(half.X, border.step, border.gap))
@@ -310,4 +310,7 @@ public sealed partial class LayoutCheck
     }
 
     private static Vector3 Point(float[] at) => new(at[0], at[1], at[2]);
+
+    /// <summary>A text from the layout as a fault line quotes it: at most <see cref="LongestText"/> characters.</summary>
+    private static string Shortened(string? text) => text is null ? "" : text[..Math.Min(text.Length, LongestText)];
 }
