@@ -17,6 +17,8 @@ internal sealed class RaylibInput : IInputDevice
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyOfRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     private static readonly (GamepadButton Button, PadButton Pad)[] PadTable =
     [
         (GamepadButton.RightFaceDown, PadButton.A),
@@ -46,6 +48,7 @@ internal sealed class RaylibInput : IInputDevice
         {
             frame.SetKey(key, Raylib.IsKeyDown(raylibKey), Raylib.IsKeyPressed(raylibKey));
         }
+        TakeQuickTaps(frame);
 
         var right = Held(KeyboardKey.Right);
         var left = Held(KeyboardKey.Left);
@@ -72,6 +75,21 @@ internal sealed class RaylibInput : IInputDevice
         if (Raylib.IsGamepadAvailable(0))
         {
             PollGamepad(frame);
+        }
+    }
+
+    /// <summary>
+    /// A key pressed and released between two polls (a quick tap in a long frame, or a key sent by a tool) leaves the
+    /// key up and never reads as pressed; the window's queue of presses still holds it, so it counts as gone down.
+    /// </summary>
+    private static void TakeQuickTaps(InputFrame frame)
+    {
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeyOfRaylib.TryGetValue((KeyboardKey)pressed, out var key))
+            {
+                frame.SetKey(key, held: false, wentDown: true);
+            }
         }
     }
 
