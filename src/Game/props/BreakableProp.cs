@@ -2,7 +2,6 @@ using System.Numerics;
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
-using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Physics;
 
@@ -40,13 +39,14 @@ public abstract class BreakableProp : Behaviour, IDestructable
     /// <summary>A puff of dust and splinters where the prop stood; left behind in the world when the prop goes.</summary>
     public ParticleEffect? BreakBurst;
 
-    protected abstract ObjectiveType Kind { get; }
+    private PropRow? _kind;
 
-    protected abstract float ExplosionStrength { get; }
-
-    protected abstract AudioClip? BreakClip(AudioClipsSource clips);
-
-    protected abstract void CountTally(GameplayHandler handler);
+    /// <summary>The row of the prop's kind, set when the kind makes the prop: its objective, strength, clip and tally.</summary>
+    public PropRow Kind
+    {
+        get => _kind ?? throw new InvalidOperationException($"The breakable prop '{Object.Name}' was made without its kind.");
+        internal set => _kind = value;
+    }
 
     /// <summary>The pieces pushed by the last break.</summary>
     public int PiecesPushed => i;
@@ -67,8 +67,8 @@ public abstract class BreakableProp : Behaviour, IDestructable
         var handler = GameplayHandler.instance;
         if (handler is not null)
         {
-            handler.IncrementObjective(Kind);
-            CountTally(handler);
+            handler.IncrementObjective(Kind.Objective);
+            Kind.Tally(handler);
         }
         Object.SetActive(false);
         ShatteredObject?.Transform.SetParent(null, keepWorldPose: true);
@@ -83,7 +83,7 @@ public abstract class BreakableProp : Behaviour, IDestructable
         }
         if (SoundManager.Instance is { } sound && AudioClipsSource.Instance is { } clips)
         {
-            sound.PlayEffect(BreakClip(clips));
+            sound.PlayEffect(clips[Kind.Sound]);
         }
 
         var x = Random.Range(-Jitter, Jitter);
@@ -98,7 +98,7 @@ public abstract class BreakableProp : Behaviour, IDestructable
         var centre = handler?.Player?.Transform.Position ?? Transform.Position;
         for (i = 0; i < bodies.Length; i++)
         {
-            bodies[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius);
+            bodies[i].AddExplosionForce(Kind.Strength, centre, ExplosionRadius);
         }
         Invoke(nameof(DelayOnDisableObejct), ClearDelay);
     }

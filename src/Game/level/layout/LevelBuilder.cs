@@ -242,7 +242,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         for (var i = 0; i < (routes?.Length ?? 0); i++)
         {
             var route = routes![i];
-            var kind = EnemyKindOf(route.kind);
+            var kind = EnemyModels.Find(route.kind);
             if (kind < 0 || route.waypoints is not { Length: >= 2 } points || !(route.chase > route.@catch) || !(route.@catch > 0f))
             {
                 log.Error($"{title}: enemy {i} needs a known kind, at least two waypoints and a chase radius beyond its catch radius; it is left out.");
@@ -283,13 +283,6 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         return enemies;
     }
 
-    private static int EnemyKindOf(string name) => name switch
-    {
-        "Goose" => EnemyModels.Goose,
-        "Bulldog" => EnemyModels.Bulldog,
-        _ => -1,
-    };
-
     private static void AddBox(SceneObject model, Footprint footprint)
     {
         var box = model.AddComponent<BoxCollider>();
@@ -312,6 +305,16 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         }
         log.Error($"{title}: {what} {index} is of unknown kind '{name}'; it is left out.");
         return false;
+    }
+
+    private bool TryRow<T>(T? row, string name, string title, string what, int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? found) where T : class
+    {
+        found = row;
+        if (row is null)
+        {
+            log.Error($"{title}: {what} {index} is of unknown kind '{name}'; it is left out.");
+        }
+        return row is not null;
     }
 
     private bool TryPlace(float[]? at, string title, string what, int index, out Vector3 point)
