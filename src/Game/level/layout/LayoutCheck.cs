@@ -173,6 +173,7 @@ public sealed class LayoutCheck
         layout.openingCutscene = List(layout.openingCutscene, "opening cut-scene key", MostCameraKeys, Key);
         layout.completeCutscene = List(layout.completeCutscene, "level-complete cut-scene key", MostCameraKeys, Key);
         layout.objectives = List(layout.objectives, "objective", MostObjectives, Objective);
+        Props.KnownKinds.LeaveOutUnknown(layout, Fault);
     }
 
     private Marker? Marker(Marker? marker, string what)
