@@ -12,7 +12,7 @@ namespace PuppyTrails.Props;
 /// pieces are blown away from the puppy, pops out a coin, and clears the pieces away 5 seconds later. Only the first
 /// break acts.
 /// </summary>
-public abstract class BreakableProp : Behaviour, IDestructable
+public abstract class BreakableProp : KindBehaviour<PropRow>, IDestructable
 {
     public const float Jitter = 0.1f;
     public const float CoinForce = 200f;
@@ -38,15 +38,6 @@ public abstract class BreakableProp : Behaviour, IDestructable
 
     /// <summary>A puff of dust and splinters where the prop stood; left behind in the world when the prop goes.</summary>
     public ParticleEffect? BreakBurst;
-
-    private PropRow? _kind;
-
-    /// <summary>The row of the prop's kind, set when the kind makes the prop: its objective, strength, clip and tally.</summary>
-    public PropRow Kind
-    {
-        get => _kind ?? throw new InvalidOperationException($"The breakable prop '{Object.Name}' was made without its kind.");
-        internal set => _kind = value;
-    }
 
     /// <summary>The pieces pushed by the last break.</summary>
     public int PiecesPushed => i;

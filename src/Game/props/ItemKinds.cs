@@ -82,15 +82,3 @@ public static class ItemKinds
 
     private static Behaviour Add<T>(SceneObject item) where T : Behaviour, new() => item.AddComponent<T>();
 }
-
-/// <summary>An item's behaviour that reads its kind's row: what it counts and the clip it plays.</summary>
-public abstract class ItemBehaviour : Behaviour
-{
-    private ItemRow? _kind;
-
-    public ItemRow Kind
-    {
-        get => _kind ?? throw new InvalidOperationException($"The item '{Object.Name}' was made without its kind.");
-        internal set => _kind = value;
-    }
-}

@@ -27,7 +27,7 @@ public static class KindRows
         return rows;
     }
 
-    /// <summary>The row called <paramref name="name"/> (letter case counts), or default if there is none.</summary>
+    /// <summary>The row called <paramref name="name"/> (letter case counts), or null if there is none.</summary>
     public static TRow? Find<TRow>(IReadOnlyList<TRow> rows, string? name) where TRow : class, IKindRow
     {
         foreach (var row in rows)

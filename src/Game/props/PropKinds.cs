@@ -37,22 +37,22 @@ public sealed record PropRow(
 /// <summary>The kinds of breakable prop, one row each, in <see cref="BreakableKind"/> order.</summary>
 public sealed class PropKinds(IReadOnlyList<PropRow> all)
 {
-    public const float Strength = 200f;
+    public const float UsualStrength = 200f;
 
     /// <summary>The game's own props, held to one row per <see cref="BreakableKind"/>, named and ordered as it is.</summary>
     public static PropKinds Shipped { get; } = new(KindRows.Checked<BreakableKind, PropRow>(
     [
-        new("Box", "Box", WoodenProps.Box, ObjectiveType.Box, Strength, SoundId.CrateCrunch, h => h.BoxCount++, Add<BoxInteraction>),
-        new("Plant", "Plant", GardenProps.Plant, ObjectiveType.Plant, Strength, SoundId.PlantBreak, h => h.PlantCount++, Add<PlantInteraction>),
-        new("Pumpkin", "Pumpkin", GardenProps.Pumpkin, ObjectiveType.Pumpkin, Strength * 2f, SoundId.PumpkinSquelch, h => h.PumpkinCount++, Add<PumpkinInteraction>),
-        new("PurpleFlowerBed", "Purple Flower Bed", () => GardenProps.FlowerBed("Purple Flower Bed", Colours.Grape, Colours.Lilac), ObjectiveType.PurpleFlower, Strength,
+        new("Box", "Box", WoodenProps.Box, ObjectiveType.Box, UsualStrength, SoundId.CrateCrunch, h => h.BoxCount++, Add<BoxInteraction>),
+        new("Plant", "Plant", GardenProps.Plant, ObjectiveType.Plant, UsualStrength, SoundId.PlantBreak, h => h.PlantCount++, Add<PlantInteraction>),
+        new("Pumpkin", "Pumpkin", GardenProps.Pumpkin, ObjectiveType.Pumpkin, UsualStrength * 2f, SoundId.PumpkinSquelch, h => h.PumpkinCount++, Add<PumpkinInteraction>),
+        new("PurpleFlowerBed", "Purple Flower Bed", () => GardenProps.FlowerBed("Purple Flower Bed", Colours.Grape, Colours.Lilac), ObjectiveType.PurpleFlower, UsualStrength,
             SoundId.FlowerRustle, h => h.PurpleFlowerCount++, Add<PurpleFlowerInteraction>),
-        new("YellowFlowerBed", "Yellow Flower Bed", () => GardenProps.FlowerBed("Yellow Flower Bed", Colours.Sunflower, Colours.Butter), ObjectiveType.YellowFlower, Strength,
+        new("YellowFlowerBed", "Yellow Flower Bed", () => GardenProps.FlowerBed("Yellow Flower Bed", Colours.Sunflower, Colours.Butter), ObjectiveType.YellowFlower, UsualStrength,
             SoundId.FlowerRustle, h => h.YellowFlowerCount++, Add<YellowFlowerInteraction>),
-        new("ToyCar", "Toy Car", WoodenProps.ToyCar, ObjectiveType.ToyCar, Strength, SoundId.CrateCrunch, h => h.ToyCarCount++, Add<ToyCarCarInteraction>),
-        new("TrashCan", "Trash Can", StreetProps.TrashCan, ObjectiveType.TrashCan, Strength, SoundId.TrashCanClatter, h => h.TrashCanCount++, Add<TrashCanInteraction>),
-        new("Tyre", "Tyre", StreetProps.Tyre, ObjectiveType.Tyre, Strength, SoundId.TyreBounce, h => h.TyreCount++, Add<TyreInteraction>),
-        new("WoodenDrum", "Wooden Drum", WoodenProps.Drum, ObjectiveType.WoodenDrum, Strength * 1.5f, SoundId.CrateCrunch, h => h.WoodenDrumCount++, Add<WoodenDrumInteraction>),
+        new("ToyCar", "Toy Car", WoodenProps.ToyCar, ObjectiveType.ToyCar, UsualStrength, SoundId.CrateCrunch, h => h.ToyCarCount++, Add<ToyCarCarInteraction>),
+        new("TrashCan", "Trash Can", StreetProps.TrashCan, ObjectiveType.TrashCan, UsualStrength, SoundId.TrashCanClatter, h => h.TrashCanCount++, Add<TrashCanInteraction>),
+        new("Tyre", "Tyre", StreetProps.Tyre, ObjectiveType.Tyre, UsualStrength, SoundId.TyreBounce, h => h.TyreCount++, Add<TyreInteraction>),
+        new("WoodenDrum", "Wooden Drum", WoodenProps.Drum, ObjectiveType.WoodenDrum, UsualStrength * 1.5f, SoundId.CrateCrunch, h => h.WoodenDrumCount++, Add<WoodenDrumInteraction>),
     ]));
 
     public IReadOnlyList<PropRow> All { get; } = all;
