@@ -1,10 +1,9 @@
 using PuppyTrails.Art.Accessories;
 using PuppyTrails.Art.Companions;
 using PuppyTrails.Art.Enemies;
-using PuppyTrails.Art.Items;
-using PuppyTrails.Art.Props;
 using PuppyTrails.Art.Puppies;
 using PuppyTrails.Platform.Core;
+using PuppyTrails.Props;
 
 namespace PuppyTrails.Art;
 
@@ -44,13 +43,13 @@ public static partial class ArtCatalogue
             var enemy = i;
             all.Add(new($"enemy {EnemyModels.All[i].Title}", parent => EnemyModels.Build(enemy, parent).Root));
         }
-        foreach (var kind in BreakableModels.All)
+        foreach (var kind in PropKinds.Shipped.All)
         {
-            all.Add(new($"prop {BreakableModels.Title(kind)}", parent => BreakableModels.Build(kind, parent).Root));
+            all.Add(new($"prop {kind.Title}", parent => kind.Build(parent).Root));
         }
-        foreach (var kind in ItemModels.All)
+        foreach (var kind in ItemKinds.All)
         {
-            all.Add(new($"item {ItemModels.Title(kind)}", parent => ItemModels.Recipe(kind).Build(parent)));
+            all.Add(new($"item {kind.Title}", parent => kind.Model().Build(parent)));
         }
         AddMore(all);
         return all;

@@ -11,6 +11,7 @@ using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.UI;
 using PuppyTrails.Player;
 using PuppyTrails.Player.Rigs;
+using PuppyTrails.Props;
 
 namespace PuppyTrails.Dev;
 
@@ -56,7 +57,7 @@ public static class RigsScene
         var kitten = CompanionModels.Build(CompanionModels.Kitten, scene);
         kitten.Root.Transform.Position = new Vector3(2f, 0f, 0f);
 
-        var crate = BreakableModels.Build(BreakableKind.Box, scene);
+        var crate = PropKinds.Get(BreakableKind.Box).Build(scene);
         crate.Root.Transform.Position = new Vector3(0f, 0f, 3f);
         LevelBuilder.MakeSolid(crate);
         crate.Root.AddComponent<TestBox>();

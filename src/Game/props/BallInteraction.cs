@@ -1,11 +1,10 @@
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
-using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Props;
 
 /// <summary>A ball the puppy plays with by running into it: it counts once, stays in play to be shoved about, and goes 5 seconds later.</summary>
-public sealed class BallInteraction : Behaviour, IPlayable
+public sealed class BallInteraction : ItemBehaviour, IPlayable
 {
     public const float StayTime = 5f;
 
@@ -20,10 +19,9 @@ public sealed class BallInteraction : Behaviour, IPlayable
         SingleTime = true;
         if (GameplayHandler.instance is { } handler)
         {
-            handler.BallCount++;
-            handler.IncrementObjective(ObjectiveType.Ball);
+            Kind.Count(handler);
         }
-        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.BallHit);
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?[Kind.Sound]);
         Invoke(nameof(DelayOnDisableObejct), StayTime);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
-using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Physics;
 
@@ -13,7 +12,7 @@ namespace PuppyTrails.Props;
 /// pieces are blown away from the puppy, pops out a coin, and clears the pieces away 5 seconds later. Only the first
 /// break acts.
 /// </summary>
-public abstract class BreakableProp : Behaviour, IDestructable
+public abstract class BreakableProp : KindBehaviour<PropRow>, IDestructable
 {
     public const float Jitter = 0.1f;
     public const float CoinForce = 200f;
@@ -40,14 +39,6 @@ public abstract class BreakableProp : Behaviour, IDestructable
     /// <summary>A puff of dust and splinters where the prop stood; left behind in the world when the prop goes.</summary>
     public ParticleEffect? BreakBurst;
 
-    protected abstract ObjectiveType Kind { get; }
-
-    protected abstract float ExplosionStrength { get; }
-
-    protected abstract AudioClip? BreakClip(AudioClipsSource clips);
-
-    protected abstract void CountTally(GameplayHandler handler);
-
     /// <summary>The pieces pushed by the last break.</summary>
     public int PiecesPushed => i;
 
@@ -67,8 +58,8 @@ public abstract class BreakableProp : Behaviour, IDestructable
         var handler = GameplayHandler.instance;
         if (handler is not null)
         {
-            handler.IncrementObjective(Kind);
-            CountTally(handler);
+            handler.IncrementObjective(Kind.Objective);
+            Kind.Tally(handler);
         }
         Object.SetActive(false);
         ShatteredObject?.Transform.SetParent(null, keepWorldPose: true);
@@ -83,7 +74,7 @@ public abstract class BreakableProp : Behaviour, IDestructable
         }
         if (SoundManager.Instance is { } sound && AudioClipsSource.Instance is { } clips)
         {
-            sound.PlayEffect(BreakClip(clips));
+            sound.PlayEffect(clips[Kind.Sound]);
         }
 
         var x = Random.Range(-Jitter, Jitter);
@@ -98,7 +89,7 @@ public abstract class BreakableProp : Behaviour, IDestructable
         var centre = handler?.Player?.Transform.Position ?? Transform.Position;
         for (i = 0; i < bodies.Length; i++)
         {
-            bodies[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius);
+            bodies[i].AddExplosionForce(Kind.Strength, centre, ExplosionRadius);
         }
         Invoke(nameof(DelayOnDisableObejct), ClearDelay);
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
-using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Player;
 
@@ -13,19 +12,15 @@ namespace PuppyTrails.Props;
 /// 20 health (never above 100) with a burst of hearts, and the meal counts. A second eat is kept out by its caller,
 /// which switches the food's reach off first; the item also ignores a second eat while the first one runs.
 /// </summary>
-public abstract class EdibleItem : Behaviour, IEatable
+public abstract class EdibleItem : ItemBehaviour, IEatable
 {
     public const float EatingTime = 3f;
     public const int HealthGain = 20;
 
     private bool _eating;
 
-    protected abstract AudioClip? EatingClip(AudioClipsSource clips);
-
     /// <summary>Takes the food away once it is eaten.</summary>
-    protected abstract void Finish();
-
-    protected abstract void Count(GameplayHandler handler);
+    protected virtual void Finish() => Object.SetActive(false);
 
     public void Eat()
     {
@@ -43,7 +38,7 @@ public abstract class EdibleItem : Behaviour, IEatable
         var clips = AudioClipsSource.Instance;
         if (clips is not null)
         {
-            sound?.PlayEffect(EatingClip(clips));
+            sound?.PlayEffect(clips[Kind.Sound]);
         }
         yield return Wait.Seconds(EatingTime);
         var handler = GameplayHandler.instance;
@@ -57,7 +52,7 @@ public abstract class EdibleItem : Behaviour, IEatable
         Finish();
         if (handler is not null)
         {
-            Count(handler);
+            Kind.Count(handler);
         }
         if (puppy?.GetComponent<TPPController>() is { } controller)
         {
@@ -68,24 +63,12 @@ public abstract class EdibleItem : Behaviour, IEatable
     }
 }
 
-public sealed class AppleInteraction : EdibleItem
-{
-    protected override AudioClip? EatingClip(AudioClipsSource clips) => clips.EatingApple;
-
-    protected override void Finish() => Object.SetActive(false);
-
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.AppleCount++;
-        handler.IncrementObjective(ObjectiveType.Apple);
-    }
-}
+/// <summary>An apple: eating it takes it away.</summary>
+public sealed class AppleInteraction : EdibleItem;
 
 /// <summary>A bowl of food: eating empties it (its first child) and the bowl stays.</summary>
 public sealed class FoodInteraction : EdibleItem
 {
-    protected override AudioClip? EatingClip(AudioClipsSource clips) => clips.EatingSoup;
-
     protected override void Finish()
     {
         if (GetComponent<Platform.Physics.SphereCollider>() is { } reach)
@@ -93,11 +76,5 @@ public sealed class FoodInteraction : EdibleItem
             reach.Enabled = false;
         }
         Transform.FindChild(0)?.Object.SetActive(false);
-    }
-
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.FoodCount++;
-        handler.IncrementObjective(ObjectiveType.Food);
     }
 }

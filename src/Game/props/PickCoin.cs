@@ -9,7 +9,7 @@ namespace PuppyTrails.Props;
 /// A coin: the puppy collects it by touching it, for one coin, and it flies up to the HUD's badge. It counts once even
 /// when two of the puppy's colliders reach it in the same step.
 /// </summary>
-public sealed class PickCoin : Behaviour
+public sealed class PickCoin : ItemBehaviour
 {
     public const string PlayerTag = "Player";
 
@@ -24,7 +24,7 @@ public sealed class PickCoin : Behaviour
             return;
         }
         _collected = true;
-        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.CoinPick);
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?[Kind.Sound]);
         if (GameplayHandler.instance is { } handler)
         {
             handler.localCoins++;

@@ -1,7 +1,6 @@
 using PuppyTrails.Audio;
 using PuppyTrails.Level;
 using PuppyTrails.Platform.Animation;
-using PuppyTrails.Platform.Audio;
 using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Props;
@@ -10,13 +9,9 @@ namespace PuppyTrails.Props;
 /// An item the puppy picks up by barking next to it: it counts, sparkles where it lay (the effect on its parent),
 /// plays its clip and disappears. Only the first pick acts.
 /// </summary>
-public abstract class PickableItem : Behaviour, IPickable
+public abstract class PickableItem : ItemBehaviour, IPickable
 {
     public bool SingleTime;
-
-    protected abstract void Count(GameplayHandler handler);
-
-    protected abstract AudioClip? Clip(AudioClipsSource clips);
 
     public void Pick()
     {
@@ -27,60 +22,23 @@ public abstract class PickableItem : Behaviour, IPickable
         SingleTime = true;
         if (GameplayHandler.instance is { } handler)
         {
-            Count(handler);
+            Kind.Count(handler);
         }
         Transform.Parent?.Object.GetComponent<ParticleEffect>()?.Play();
         if (SoundManager.Instance is { } sound && AudioClipsSource.Instance is { } clips)
         {
-            sound.PlayEffect(Clip(clips));
+            sound.PlayEffect(clips[Kind.Sound]);
         }
         Object.SetActive(false);
     }
 }
 
 /// <summary>A bone: it counts twice towards a bone objective.</summary>
-public sealed class BoneInteraction : PickableItem
-{
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.IncrementObjective(ObjectiveType.Bone);
-        handler.BoneCount++;
-        handler.IncrementObjective(ObjectiveType.Bone);
-    }
+public sealed class BoneInteraction : PickableItem;
 
-    protected override AudioClip? Clip(AudioClipsSource clips) => clips.OkaySound;
-}
-
-public sealed class FrisbeeInteraction : PickableItem
-{
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.IncrementObjective(ObjectiveType.Frisbee);
-        handler.FrisbeeCount++;
-    }
-
-    protected override AudioClip? Clip(AudioClipsSource clips) => clips.OkaySound;
-}
+public sealed class FrisbeeInteraction : PickableItem;
 
 /// <summary>A key: it counts towards a key objective and opens nothing.</summary>
-public sealed class KeyInteraction : PickableItem
-{
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.KeyCount++;
-        handler.IncrementObjective(ObjectiveType.Key);
-    }
+public sealed class KeyInteraction : PickableItem;
 
-    protected override AudioClip? Clip(AudioClipsSource clips) => clips.keys;
-}
-
-public sealed class ShoeInteraction : PickableItem
-{
-    protected override void Count(GameplayHandler handler)
-    {
-        handler.IncrementObjective(ObjectiveType.Shoe);
-        handler.ShoeCount++;
-    }
-
-    protected override AudioClip? Clip(AudioClipsSource clips) => clips.Boots;
-}
+public sealed class ShoeInteraction : PickableItem;

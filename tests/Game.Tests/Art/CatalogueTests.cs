@@ -5,6 +5,7 @@ using PuppyTrails.Art.Props;
 using PuppyTrails.Art.Puppies;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Props;
 
 namespace PuppyTrails.Game.Tests.Art;
 
@@ -51,7 +52,7 @@ public class CatalogueTests
     public void The_food_bowls_first_child_is_the_food_and_emptying_it_leaves_the_bowl()
     {
         SceneObject bowl = null!;
-        using var stage = new ArtStage(s => bowl = ItemModels.Recipe(ItemKind.FoodBowl).Build(s));
+        using var stage = new ArtStage(s => bowl = ItemModels.FoodBowl().Build(s));
 
         var food = bowl.Transform.GetChild(0).Object;
         Assert.Equal(ItemModels.Food, food.Name);
@@ -60,14 +61,14 @@ public class CatalogueTests
         Assert.Contains(bowl.GetComponentsInChildren<MeshRenderer>(), r => r.Object.ActiveInHierarchy);
     }
 
-    public static TheoryData<BreakableKind> Breakables() => [.. BreakableModels.All];
+    public static TheoryData<BreakableKind> Breakables() => [.. Enum.GetValues<BreakableKind>()];
 
     [Theory]
     [MemberData(nameof(Breakables))]
     public void A_breakable_props_shattered_version_and_coin_wait_switched_off_inside_it(BreakableKind kind)
     {
         BreakableModel prop = null!;
-        using var stage = new ArtStage(s => prop = BreakableModels.Build(kind, s));
+        using var stage = new ArtStage(s => prop = PropKinds.Get(kind).Build(s));
 
         Assert.Same(prop.Shattered, prop.Root.Transform.GetChild(0).Object);
         Assert.Same(prop.Coin, prop.Root.Transform.GetChild(1).Object);
@@ -94,7 +95,7 @@ public class CatalogueTests
     public void Every_shattered_piece_is_a_fragment_that_can_tumble_and_starts_inside_the_prop(BreakableKind kind)
     {
         BreakableModel prop = null!;
-        using var stage = new ArtStage(s => prop = BreakableModels.Build(kind, s));
+        using var stage = new ArtStage(s => prop = PropKinds.Get(kind).Build(s));
         var whole = DrawnBounds.Of(prop.Root);
         var largest = MathF.Max(whole.Size.X, MathF.Max(whole.Size.Y, whole.Size.Z));
         prop.Shattered.SetActive(true);

@@ -75,7 +75,7 @@ public class LevelSetupTests
         Assert.True(log.Contains("Level 1 'Broken Lawn': the puppy's start marker is missing"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': item 1 is of unknown kind 'Sausage'"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': prop 0 is of unknown kind 'Crate'"));
-        Assert.True(log.Contains("Level 1 'Broken Lawn': objective 0 counts 'Bnoe'"));
+        Assert.True(log.Contains("Level 1 'Broken Lawn': objective 0 is of unknown kind 'Bnoe'"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': objective 1 needs 0"));
         Assert.True(log.Contains("Level 1 'Broken Lawn': the time limit 7.5"));
         Assert.Equal(6, log.Captured.Count(e => e.Level == Platform.Core.LogLevel.Error));

@@ -35,7 +35,7 @@ public class TownTests
         Assert.Empty(level.Host.Engine.Scenes.FindAllByType<AppleInteraction>());
         var goose = Assert.Single(level.Host.Engine.Scenes.FindAllByType<EnemyScript>());
         Assert.Equal(2, goose.WaypointList.Count);
-        Assert.True(log.Contains("Level 2 'East Lawn': enemy 1 needs a known kind"));
+        Assert.True(log.Contains("Level 2 'East Lawn': enemy 1 is of unknown kind 'Dragon'"));
         Assert.True(log.Contains("Level 2 'East Lawn': ride 0 is of unknown kind 'Rocket'"));
     }
 

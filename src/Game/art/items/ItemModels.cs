@@ -3,7 +3,7 @@ using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Art.Items;
 
-/// <summary>The things the puppy eats, picks up and plays with.</summary>
+/// <summary>The things the puppy eats, picks up and plays with; each kind's row says what it is.</summary>
 public enum ItemKind
 {
     Apple,
@@ -25,23 +25,7 @@ public static class ItemModels
     /// <summary>The food bowl's first child: the kibble the puppy eats.</summary>
     public const string Food = "food";
 
-    public static IReadOnlyList<ItemKind> All { get; } = Enum.GetValues<ItemKind>();
-
-    public static string Title(ItemKind kind) => kind == ItemKind.FoodBowl ? "Food Bowl" : kind.ToString();
-
-    public static ArtRecipe Recipe(ItemKind kind) => kind switch
-    {
-        ItemKind.Apple => Apple(),
-        ItemKind.FoodBowl => FoodBowl(),
-        ItemKind.Bone => Bone(),
-        ItemKind.Frisbee => Frisbee(),
-        ItemKind.Key => Key(),
-        ItemKind.Shoe => Shoe(),
-        ItemKind.Ball => Ball(),
-        _ => CoinModel.Recipe(),
-    };
-
-    private static ArtRecipe Apple() =>
+    public static ArtRecipe Apple() =>
         new ArtRecipe("Apple").Joint("apple", position: new(0f, 0.15f, 0f)).Shadow(0.16f)
             .Part("apple", Mesh.Sphere, Colours.AppleRed, size: new(0.3f, 0.27f, 0.3f))
             .Part("apple", Mesh.Sphere, Colours.Deep(Colours.AppleRed, 0.25f), position: new(0f, 0.11f, 0f), size: new(0.12f, 0.05f, 0.12f))
@@ -49,7 +33,7 @@ public static class ItemModels
             .Part("apple", Mesh.Cylinder, Colours.Bark, position: new(0.01f, 0.16f, 0f), rotation: new(0f, 0f, -12f), size: new(0.025f, 0.09f, 0.025f))
             .Part("apple", Mesh.Sphere, Colours.Leaf, position: new(0.06f, 0.18f, 0f), rotation: new(0f, 0f, -25f), size: new(0.1f, 0.025f, 0.06f));
 
-    private static ArtRecipe FoodBowl()
+    public static ArtRecipe FoodBowl()
     {
         var r = new ArtRecipe("Food Bowl").Joint(Food, position: new(0f, 0.12f, 0f)).Shadow(0.26f)
             .Part(ModelRoot, Mesh.Cylinder, Colours.Sky, position: new(0f, 0.07f, 0f), size: new(0.42f, 0.14f, 0.42f))
@@ -68,7 +52,7 @@ public static class ItemModels
 
     private const string ModelRoot = Platform.Animation.ModelRecipe.Root;
 
-    private static ArtRecipe Bone()
+    public static ArtRecipe Bone()
     {
         var r = new ArtRecipe("Bone").Joint("bone", position: new(0f, 0.1f, 0f), rotation: new(0f, 30f, 10f)).Shadow(0.22f)
             .Part("bone", Mesh.Cylinder, Colours.Cream, rotation: new(0f, 0f, 90f), size: new(0.1f, 0.4f, 0.1f));
@@ -80,7 +64,7 @@ public static class ItemModels
         return r;
     }
 
-    private static ArtRecipe Frisbee() =>
+    public static ArtRecipe Frisbee() =>
         new ArtRecipe("Frisbee").Joint("disc", position: new(0f, 0.14f, 0f), rotation: new(-25f, 0f, 0f)).Shadow(0.22f)
             .Part("disc", Mesh.Sphere, Colours.Lilac, size: new(0.42f, 0.08f, 0.42f))
             .Part("disc", Mesh.Torus, Colours.Grape, position: new(0f, -0.005f, 0f), size: new(0.44f, 0.25f, 0.44f))
@@ -88,7 +72,7 @@ public static class ItemModels
             .Part("disc", Mesh.Sphere, Colours.Butter, position: new(0f, 0.04f, 0f), size: new(0.07f, 0.02f, 0.07f));
 
     /// <summary>A big chunky golden key, leaning as it floats, so it reads at a glance next to a bone.</summary>
-    private static ArtRecipe Key()
+    public static ArtRecipe Key()
     {
         var r = new ArtRecipe("Key").Joint("key", position: new(0f, 0.3f, 0f), rotation: new(0f, 0f, 60f)).Shadow(0.24f)
             .Part("key", Mesh.Cylinder, Colours.Gold, position: new(0f, 0.17f, 0f), rotation: new(90f, 0f, 0f), size: new(0.26f, 0.06f, 0.26f))
@@ -104,7 +88,7 @@ public static class ItemModels
     }
 
     /// <summary>A low canvas sneaker: thick white sole and toe cap, laces over the tongue, a stripe down each side.</summary>
-    private static ArtRecipe Shoe()
+    public static ArtRecipe Shoe()
     {
         var r = new ArtRecipe("Shoe").Joint("shoe", rotation: new(0f, 25f, 0f)).Shadow(0.22f)
             .Part("shoe", Mesh.RoundedBox, Colours.Snow, position: new(0f, 0.035f, 0f), size: new(0.19f, 0.07f, 0.44f))
@@ -125,7 +109,7 @@ public static class ItemModels
         return r;
     }
 
-    private static ArtRecipe Ball() =>
+    public static ArtRecipe Ball() =>
         new ArtRecipe("Ball").Joint("ball", position: new(0f, 0.17f, 0f)).Shadow(0.18f)
             // A blue play ball with white and yellow bands, nothing like the red apple.
             .Part("ball", Mesh.Sphere, Colours.Denim, size: new(0.34f))

@@ -5,7 +5,7 @@ using PuppyTrails.Platform.Rendering;
 
 namespace PuppyTrails.Art.Props;
 
-/// <summary>The breakable props, in the order the game lists them.</summary>
+/// <summary>The breakable props, in the order the game lists them; each kind's row says what it is.</summary>
 public enum BreakableKind
 {
     Box,
@@ -26,41 +26,16 @@ public enum BreakableKind
 /// </summary>
 public sealed record BreakableModel(SceneObject Root, SceneObject Shattered, IReadOnlyList<SceneObject> Pieces, SceneObject Coin);
 
-/// <summary>Builds the nine breakable props, each with its shattered version and its coin.</summary>
+/// <summary>Builds breakable props, each with its shattered version and its coin.</summary>
 public static class BreakableModels
 {
     public const string Shattered = "shattered";
     public const string Coin = "coin";
 
-    public static IReadOnlyList<BreakableKind> All { get; } = Enum.GetValues<BreakableKind>();
+    /// <summary>Builds <paramref name="recipe"/>, a breakable prop's whole recipe (intact parts, shattered pieces and coin), in <paramref name="scene"/>.</summary>
+    public static BreakableModel Build(ArtRecipe recipe, Scene scene) => Collect(recipe.Build(scene));
 
-    public static string Title(BreakableKind kind) => kind switch
-    {
-        BreakableKind.PurpleFlowerBed => "Purple Flower Bed",
-        BreakableKind.YellowFlowerBed => "Yellow Flower Bed",
-        BreakableKind.ToyCar => "Toy Car",
-        BreakableKind.TrashCan => "Trash Can",
-        BreakableKind.WoodenDrum => "Wooden Drum",
-        _ => kind.ToString(),
-    };
-
-    /// <summary>The whole recipe of <paramref name="kind"/>: intact parts, the shattered pieces and the coin.</summary>
-    public static ArtRecipe Recipe(BreakableKind kind) => kind switch
-    {
-        BreakableKind.Box => WoodenProps.Box(),
-        BreakableKind.WoodenDrum => WoodenProps.Drum(),
-        BreakableKind.ToyCar => WoodenProps.ToyCar(),
-        BreakableKind.Plant => GardenProps.Plant(),
-        BreakableKind.Pumpkin => GardenProps.Pumpkin(),
-        BreakableKind.PurpleFlowerBed => GardenProps.FlowerBed("Purple Flower Bed", Palette.Colours.Grape, Palette.Colours.Lilac),
-        BreakableKind.YellowFlowerBed => GardenProps.FlowerBed("Yellow Flower Bed", Palette.Colours.Sunflower, Palette.Colours.Butter),
-        BreakableKind.TrashCan => StreetProps.TrashCan(),
-        _ => StreetProps.Tyre(),
-    };
-
-    public static BreakableModel Build(BreakableKind kind, Scene scene) => Collect(Recipe(kind).Build(scene));
-
-    public static BreakableModel Build(BreakableKind kind, Transform parent) => Collect(Recipe(kind).Build(parent));
+    public static BreakableModel Build(ArtRecipe recipe, Transform parent) => Collect(recipe.Build(parent));
 
     /// <summary>Starts a breakable recipe: the shattered holder and the coin come first, both switched off.</summary>
     internal static ArtRecipe Start(string title, float height) =>

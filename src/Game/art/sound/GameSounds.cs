@@ -11,7 +11,7 @@ namespace PuppyTrails.Art.Sound;
 public sealed class GameSounds
 {
     /// <summary>How many sounds there are (25 effects and the music).</summary>
-    public const int Count = (int)SoundId.BackgroundMusic + 1;
+    public static int Count => SoundTable.All.Count;
 
     private readonly Log _log;
     private readonly Func<SoundId, float[]> _recipe;
@@ -82,79 +82,14 @@ public sealed class GameSounds
     public bool IsReady => _rendering is null || _rendering.IsCompleted;
 
     /// <summary>The sound's stable short name, for example "crate-crunch".</summary>
-    public static string NameOf(SoundId id) => id switch
-    {
-        SoundId.Bark => "bark",
-        SoundId.CrateCrunch => "crate-crunch",
-        SoundId.FlowerRustle => "flower-rustle",
-        SoundId.CoinPick => "coin-pick",
-        SoundId.ButtonClick => "button-click",
-        SoundId.TyreBounce => "tyre-bounce",
-        SoundId.PowerUp => "power-up",
-        SoundId.Pick => "pick",
-        SoundId.PlantBreak => "plant-break",
-        SoundId.PumpkinSquelch => "pumpkin-squelch",
-        SoundId.OkayChime => "okay-chime",
-        SoundId.TrashCanClatter => "trash-can-clatter",
-        SoundId.BallHit => "ball-hit",
-        SoundId.SoupSlurp => "soup-slurp",
-        SoundId.AppleCrunch => "apple-crunch",
-        SoundId.DogHitYelp => "dog-hit-yelp",
-        SoundId.WinFanfare => "win-fanfare",
-        SoundId.FailTune => "fail-tune",
-        SoundId.TimeOverAlarm => "time-over-alarm",
-        SoundId.KeysJingle => "keys-jingle",
-        SoundId.BootsThud => "boots-thud",
-        SoundId.Locked => "locked",
-        SoundId.Unlocked => "unlocked",
-        SoundId.DailyRewardChime => "daily-reward-chime",
-        SoundId.UiPop => "ui-pop",
-        SoundId.BackgroundMusic => "background-music",
-        _ => $"sound-{(int)id}",
-    };
+    public static string NameOf(SoundId id) => SoundTable.Find(id)?.Name ?? $"sound-{(int)id}";
 
     public static bool TryParse(string name, out SoundId id)
     {
-        for (var i = 0; i < Count; i++)
-        {
-            if (NameOf((SoundId)i) == name)
-            {
-                id = (SoundId)i;
-                return true;
-            }
-        }
-        id = default;
-        return false;
+        var row = SoundTable.Find(name);
+        id = row?.Id ?? default;
+        return row is not null;
     }
 
-    private static float[] Recipe(SoundId id) => id switch
-    {
-        SoundId.Bark => CreatureSounds.Bark(),
-        SoundId.CrateCrunch => PropSounds.CrateCrunch(),
-        SoundId.FlowerRustle => PropSounds.FlowerRustle(),
-        SoundId.CoinPick => InterfaceSounds.CoinPick(),
-        SoundId.ButtonClick => InterfaceSounds.ButtonClick(),
-        SoundId.TyreBounce => PropSounds.TyreBounce(),
-        SoundId.PowerUp => InterfaceSounds.PowerUp(),
-        SoundId.Pick => InterfaceSounds.Pick(),
-        SoundId.PlantBreak => PropSounds.PlantBreak(),
-        SoundId.PumpkinSquelch => PropSounds.PumpkinSquelch(),
-        SoundId.OkayChime => InterfaceSounds.OkayChime(),
-        SoundId.TrashCanClatter => PropSounds.TrashCanClatter(),
-        SoundId.BallHit => PropSounds.BallHit(),
-        SoundId.SoupSlurp => PropSounds.SoupSlurp(),
-        SoundId.AppleCrunch => PropSounds.AppleCrunch(),
-        SoundId.DogHitYelp => CreatureSounds.HitYelp(),
-        SoundId.WinFanfare => InterfaceSounds.WinFanfare(),
-        SoundId.FailTune => InterfaceSounds.FailTune(),
-        SoundId.TimeOverAlarm => InterfaceSounds.TimeOverAlarm(),
-        SoundId.KeysJingle => PropSounds.KeysJingle(),
-        SoundId.BootsThud => PropSounds.BootsThud(),
-        SoundId.Locked => InterfaceSounds.Locked(),
-        SoundId.Unlocked => InterfaceSounds.Unlocked(),
-        SoundId.DailyRewardChime => InterfaceSounds.DailyRewardChime(),
-        SoundId.UiPop => InterfaceSounds.UiPop(),
-        SoundId.BackgroundMusic => MusicLoop.Render(),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No recipe for this sound."),
-    };
+    private static float[] Recipe(SoundId id) => SoundTable.All[(int)id].Render();
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using PuppyTrails.Art.Items;
-using PuppyTrails.Art.Props;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Props;
 
 namespace PuppyTrails.Dev.Gallery;
 
@@ -11,9 +10,9 @@ public static partial class GalleryPages
     private static GalleryPage Breakables()
     {
         var entries = new List<GalleryEntry>();
-        foreach (var kind in BreakableModels.All)
+        foreach (var kind in PropKinds.Shipped.All)
         {
-            entries.Add(new GalleryEntry(BreakableModels.Title(kind), parent => BreakableModels.Build(kind, parent).Root));
+            entries.Add(new GalleryEntry(kind.Title, parent => kind.Build(parent).Root));
         }
         return new GalleryPage("Breakable props", entries) { Columns = 5, Spacing = 1.5f, RowSpacing = 3f, CameraDistance = 0.85f };
     }
@@ -22,11 +21,11 @@ public static partial class GalleryPages
     private static GalleryPage Shattered()
     {
         var entries = new List<GalleryEntry>();
-        foreach (var kind in BreakableModels.All)
+        foreach (var kind in PropKinds.Shipped.All)
         {
-            entries.Add(new GalleryEntry($"{BreakableModels.Title(kind)} pieces", parent =>
+            entries.Add(new GalleryEntry($"{kind.Title} pieces", parent =>
             {
-                var model = BreakableModels.Build(kind, parent);
+                var model = kind.Build(parent);
                 for (var i = 2; i < model.Root.Transform.ChildCount; i++)
                 {
                     model.Root.Transform.GetChild(i).Object.SetActive(false);
@@ -94,9 +93,9 @@ public static partial class GalleryPages
     private static GalleryPage Items()
     {
         var entries = new List<GalleryEntry>();
-        foreach (var kind in ItemModels.All)
+        foreach (var kind in ItemKinds.All)
         {
-            entries.Add(new GalleryEntry(ItemModels.Title(kind), parent => ItemModels.Recipe(kind).Build(parent)));
+            entries.Add(new GalleryEntry(kind.Title, parent => kind.Model().Build(parent)));
         }
         return new GalleryPage("Items", entries) { Columns = 4, Spacing = 0.9f, RowSpacing = 1.25f, CameraDistance = 0.85f };
     }

@@ -211,9 +211,13 @@ public sealed partial class LayoutCheck
         {
             return (null, $"needs a kind and its chase and catch radii from 0 to {LargestRadius}");
         }
-        if (!LevelBuilder.IsEnemyKind(enemy.kind) || points.Length < 2 || !(enemy.chase > enemy.@catch) || !(enemy.@catch > 0f))
+        if (!LevelBuilder.IsEnemyKind(enemy.kind))
         {
-            return (null, "needs a known kind, at least two waypoints and a chase radius beyond its catch radius");
+            return (null, $"is of unknown kind '{Log.Quote(enemy.kind)}'");
+        }
+        if (points.Length < 2 || !(enemy.chase > enemy.@catch) || !(enemy.@catch > 0f))
+        {
+            return (null, "needs at least two waypoints and a chase radius beyond its catch radius");
         }
         return (new PlannedEnemy(enemy.kind, [.. points.Select(Point)], enemy.chase, enemy.@catch), null);
     }
@@ -291,7 +295,7 @@ public sealed partial class LayoutCheck
         }
         return TryKind<ObjectiveType>(objective.kind, out var kind)
             ? (new PlannedObjective(kind, objective.name, objective.total), null)
-            : (null, $"counts '{Log.Quote(objective.kind)}', which is not a kind of objective");
+            : (null, $"is of unknown kind '{Log.Quote(objective.kind)}'");
     }
 
     private string Text(string? text, string what)

@@ -20,6 +20,9 @@ public sealed partial class LevelBuilder
 
     private int _bodiesForBreaks;
 
+    /// <summary>The kinds of breakable prop the plans name.</summary>
+    public PropKinds Props { get; init; } = PropKinds.Shipped;
+
     /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on; the object that does.</summary>
     public SceneObject ReserveBodiesForBreaks()
     {
@@ -29,10 +32,10 @@ public sealed partial class LevelBuilder
     }
 
     /// <summary>True when <paramref name="name"/> is a kind of breakable prop the builder makes.</summary>
-    public static bool IsPropKind(string name) => LayoutCheck.TryKind<BreakableKind>(name, out _);
+    public static bool IsPropKind(string name) => PropKinds.Shipped.Find(name) is not null;
 
     /// <summary>True when <paramref name="name"/> is a kind of item the builder makes.</summary>
-    public static bool IsItemKind(string name) => LayoutCheck.TryKind<ItemKind>(name, out _);
+    public static bool IsItemKind(string name) => ItemKinds.Find(name) is not null;
 
     private void PlaceProps(SceneObject root, IReadOnlyList<Placed<string>> placements, string title)
     {
@@ -40,14 +43,14 @@ public sealed partial class LevelBuilder
         for (var i = 0; i < placements.Count; i++)
         {
             var p = placements[i];
-            if (!TryKind<BreakableKind>(p.Kind, title, "prop", i, out var kind))
+            if (!TryRow(Props.Find(p.Kind), p.Kind, title, "prop", i, out var kind))
             {
                 continue;
             }
-            var model = BreakableModels.Build(kind, group.Transform);
+            var model = kind.Build(group.Transform);
             Pose(model.Root, p.At, p.Yaw);
             var centre = MakeSolid(model);
-            var prop = AddBreakable(model.Root, kind);
+            var prop = kind.Attach(model.Root);
             prop.ShatteredObject = model.Shattered;
             prop.CoinObject = model.Coin;
             scene.Engine.Render.PrepareToDraw(model.Shattered);
@@ -91,19 +94,6 @@ public sealed partial class LevelBuilder
         return centre;
     }
 
-    private static BreakableProp AddBreakable(SceneObject root, BreakableKind kind) => kind switch
-    {
-        BreakableKind.Box => root.AddComponent<BoxInteraction>(),
-        BreakableKind.Plant => root.AddComponent<PlantInteraction>(),
-        BreakableKind.Pumpkin => root.AddComponent<PumpkinInteraction>(),
-        BreakableKind.PurpleFlowerBed => root.AddComponent<PurpleFlowerInteraction>(),
-        BreakableKind.YellowFlowerBed => root.AddComponent<YellowFlowerInteraction>(),
-        BreakableKind.ToyCar => root.AddComponent<ToyCarCarInteraction>(),
-        BreakableKind.TrashCan => root.AddComponent<TrashCanInteraction>(),
-        BreakableKind.Tyre => root.AddComponent<TyreInteraction>(),
-        _ => root.AddComponent<WoodenDrumInteraction>(),
-    };
-
     /// <summary>The coin a prop releases: it tumbles under physics, glints, and is collected by touch. Its shapes are made now, not when the prop breaks.</summary>
     private static void MakeBreakCoin(SceneObject coin)
     {
@@ -111,7 +101,7 @@ public sealed partial class LevelBuilder
         body.Mass = CoinMass;
         body.ContinuousCollision = true;
         coin.AddComponent<SphereCollider>().Radius = CoinModel.Diameter / 2f;
-        MakeCollectable(coin);
+        MakeCollectable(coin, ItemKinds.Get(ItemKind.Coin));
         var colliders = new List<Collider>();
         coin.GetComponents(colliders);
         foreach (var collider in colliders)
@@ -120,12 +110,12 @@ public sealed partial class LevelBuilder
         }
     }
 
-    private static void MakeCollectable(SceneObject coin)
+    private static void MakeCollectable(SceneObject coin, ItemRow kind)
     {
         var reach = coin.AddComponent<SphereCollider>();
         reach.Radius = CoinReach;
         reach.IsTrigger = true;
-        coin.AddComponent<PickCoin>();
+        kind.Attach(coin);
         var glint = coin.AddComponent<ParticleEffect>();
         glint.Style = ParticleStyle.CoinGlints;
         glint.PlayWhenSwitchedOn = true;
@@ -138,7 +128,7 @@ public sealed partial class LevelBuilder
         for (var i = 0; i < placements.Count; i++)
         {
             var p = placements[i];
-            if (!TryKind<ItemKind>(p.Kind, title, "item", i, out var kind))
+            if (!TryRow(ItemKinds.Find(p.Kind), p.Kind, title, "item", i, out var kind))
             {
                 continue;
             }
@@ -151,57 +141,36 @@ public sealed partial class LevelBuilder
     }
 
     /// <summary>The item's top object: for things picked up, a spot that sparkles when the item is taken from it.</summary>
-    private static SceneObject BuildItem(Transform parent, ItemKind kind)
+    private static SceneObject BuildItem(Transform parent, ItemRow kind)
     {
-        switch (kind)
+        switch (kind.Use)
         {
-            case ItemKind.Apple:
-                return WithReach(ItemModels.Recipe(kind).Build(parent), EatReach).AddComponent<AppleInteraction>().Object;
-            case ItemKind.FoodBowl:
-                var bowl = WithReach(ItemModels.Recipe(kind).Build(parent), EatReach);
-                bowl.AddComponent<FoodInteraction>();
-                return bowl;
-            case ItemKind.Ball:
-                var ball = ItemModels.Recipe(kind).Build(parent);
+            case ItemUse.Eat:
+                var food = WithReach(kind.Model().Build(parent), EatReach);
+                kind.Attach(food);
+                return food;
+            case ItemUse.Play:
+                var ball = kind.Model().Build(parent);
                 ball.AddComponent<SphereCollider>().Radius = 0.17f;
                 var body = ball.AddComponent<RigidBody>();
                 body.Mass = 0.5f;
                 body.ContinuousCollision = true;
-                ball.AddComponent<BallInteraction>();
+                kind.Attach(ball);
                 return ball;
-            case ItemKind.Coin:
-                var coin = ItemModels.Recipe(kind).Build(parent);
-                MakeCollectable(coin);
+            case ItemUse.Collect:
+                var coin = kind.Model().Build(parent);
+                MakeCollectable(coin, kind);
                 coin.AddComponent<Spinner>();
                 return coin;
             default:
-                var spot = parent.Object.CreateChild($"{ItemModels.Title(kind)} Spot");
+                var spot = parent.Object.CreateChild($"{kind.Title} Spot");
                 var sparkles = spot.AddComponent<ParticleEffect>();
                 sparkles.Style = ParticleStyle.Sparkles;
-                var thing = WithReach(ItemModels.Recipe(kind).Build(spot.Transform), PickReach);
+                var thing = WithReach(kind.Model().Build(spot.Transform), PickReach);
                 thing.AddComponent<Spinner>();
-                AddPickable(thing, kind);
+                kind.Attach(thing);
                 ReachRing.Under(thing, PickReach);
                 return spot;
-        }
-    }
-
-    private static void AddPickable(SceneObject item, ItemKind kind)
-    {
-        switch (kind)
-        {
-            case ItemKind.Bone:
-                item.AddComponent<BoneInteraction>();
-                break;
-            case ItemKind.Frisbee:
-                item.AddComponent<FrisbeeInteraction>();
-                break;
-            case ItemKind.Key:
-                item.AddComponent<KeyInteraction>();
-                break;
-            default:
-                item.AddComponent<ShoeInteraction>();
-                break;
         }
     }
 

@@ -178,7 +178,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
                 waypoint.Tag = EnemyScript.WaypointTag;
                 waypoint.Transform.LocalPosition = route.Waypoints[w];
             }
-            var model = EnemyModels.Build(EnemyKindOf(route.Kind), group.Transform).Root;
+            var model = EnemyModels.Build(EnemyModels.Find(route.Kind), group.Transform).Root;
             model.Transform.LocalPosition = route.Waypoints[0];
             var (centre, size) = ModelBounds.Of(model);
             var box = model.AddComponent<BoxCollider>();
@@ -197,14 +197,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
     }
 
     /// <summary>True when <paramref name="name"/> is a kind of enemy the builder makes.</summary>
-    public static bool IsEnemyKind(string name) => EnemyKindOf(name) >= 0;
-
-    private static int EnemyKindOf(string name) => name switch
-    {
-        "Goose" => EnemyModels.Goose,
-        "Bulldog" => EnemyModels.Bulldog,
-        _ => -1,
-    };
+    public static bool IsEnemyKind(string name) => EnemyModels.Find(name) >= 0;
 
     private static void AddBox(SceneObject model, Footprint footprint)
     {
@@ -220,13 +213,13 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         model.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
     }
 
-    private bool TryKind<T>(string name, string title, string what, int index, out T kind) where T : struct, Enum
+    private bool TryRow<T>(T? row, string name, string title, string what, int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? found) where T : class
     {
-        if (LayoutCheck.TryKind(name, out kind))
+        found = row;
+        if (row is null)
         {
-            return true;
+            log.Error($"{title}: {what} {index} is of unknown kind '{name}'; it is left out.");
         }
-        log.Error($"{title}: {what} {index} is of unknown kind '{name}'; it is left out.");
-        return false;
+        return row is not null;
     }
 }
