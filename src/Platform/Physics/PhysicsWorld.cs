@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<Collider> _colliderBuffer = [];
     private readonly TriggerTracker _triggers;
+    private readonly ContactReserve _contactReserve;
 
     public PhysicsWorld(Engine engine)
     {
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new LayerFilter(Layers);
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, engine);
+        _contactReserve = new ContactReserve(_world, engine.Log);
         _rayPre = AcceptProxy;
         _sweepPre = AcceptProxy;
         _rayPost = AcceptRayHit;
@@ -97,9 +99,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>
     /// Makes bare bodies until at least <paramref name="count"/> are spare, so that switching on that many colliders
     /// later (a prop's shattered pieces, say) takes bodies already made instead of making new ones in play, and makes
-    /// room in the world's lists for all of them to join and leave again.
+    /// room in the world's lists for all of them to join and leave again, and in the physics library's contact
+    /// bookkeeping for them to touch the world and each other, at most <paramref name="together"/> in one heap.
     /// </summary>
-    public void ReserveBodies(int count)
+    public void ReserveBodies(int count, int together)
     {
         while (_spareLinks.Count < count)
         {
@@ -112,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _links.EnsureCapacity(all);
         _spareLinks.EnsureCapacity(all);
         _triggers.Reserve(all);
+        _contactReserve.Reserve(count, together);
     }
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.

@@ -11,5 +11,8 @@ public sealed class BreakBodyReserve : Behaviour
     /// <summary>Bodies a break of every prop would switch on.</summary>
     public int Bodies;
 
-    protected override void OnStart() => Engine.Physics.ReserveBodies(Bodies);
+    /// <summary>Bodies the largest single break switches on, which may all lie in one heap.</summary>
+    public int LargestBreak;
+
+    protected override void OnStart() => Engine.Physics.ReserveBodies(Bodies, LargestBreak);
 }

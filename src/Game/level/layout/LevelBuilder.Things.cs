@@ -19,9 +19,15 @@ public sealed partial class LevelBuilder
     public const float CoinReach = 0.55f;
 
     private int _bodiesForBreaks;
+    private int _largestBreak;
 
     /// <summary>Has the bodies that breaking every prop built so far would switch on made when the level comes on.</summary>
-    public void ReserveBodiesForBreaks() => scene.Create("Break Body Reserve").AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
+    public void ReserveBodiesForBreaks()
+    {
+        var reserve = scene.Create("Break Body Reserve").AddComponent<BreakBodyReserve>();
+        reserve.Bodies = _bodiesForBreaks;
+        reserve.LargestBreak = _largestBreak;
+    }
 
     private void PlaceProps(SceneObject root, Placement[]? placements, string title)
     {
@@ -43,6 +49,7 @@ public sealed partial class LevelBuilder
             scene.Engine.Render.PrepareToDraw(model.Coin);
             // A break switches on a body for each piece, and the coin's body and its reach.
             _bodiesForBreaks += model.Pieces.Count + 2;
+            _largestBreak = Math.Max(_largestBreak, model.Pieces.Count + 2);
             var burst = model.Root.CreateChild("Break Burst");
             burst.Transform.LocalPosition = centre;
             var effect = burst.AddComponent<ParticleEffect>();
