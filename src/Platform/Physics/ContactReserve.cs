@@ -17,8 +17,8 @@ namespace PuppyTrails.Platform.Physics;
 /// </summary>
 internal sealed class ContactReserve(World world, Log log)
 {
-    /// <summary>Contacts a new mover is expected to hold at once: the ground, a neighbour or two, a wall.</summary>
-    private const int ContactsPerMover = 6;
+    /// <summary>Contacts a new mover is expected to hold at once: the ground, the neighbours in its heap, a wall.</summary>
+    private const int ContactsPerMover = 8;
 
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
@@ -87,7 +87,8 @@ internal sealed class ContactReserve(World world, Log log)
             Missing($"{name} as a stack");
             return;
         }
-        pool.EnsureCapacity(pool.Count + room);
+        // Room for what it is filled with and for what may come back to it in play.
+        pool.EnsureCapacity(Math.Max(pool.Count, count) + room);
         while (pool.Count < count)
         {
             pool.Push(new T());

@@ -99,10 +99,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>
     /// Makes bare bodies until at least <paramref name="count"/> are spare, so that switching on that many colliders
     /// later (a prop's shattered pieces, say) takes bodies already made instead of making new ones in play, and makes
-    /// room in the world's lists for all of them to join and leave again, and in the physics library's contact
-    /// bookkeeping for them to touch the world and each other, at most <paramref name="together"/> in one heap.
+    /// room in the world's lists for all of them to join and leave again.
     /// </summary>
-    public void ReserveBodies(int count, int together)
+    public void ReserveBodies(int count)
     {
         while (_spareLinks.Count < count)
         {
@@ -115,8 +114,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _links.EnsureCapacity(all);
         _spareLinks.EnsureCapacity(all);
         _triggers.Reserve(all);
-        _contactReserve.Reserve(count, together);
     }
+
+    /// <summary>
+    /// Makes room in the physics library's contact and island bookkeeping for <paramref name="movers"/> bodies to start
+    /// moving and touch the world and each other, at most <paramref name="together"/> in one heap, so that their first
+    /// contacts in play find it ready. Only room is made: the simulation steps exactly as it would without it.
+    /// </summary>
+    public void ReserveContacts(int movers, int together) => _contactReserve.Reserve(movers, together);
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.
 
