@@ -78,7 +78,7 @@ public class StoryLevelTests(ITestOutputHelper output)
     [Fact]
     public void The_second_after_a_break_allocates_nothing_the_level_s_first_break_included()
     {
-        // What the process does once whatever the level (code made ready on first use) is paid in a level of its own.
+        // Code made ready on first use in the process is paid for in a level of its own.
         using (var first = LevelRun.Play(1, Shipped.Value))
         {
             first.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30);
@@ -91,10 +91,18 @@ public class StoryLevelTests(ITestOutputHelper output)
         // The pieces wake, fall, meet the ground and each other and settle: every contact the physics library makes
         // for them finds room made when the level was built.
         var allocating = new List<string>();
-        foreach (var prop in run.Host.Engine.Scenes.FindAllByType<BreakableProp>())
+        var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
+        for (var i = 0; i < props.Count; i++)
         {
+            var prop = props[i];
             prop.Destroy();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            // The last two break a frame apart, their pieces in the air together.
+            if (i == props.Count - 2)
+            {
+                run.Host.RunFrames(1);
+                props[++i].Destroy();
+            }
             run.Host.RunSeconds(1);
             if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
             {
