@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<Collider> _colliderBuffer = [];
     private readonly TriggerTracker _triggers;
+    private readonly ContactReserve _contactReserve;
 
     public PhysicsWorld(Engine engine)
     {
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new LayerFilter(Layers);
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _triggers = new TriggerTracker(this, engine);
+        _contactReserve = new ContactReserve(_world, engine.Log);
         _rayPre = AcceptProxy;
         _sweepPre = AcceptProxy;
         _rayPost = AcceptRayHit;
@@ -113,6 +115,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _spareLinks.EnsureCapacity(all);
         _triggers.Reserve(all);
     }
+
+    /// <summary>
+    /// Makes room in the physics library's contact and island bookkeeping for <paramref name="movers"/> bodies to start
+    /// moving and touch the world and each other, at most <paramref name="together"/> in one heap, so that their first
+    /// contacts in play find it ready. Only room is made: the simulation steps exactly as it would without it.
+    /// </summary>
+    public void ReserveContacts(int movers, int together) => _contactReserve.Reserve(movers, together);
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.
 

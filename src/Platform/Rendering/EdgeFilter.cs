@@ -8,8 +8,9 @@ namespace PuppyTrails.Platform.Rendering;
 /// <summary>
 /// Smooths the 3D world's jagged edges after it is drawn, for a fraction of what multisampling costs a software
 /// renderer: the world is drawn into a texture of the window's size, then copied into the window through a filter
-/// that finds edges by their change in brightness and blends across each along its direction. Flat areas (most of
-/// the picture) are passed through after one look at their neighbours.
+/// that finds edges by their change in brightness, walks along each to find where its stair step begins and ends, and
+/// shifts each pixel's sample across the edge by how far along the step it lies, so a shallow edge becomes a smooth
+/// ramp. Flat areas (most of the picture) are passed through after one look at their neighbours.
 /// </summary>
 internal sealed class EdgeFilter(Log log) : IDisposable
 {
@@ -21,40 +22,98 @@ internal sealed class EdgeFilter(Log log) : IDisposable
         uniform vec2 texel;
         out vec4 finalColor;
 
-        // Below this contrast among a pixel and its diagonal neighbours nothing is smoothed.
-        const float Threshold = 0.05;
-        const float ReduceMin = 1.0 / 128.0;
-        const float ReduceScale = 1.0 / 8.0;
-        // The longest blend along an edge, in pixels.
-        const float Reach = 6.0;
+        // Below this contrast among a pixel and its four neighbours nothing is smoothed (absolute, and relative to the brightest).
+        const float Threshold = 0.0312;
+        const float RelativeThreshold = 0.0625;
+        // How much a pixel finer than the edge (a thin line, a lone bright pixel) is blended with its surroundings.
+        const float SubpixelShare = 0.75;
+        // Strides of the walk along an edge, in pixels: fine near the pixel, then longer, so a shallow edge a few dozen
+        // pixels long is found end to end in a few looks.
+        const int Steps = 6;
+        const int Stride[6] = int[](1, 1, 2, 2, 4, 8);
 
+        // Whole pixels are read unfiltered (far cheaper than a filtered look on a software renderer); only the final
+        // look, shifted across the edge, is filtered.
+        ivec2 last;
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        float at(ivec2 p) { return brightness(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb); }
 
         void main()
         {
-            vec3 middle = texture(texture0, fragTexCoord).rgb;
+            last = textureSize(texture0, 0) - ivec2(1);
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec3 middle = texelFetch(texture0, p, 0).rgb;
             float m = brightness(middle);
-            float nw = brightness(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = brightness(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb);
-            float sw = brightness(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb);
-            float se = brightness(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb);
-            float lowest = min(m, min(min(nw, ne), min(sw, se)));
-            float highest = max(m, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(Threshold, highest * 0.125))
+            float up = at(p + ivec2(0, -1));
+            float down = at(p + ivec2(0, 1));
+            float left = at(p + ivec2(-1, 0));
+            float right = at(p + ivec2(1, 0));
+            float lowest = min(m, min(min(up, down), min(left, right)));
+            float highest = max(m, max(max(up, down), max(left, right)));
+            float range = highest - lowest;
+            if (range < max(Threshold, highest * RelativeThreshold))
             {
                 finalColor = vec4(middle, 1.0);
                 return;
             }
-            // Across the brightness change is the gradient; the edge runs at right angles to it.
-            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceScale, ReduceMin);
-            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-            along = clamp(along * scale, vec2(-Reach), vec2(Reach)) * texel;
-            vec3 near = 0.5 * (texture(texture0, fragTexCoord - along / 6.0).rgb + texture(texture0, fragTexCoord + along / 6.0).rgb);
-            vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb + texture(texture0, fragTexCoord + along * 0.5).rgb);
-            float f = brightness(far);
-            // Reaching too far can cross into another edge: then keep the near blend.
-            finalColor = vec4(f < lowest || f > highest ? near : far, 1.0);
+            float upLeft = at(p + ivec2(-1, -1));
+            float upRight = at(p + ivec2(1, -1));
+            float downLeft = at(p + ivec2(-1, 1));
+            float downRight = at(p + ivec2(1, 1));
+
+            // An edge that runs sideways changes most from row to row; one that runs up and down, from column to column.
+            float acrossRows = abs(upLeft + downLeft - 2.0 * left) + 2.0 * abs(up + down - 2.0 * m) + abs(upRight + downRight - 2.0 * right);
+            float acrossColumns = abs(upLeft + upRight - 2.0 * up) + 2.0 * abs(left + right - 2.0 * m) + abs(downLeft + downRight - 2.0 * down);
+            bool sideways = acrossRows >= acrossColumns;
+
+            // Which side of this pixel the edge lies on: towards the neighbour that differs most.
+            float before = sideways ? up : left;
+            float after = sideways ? down : right;
+            bool towardsBefore = abs(before - m) >= abs(after - m);
+            float other = towardsBefore ? before : after;
+            float gradient = 0.25 * max(abs(before - m), abs(after - m));
+            ivec2 across = (sideways ? ivec2(0, 1) : ivec2(1, 0)) * (towardsBefore ? -1 : 1);
+            ivec2 along = sideways ? ivec2(1, 0) : ivec2(0, 1);
+            float average = 0.5 * (m + other);
+
+            // Walk both ways along the edge, reading the pixel pair astride it, until their mean leaves the edge's average.
+            ivec2 back = p - along;
+            ivec2 ahead = p + along;
+            float endBack = 0.5 * (at(back) + at(back + across)) - average;
+            float endAhead = 0.5 * (at(ahead) + at(ahead + across)) - average;
+            bool doneBack = abs(endBack) >= gradient;
+            bool doneAhead = abs(endAhead) >= gradient;
+            for (int i = 1; i < Steps && !(doneBack && doneAhead); i++)
+            {
+                if (!doneBack)
+                {
+                    back -= along * Stride[i];
+                    endBack = 0.5 * (at(back) + at(back + across)) - average;
+                    doneBack = abs(endBack) >= gradient;
+                }
+                if (!doneAhead)
+                {
+                    ahead += along * Stride[i];
+                    endAhead = 0.5 * (at(ahead) + at(ahead + across)) - average;
+                    doneAhead = abs(endAhead) >= gradient;
+                }
+            }
+            float toBack = float(sideways ? p.x - back.x : p.y - back.y);
+            float toAhead = float(sideways ? ahead.x - p.x : ahead.y - p.y);
+            float nearerEnd = toBack < toAhead ? endBack : endAhead;
+            // Only the end where the edge turns the same way as this pixel's side of it shifts the pixel; the further
+            // the pixel from that end, the less it is pulled across (a stair step becomes a ramp).
+            bool rightTurn = (nearerEnd < 0.0) != (m - average < 0.0);
+            float span = toBack + toAhead;
+            float shift = rightTurn ? 0.5 - (min(toBack, toAhead) - 0.5) / span : 0.0;
+
+            // A detail finer than a pixel gets a blend with its neighbours however the edge runs.
+            float neighbours = (2.0 * (up + down + left + right) + upLeft + upRight + downLeft + downRight) / 12.0;
+            float fine = smoothstep(0.0, 1.0, clamp(abs(neighbours - m) / range, 0.0, 1.0));
+            shift = clamp(max(shift, fine * fine * SubpixelShare), 0.0, 0.5);
+
+            vec2 moved = fragTexCoord + vec2(across) * texel * shift;
+            finalColor = vec4(texture(texture0, moved).rgb, 1.0);
         }
         """;
 

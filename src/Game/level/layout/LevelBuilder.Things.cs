@@ -19,6 +19,7 @@ public sealed partial class LevelBuilder
     public const float CoinReach = 0.55f;
 
     private int _bodiesForBreaks;
+    private int _largestBreak;
 
     /// <summary>The kinds of breakable prop the plans name.</summary>
     public PropKinds Props { get; init; } = PropKinds.Shipped;
@@ -27,7 +28,9 @@ public sealed partial class LevelBuilder
     public SceneObject ReserveBodiesForBreaks()
     {
         var reserve = scene.Create("Break Body Reserve");
-        reserve.AddComponent<BreakBodyReserve>().Bodies = _bodiesForBreaks;
+        var bodies = reserve.AddComponent<BreakBodyReserve>();
+        bodies.Bodies = _bodiesForBreaks;
+        bodies.LargestBreak = _largestBreak;
         return reserve;
     }
 
@@ -57,6 +60,7 @@ public sealed partial class LevelBuilder
             scene.Engine.Render.PrepareToDraw(model.Coin);
             // A break switches on a body for each piece, and the coin's body and its reach.
             _bodiesForBreaks += model.Pieces.Count + 2;
+            _largestBreak = Math.Max(_largestBreak, model.Pieces.Count + 2);
             var burst = model.Root.CreateChild("Break Burst");
             burst.Transform.LocalPosition = centre;
             var effect = burst.AddComponent<ParticleEffect>();

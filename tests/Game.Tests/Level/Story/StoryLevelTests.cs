@@ -58,9 +58,8 @@ public class StoryLevelTests(ITestOutputHelper output)
         run.Host.RunSeconds(1);
         var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
         Assert.True(props.Count >= 4, $"level 1 has {props.Count} props");
-        // The first break wakes the physics library's first moving bodies, and pieces meeting other awake pieces grow
-        // its contact lists; it offers no way to grow them ahead, so that break is not counted and each later one comes
-        // once the last one's pieces are cleared away.
+        // The first break of the process makes code ready on first use, so it is not counted; each later one comes once
+        // the last one's pieces are cleared away.
         var allocating = new List<string>();
         for (var i = 0; i < props.Count; i++)
         {
@@ -72,6 +71,44 @@ public class StoryLevelTests(ITestOutputHelper output)
                 allocating.Add($"{props[i].Object.Name} {bytes} B");
             }
             run.Host.RunSeconds(BreakableProp.ClearDelay + 1);
+        }
+        Assert.Empty(allocating);
+    }
+
+    [Fact]
+    public void The_second_after_a_break_allocates_nothing_the_level_s_first_break_included()
+    {
+        // Code made ready on first use in the process is paid for in a level of its own.
+        using (var first = LevelRun.Play(1, Shipped.Value))
+        {
+            first.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30);
+            first.Host.Engine.Scenes.FindAllByType<BreakableProp>()[0].Destroy();
+            first.Host.RunSeconds(BreakableProp.ClearDelay + 1);
+        }
+        using var run = LevelRun.Play(1, Shipped.Value);
+        Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
+        run.Host.RunSeconds(1);
+        // The pieces wake, fall, meet the ground and each other and settle: every contact the physics library makes
+        // for them finds room made when the level was built.
+        var allocating = new List<string>();
+        var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
+        for (var i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            prop.Destroy();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // The last two break a frame apart, their pieces in the air together.
+            if (i == props.Count - 2)
+            {
+                run.Host.RunFrames(1);
+                props[++i].Destroy();
+            }
+            run.Host.RunSeconds(1);
+            if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+            {
+                allocating.Add($"{prop.Object.Name}: {bytes} B");
+            }
+            run.Host.RunSeconds(BreakableProp.ClearDelay);
         }
         Assert.Empty(allocating);
     }
