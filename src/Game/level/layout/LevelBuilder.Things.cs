@@ -35,6 +35,7 @@ public sealed partial class LevelBuilder
             }
             var model = BreakableModels.Build(kind, group.Transform);
             Pose(model.Root, at, p.yaw);
+            StandStill(model);
             var centre = MakeSolid(model);
             var prop = AddBreakable(model.Root, kind);
             prop.ShatteredObject = model.Shattered;
@@ -49,6 +50,24 @@ public sealed partial class LevelBuilder
             effect.Style = ParticleStyle.Dust;
             burst.SetActive(false);
             prop.BreakBurst = effect;
+        }
+    }
+
+    /// <summary>The intact prop and its shadow stand still until it breaks (the shattered pieces and the coin fly).</summary>
+    private static void StandStill(BreakableModel model)
+    {
+        if (model.Root.GetComponent<BlobShadow>() is { } shadow)
+        {
+            shadow.Static = true;
+        }
+        var root = model.Root.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).Object;
+            if (child != model.Shattered && child != model.Coin)
+            {
+                WorldComponent.MarkStatic(child);
+            }
         }
     }
 
