@@ -9,6 +9,10 @@ internal static class Fences
 {
     private const float Length = SceneryModels.SectionLength;
 
+    // Fences are long rows of the same few thin parts: their far versions differ from them by less than a pixel
+    // sooner than a building's do.
+    private const float FenceFarBeyond = 16f;
+
     public static readonly Footprint PicketFootprint = Footprint.Standing(Length, 0.75f, 0.14f);
     public static readonly Footprint FarmFootprint = Footprint.Standing(Length, 0.9f, 0.16f);
     public static readonly Footprint HedgeFootprint = Footprint.Standing(Length, 0.85f, 0.6f);
@@ -16,7 +20,7 @@ internal static class Fences
     public static ArtRecipe Picket()
     {
         const int pickets = 5;
-        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f);
+        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f).Joint("pickets").NearOnly("pickets").FarBeyond(FenceFarBeyond);
         foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
         {
             r.Part(Root, Mesh.Box, Colours.Light(Colours.Pebble, 0.5f), position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
@@ -24,36 +28,41 @@ internal static class Fences
         for (var i = 0; i < pickets; i++)
         {
             var x = (i + 0.5f) / pickets * Length - Length / 2f;
-            r.Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
-                .Part(Root, Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
+            r.Part("pickets", Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
+                .Part("pickets", Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
         }
-        return r;
+        // Far away the pickets are their outlines, front and back, in one mesh.
+        return r.FarPart(FarPickets.Row(pickets, Length, 0.16f, 0.66f, 0.08f), Colours.Snow);
     }
 
     public static ArtRecipe Farm()
     {
-        var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f);
+        var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f).Joint("details").NearOnly("details").FarBeyond(FenceFarBeyond);
         foreach (var x in (ReadOnlySpan<float>)[-Length / 2f + 0.06f, Length / 2f - 0.06f])
         {
             r.Part(Root, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
-                .Part(Root, Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
+                .Part("details", Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
         }
         foreach (var y in (ReadOnlySpan<float>)[0.3f, 0.6f])
         {
-            r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
+            // Far away the rails lose their rounded edges, too thin to show.
+            r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f))
+                .FarPart(Mesh.Box, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
         }
         // A cross brace, the way a field gate is braced.
-        return r.Part(Root, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
+        return r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f))
+            .FarPart(Mesh.Box, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
     }
 
     public static ArtRecipe Hedge()
     {
         var r = new ArtRecipe("Hedge").Grounded(HedgeFootprint, 0.35f, 0.36f)
-            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Hedge, 0.08f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f));
+            .Part(Root, Mesh.RoundedBox, Colours.Deep(Colours.Hedge, 0.08f), position: new(0f, 0.4f, 0f), size: new(Length, 0.8f, 0.6f))
+            .Joint("tufts").NearOnly("tufts");
         for (var i = 0; i < 4; i++)
         {
             var x = (i + 0.5f) / 4f * Length - Length / 2f;
-            r.Part(Root, Mesh.Sphere, i % 2 == 0 ? Colours.Hedge : Colours.Light(Colours.Hedge, 0.1f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
+            r.Part("tufts", Mesh.Sphere, i % 2 == 0 ? Colours.Hedge : Colours.Light(Colours.Hedge, 0.1f), position: new(x, 0.78f, (i % 2 == 0 ? 0.05f : -0.05f)), size: new(0.6f, 0.22f, 0.5f));
         }
         return r;
     }
