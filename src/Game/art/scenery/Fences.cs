@@ -20,38 +20,64 @@ internal static class Fences
     public static ArtRecipe Picket()
     {
         const int pickets = 5;
-        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f).Joint("pickets").NearOnly("pickets").FarBeyond(FenceFarBeyond);
+        var rail = Colours.Light(Colours.Pebble, 0.5f);
+        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f).Joint("details").NearOnly("details").FarBeyond(FenceFarBeyond);
         foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
         {
-            r.Part(Root, Mesh.Box, Colours.Light(Colours.Pebble, 0.5f), position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
+            r.Part("details", Mesh.Box, rail, position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
         }
         for (var i = 0; i < pickets; i++)
         {
-            var x = (i + 0.5f) / pickets * Length - Length / 2f;
-            r.Part("pickets", Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
-                .Part("pickets", Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
+            var x = PicketX(i, pickets);
+            r.Part("details", Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
+                .Part("details", Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
         }
-        // Far away the pickets are their outlines, front and back, in one mesh.
-        return r.FarPart(FarPickets.Row(pickets, Length, 0.16f, 0.66f, 0.08f), Colours.Snow);
+        // Far away: the rails and the pointed pickets as outlines.
+        return r.FarPart(FarOutline.Shared("far picket fence", o =>
+        {
+            foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
+            {
+                o.Bar(rail, new(0f, y), new(Length, 0.07f), -0.04f, 0.05f);
+            }
+            for (var i = 0; i < pickets; i++)
+            {
+                o.Pointed(Colours.Snow, PicketX(i, pickets), 0.16f, 0.66f, 0.08f, 0f, 0.04f);
+            }
+        }), Colour.White);
     }
+
+    private static readonly float[] FarmPosts = [-Length / 2f + 0.06f, Length / 2f - 0.06f];
+    private static readonly float[] FarmRails = [0.3f, 0.6f];
+
+    private static float PicketX(int i, int pickets) => (i + 0.5f) / pickets * Length - Length / 2f;
 
     public static ArtRecipe Farm()
     {
         var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f).Joint("details").NearOnly("details").FarBeyond(FenceFarBeyond);
-        foreach (var x in (ReadOnlySpan<float>)[-Length / 2f + 0.06f, Length / 2f - 0.06f])
+        foreach (var x in FarmPosts)
         {
-            r.Part(Root, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
+            r.Part("details", Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
                 .Part("details", Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
         }
-        foreach (var y in (ReadOnlySpan<float>)[0.3f, 0.6f])
+        foreach (var y in FarmRails)
         {
-            // Far away the rails lose their rounded edges, too thin to show.
-            r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f))
-                .FarPart(Mesh.Box, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
+            r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
         }
         // A cross brace, the way a field gate is braced.
-        return r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f))
-            .FarPart(Mesh.Box, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
+        r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
+        // Far away: capped posts, rails and the brace as outlines, the brace just behind the rails it crosses.
+        return r.FarPart(FarOutline.Shared("far farm fence", o =>
+        {
+            foreach (var x in FarmPosts)
+            {
+                o.Pointed(Colours.DarkWood, x, 0.14f, 0.9f, 0.1f, 0f, 0.14f);
+            }
+            foreach (var y in FarmRails)
+            {
+                o.Bar(Colours.Wood, new(0f, y), new(Length, 0.12f), 0.06f, 0.06f);
+            }
+            o.Bar(Colours.Wood, new(0f, 0.45f), new(Length * 0.98f, 0.09f), 0.05f, 0.05f, 9f);
+        }), Colour.White);
     }
 
     public static ArtRecipe Hedge()
