@@ -6,7 +6,7 @@ namespace PuppyTrails.Platform.Rendering;
 /// Things that stand still, binned by where they stand on the ground into square cells, each cell with a bounding
 /// sphere around what it holds, so a frame looks at a cell's things only when the cell can be in view. A thing that
 /// moved or changed size is put back in its right cell before the next look (<see cref="Update"/>); a cell's bounds only
-/// grow, so they always hold what the cell holds.
+/// grow while it holds anything, so they always hold what the cell holds.
 /// </summary>
 internal sealed class SpatialGrid<T>(SpatialGrid<T>.Bounds bounds, float cellSize = 12f) where T : class
 {
@@ -155,6 +155,12 @@ internal sealed class SpatialGrid<T>(SpatialGrid<T>.Bounds bounds, float cellSiz
         cell.Items.RemoveAt(last);
         cell.Slots.RemoveAt(last);
         slot.Cell = null;
+        if (last == 0)
+        {
+            // Empty again: the next thing binned here sets the bounds afresh (a new level does not inherit the last one's).
+            cell.Min = new Vector3(float.PositiveInfinity);
+            cell.Max = new Vector3(float.NegativeInfinity);
+        }
     }
 
     private sealed class Cell(Vector3 min, Vector3 max)

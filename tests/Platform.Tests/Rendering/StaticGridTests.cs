@@ -62,6 +62,33 @@ public class StaticGridTests
         Assert.Contains(part, DrawnRenderers(world, new Vector3(50f, 2f, 40f), Vector3.UnitZ, 55f));
     }
 
+    [Fact]
+    public void A_cell_emptied_forgets_how_far_its_last_things_reached()
+    {
+        var spheres = new Dictionary<string, (Vector3 Centre, float Radius)> { ["hill"] = (new(5f, 0f, 5f), 40f), ["stone"] = (new(6f, 0f, 6f), 0.5f) };
+        var grid = new SpatialGrid<string>((string item, out Vector3 centre, out float radius) =>
+        {
+            (centre, radius) = spheres[item];
+            return true;
+        });
+        var eye = new Vector3(6f, 1f, -30f);
+        var frustum = ViewFrustum.From(Matrix4x4.CreateLookAt(eye, eye - Vector3.UnitZ, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.1f, 200f));
+        var seen = new List<string>();
+
+        grid.Add("hill");
+        grid.Add("stone");
+        Assert.Equal(0, grid.Collect(eye, frustum, 100f, useFrustum: true, seen));
+        Assert.Equal(["hill", "stone"], seen.Order());
+
+        // Looking away from the stone: with the hill gone, the stone's cell is as small as the stone.
+        grid.Remove("hill");
+        grid.Remove("stone");
+        grid.Add("stone");
+        seen.Clear();
+        Assert.Equal(1, grid.Collect(eye, frustum, 100f, useFrustum: true, seen));
+        Assert.Empty(seen);
+    }
+
     private static void Change(RenderWorld world, Town town, string change)
     {
         switch (change)
