@@ -43,6 +43,9 @@ public static class LevelBenchmark
         }
     }
 
+    /// <summary>Free mode alone: the heaviest scene, for comparing drawing changes run against run.</summary>
+    public static void RunFreeMode(TextWriter output) => Run(output, new LevelStart(1, true));
+
     public static void Run(TextWriter output) => Run(output, new LevelStart(1, false));
 
     private static void Run(TextWriter output, LevelStart level)

@@ -20,6 +20,12 @@ public sealed class ArtRecipe(string name)
     private readonly List<string> _hidden = [];
     private readonly List<(string Joint, string Tag)> _tags = [];
     private readonly List<(string Joint, ArtRecipe Child)> _children = [];
+    private readonly List<string> _nearOnly = [];
+    private bool _hasFarVersion;
+    private float _farBeyond = LevelOfDetail.FarVersionBeyond;
+
+    /// <summary>The joint that holds the parts of the model's far version.</summary>
+    public const string FarJoint = "far version";
 
     public string Name => _model.Name;
 
@@ -78,6 +84,35 @@ public sealed class ArtRecipe(string name)
     public ArtRecipe Hidden(string joint)
     {
         _hidden.Add(joint);
+        return this;
+    }
+
+    /// <summary>
+    /// The parts on <paramref name="joint"/> (and the joints under it) are details drawn only while the model is near;
+    /// far away the model shows its shared parts and its <see cref="FarPart"/>s.
+    /// </summary>
+    public ArtRecipe NearOnly(string joint)
+    {
+        _nearOnly.Add(joint);
+        return this;
+    }
+
+    /// <summary>The model switches to its far version <paramref name="distance"/> from the eye (when its far version differs little, sooner than most).</summary>
+    public ArtRecipe FarBeyond(float distance)
+    {
+        _farBeyond = distance;
+        return this;
+    }
+
+    /// <summary>A part of the model's far version: a plain stand-in for near-only details, drawn only once the model is far away.</summary>
+    public ArtRecipe FarPart(Mesh mesh, Colour colour, Vector3 position = default, Vector3 rotation = default, Vector3? size = null)
+    {
+        if (!_hasFarVersion)
+        {
+            _model.Joint(FarJoint);
+            _hasFarVersion = true;
+        }
+        _model.Part(FarJoint, mesh, colour, position, rotation, size);
         return this;
     }
 
@@ -157,6 +192,10 @@ public sealed class ArtRecipe(string name)
                 log.Error($"Model '{Name}': '{joint}' is to be tagged '{tag}', but it is not in the recipe.");
             }
         }
+        if (_nearOnly.Count > 0 || _hasFarVersion)
+        {
+            Band(root, rig, _hasFarVersion ? [.. _nearOnly, FarJoint] : _nearOnly);
+        }
         foreach (var hidden in _hidden)
         {
             var target = Find(root, rig, hidden);
@@ -168,6 +207,28 @@ public sealed class ArtRecipe(string name)
             target.Object.SetActive(false);
         }
         return root;
+    }
+
+    /// <summary>Puts the parts of the near-only joints and the far version in their bands, judged from the model's root.</summary>
+    private void Band(SceneObject root, Rig? rig, List<string> joints)
+    {
+        var renderers = new List<MeshRenderer>();
+        foreach (var joint in joints)
+        {
+            if (Find(root, rig, joint) is not { } target)
+            {
+                root.Engine.Log.Error($"Model '{Name}': '{joint}' is to be drawn near only, but it is not in the recipe.");
+                continue;
+            }
+            renderers.Clear();
+            target.Object.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
+            {
+                renderer.Band = joint == FarJoint ? DistanceBand.Far : DistanceBand.Near;
+                renderer.BandAnchor = root.Transform;
+                renderer.FarBeyond = _farBeyond;
+            }
+        }
     }
 
     private static Transform? Find(SceneObject root, Rig? rig, string name) => rig?.Joint(name) ?? ModelParts.Find(root.Transform, name);

@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Increases whenever this transform's world pose may have changed; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Called each time <see cref="Version"/> grows, for what keeps track of where this transform stands (set by the engine).</summary>
+    internal Action? Moved { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The child at <paramref name="index"/>, or null when there is none.</summary>
@@ -279,6 +282,7 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
+        Moved?.Invoke();
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -12,9 +12,21 @@ public sealed class BlobShadow : WorldComponent
     private Vector3 _probedOffset;
     private Func<Vector3, float>? _probe;
     private float _probedGround;
+    private float? _groundHeight;
+    private Vector3 _offset;
+    private Vector2 _extents;
+    private float _radius = 0.5f;
 
     /// <summary>Radius of the disc when the object stands on the ground.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            PlaceChanged();
+        }
+    }
 
     /// <summary>Darkness at the disc's centre, 0 to 1.</summary>
     public float Opacity { get; set; } = 0.42f;
@@ -26,13 +38,37 @@ public sealed class BlobShadow : WorldComponent
     /// Half the width and half the depth of a rectangular patch, along the object's own right and forward axes; the
     /// patch is fully dark over this and fades out over <see cref="Radius"/> beyond it. Zero draws the round disc.
     /// </summary>
-    public Vector2 Extents { get; set; }
+    public Vector2 Extents
+    {
+        get => _extents;
+        set
+        {
+            _extents = value;
+            PlaceChanged();
+        }
+    }
 
     /// <summary>Offset of the disc from the object's position, in world axes.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            PlaceChanged();
+        }
+    }
 
     /// <summary>Ground height under this shadow; null asks the world's ground probe (or uses 0).</summary>
-    public float? GroundHeight { get; set; }
+    public float? GroundHeight
+    {
+        get => _groundHeight;
+        set
+        {
+            _groundHeight = value;
+            PlaceChanged();
+        }
+    }
 
     /// <summary>
     /// Where the patch lies this frame: its centre on the ground, the dark core's half extents along the ground
@@ -77,7 +113,40 @@ public sealed class BlobShadow : WorldComponent
         return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : fallback;
     }
 
-    private protected override void Enter(RenderWorld world) => world.Shadows.Add(this);
+    private protected override void Enter(RenderWorld world)
+    {
+        world.Shadows.Add(this);
+        world.MovingShadows.MakeRoom(world.Shadows.Room);
+        if (Static)
+        {
+            world.StillShadows.Add(this);
+        }
+        else
+        {
+            world.MovingShadows.Add(this);
+        }
+    }
 
-    private protected override void Leave(RenderWorld world) => world.Shadows.Remove(this);
+    private protected override void Leave(RenderWorld world)
+    {
+        world.Shadows.Remove(this);
+        world.StillShadows.Remove(this);
+        world.MovingShadows.Remove(this);
+    }
+
+    private protected override void Moved(RenderWorld world) => world.StillShadows.Update(this);
+
+    /// <summary>Where a static shadow lies for the world's grid: a sphere around the whole patch, soft edge included.</summary>
+    internal static bool Bounds(BlobShadow shadow, out Vector3 centre, out float radius)
+    {
+        var world = shadow.World;
+        if (world is null)
+        {
+            (centre, radius) = (default, 0f);
+            return false;
+        }
+        shadow.Place(world, out centre, out _, out _, out _, out _);
+        radius = MathF.Abs(shadow.Radius) + MathF.Abs(shadow.Extents.X) + MathF.Abs(shadow.Extents.Y);
+        return true;
+    }
 }

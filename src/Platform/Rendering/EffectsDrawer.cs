@@ -18,6 +18,7 @@ internal sealed class EffectsDrawer : IDisposable
     private readonly Texture2D[] _shapes = new Texture2D[4];
     private (Vector3 Centre, Vector3 Across, Vector3 Along, float Soft, byte Alpha)[] _drawnShadows = new (Vector3, Vector3, Vector3, float, byte)[64];
     private int _drawnShadowCount;
+    private readonly List<BlobShadow> _shadowCandidates = [];
 
     public EffectsDrawer()
     {
@@ -63,24 +64,19 @@ internal sealed class EffectsDrawer : IDisposable
     public void DrawShadows(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float distance, RenderStats stats)
     {
         _drawnShadowCount = 0;
-        var shadows = world.Shadows;
-        if (shadows.Count == 0)
+        if (world.Shadows.Count == 0)
         {
             return;
         }
         var cull = world.Detail.Enabled;
+        var shadows = _shadowCandidates;
+        shadows.Clear();
+        stats.ShadowsCulled += ShadowCandidates(world, eye, frustum, distance, shadows);
         Begin(_blob);
         for (var i = 0; i < shadows.Count; i++)
         {
-            shadows[i].Place(world, out var centre, out var across, out var along, out var soft, out var opacity);
-            var reach = soft + across.Length() + along.Length();
-            if (opacity <= 0.003f || reach <= 0f || Vector3.DistanceSquared(centre, eye) > (distance + reach) * (distance + reach))
+            if (!Lies(shadows[i], world, eye, frustum, distance, cull, stats, out var centre, out var across, out var along, out var soft, out var opacity))
             {
-                continue;
-            }
-            if (cull && !frustum.Touches(centre, reach))
-            {
-                stats.ShadowsCulled++;
                 continue;
             }
             centre.Y += ShadowLift;
@@ -95,6 +91,43 @@ internal sealed class EffectsDrawer : IDisposable
             stats.ShadowsDrawn++;
         }
         End();
+        shadows.Clear();
+    }
+
+    /// <summary>
+    /// Where <paramref name="shadow"/> lies this frame (see <see cref="BlobShadow.Place"/>); false when it is not to be
+    /// drawn: faded out, beyond <paramref name="distance"/>, or, with <paramref name="cull"/>, out of view (counted).
+    /// </summary>
+    internal static bool Lies(BlobShadow shadow, RenderWorld world, Vector3 eye, in ViewFrustum frustum, float distance, bool cull, RenderStats stats,
+        out Vector3 centre, out Vector3 across, out Vector3 along, out float soft, out float opacity)
+    {
+        shadow.Place(world, out centre, out across, out along, out soft, out opacity);
+        var reach = soft + across.Length() + along.Length();
+        if (opacity <= 0.003f || reach <= 0f || Vector3.DistanceSquared(centre, eye) > (distance + reach) * (distance + reach))
+        {
+            return false;
+        }
+        if (cull && !frustum.Touches(centre, reach))
+        {
+            stats.ShadowsCulled++;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the shadows that can lie within <paramref name="distance"/> and in view (in view
+    /// or not with the level of detail off): every one that may move, and the static ones in the parts of the world's
+    /// grid that can; returns how many static ones were left out with their part.
+    /// </summary>
+    internal static int ShadowCandidates(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float distance, List<BlobShadow> into)
+    {
+        var moving = world.MovingShadows;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            into.Add(moving[i]);
+        }
+        return world.StillShadows.Collect(eye, frustum, distance, useFrustum: world.Detail.Enabled, into);
     }
 
     /// <summary>

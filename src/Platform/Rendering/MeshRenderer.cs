@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuppyTrails.Platform.Core;
 
 namespace PuppyTrails.Platform.Rendering;
 
@@ -9,8 +10,20 @@ public sealed class MeshRenderer : WorldComponent
     private Placement _placement;
     private int _placedVersion = -1;
     private Mesh? _placedMesh;
+    private Mesh? _mesh;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (!ReferenceEquals(_mesh, value))
+            {
+                _mesh = value;
+                PlaceChanged();
+            }
+        }
+    }
 
     /// <summary>The look of the surface, shared with other renderers; swap it, or tint this renderer alone.</summary>
     public Material Material { get; set; } = Material.Default;
@@ -41,6 +54,15 @@ public sealed class MeshRenderer : WorldComponent
 
     /// <summary>False hides the renderer while its object stays on.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>Whether this part is drawn near, far or always (see <see cref="DistanceBand"/>).</summary>
+    public DistanceBand Band { get; set; }
+
+    /// <summary>The point the band's distance is judged from (its model's root); null: the renderer's own object.</summary>
+    public Transform? BandAnchor { get; set; }
+
+    /// <summary>Distance from the eye, in world units, beyond which the model draws its far version instead of its near details.</summary>
+    public float FarBeyond { get; set; } = LevelOfDetail.FarVersionBeyond;
 
     /// <summary>True when the renderer should be drawn see-through this frame.</summary>
     public bool IsTransparent => Opacity < 0.999f || Material.IsTransparent;
@@ -74,9 +96,39 @@ public sealed class MeshRenderer : WorldComponent
             world.Log?.Warning($"Mesh renderer on '{Object.Name}' has no mesh; it draws nothing until one is given.");
         }
         world.Renderers.Add(this);
+        // Room for everything at once: a static part leaving for the moving pieces that replace it (a prop breaking) grows nothing.
+        world.MovingRenderers.MakeRoom(world.Renderers.Room);
+        if (Static)
+        {
+            world.StillRenderers.Add(this);
+        }
+        else
+        {
+            world.MovingRenderers.Add(this);
+        }
     }
 
-    private protected override void Leave(RenderWorld world) => world.Renderers.Remove(this);
+    private protected override void Leave(RenderWorld world)
+    {
+        world.Renderers.Remove(this);
+        world.StillRenderers.Remove(this);
+        world.MovingRenderers.Remove(this);
+    }
+
+    private protected override void Moved(RenderWorld world) => world.StillRenderers.Update(this);
+
+    /// <summary>Where a static renderer stands for the world's grid: its bounding sphere, none without a mesh.</summary>
+    internal static bool Bounds(MeshRenderer renderer, out Vector3 centre, out float radius)
+    {
+        if (renderer.Mesh is not { } mesh)
+        {
+            (centre, radius) = (default, 0f);
+            return false;
+        }
+        ref readonly var placed = ref renderer.Place(mesh);
+        (centre, radius) = (placed.Centre, placed.Radius);
+        return true;
+    }
 
     /// <summary>A renderer's pose for drawing: <see cref="Model"/> is in raylib's (column-vector) layout.</summary>
     internal readonly record struct Placement(Matrix4x4 Model, Vector3 Centre, float Radius);

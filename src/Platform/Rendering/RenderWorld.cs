@@ -73,7 +73,17 @@ public sealed class RenderWorld : IEngineSystem
     public Camera? UiCamera { get; private set; }
 
     /// <summary>Ground height under a world position, for blob shadows (null: the ground is at height 0).</summary>
-    public Func<Vector3, float>? GroundProbe { get; set; }
+    public Func<Vector3, float>? GroundProbe
+    {
+        get => _groundProbe;
+        set
+        {
+            _groundProbe = value;
+            StillShadows.UpdateAll();
+        }
+    }
+
+    private Func<Vector3, float>? _groundProbe;
 
     /// <summary>The graphics quality level, 0 low, 1 medium, 2 high; takes effect from the next frame.</summary>
     public int Quality
@@ -98,9 +108,21 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>True when a window is drawing this world (false in the headless host, where screenshots cannot be taken).</summary>
     public bool HasDisplay { get; internal set; }
 
+    /// <summary>Every mesh renderer in the world, static or not.</summary>
     internal WorldRegistry<MeshRenderer> Renderers { get; } = new();
 
+    /// <summary>The renderers that may move, looked at every frame.</summary>
+    internal WorldRegistry<MeshRenderer> MovingRenderers { get; } = new();
+
+    /// <summary>The static renderers, by where they stand.</summary>
+    internal SpatialGrid<MeshRenderer> StillRenderers { get; } = new(MeshRenderer.Bounds);
+
+    /// <summary>Every blob shadow in the world, static or not.</summary>
     internal WorldRegistry<BlobShadow> Shadows { get; } = new();
+
+    internal WorldRegistry<BlobShadow> MovingShadows { get; } = new();
+
+    internal SpatialGrid<BlobShadow> StillShadows { get; } = new(BlobShadow.Bounds);
 
     internal WorldRegistry<ParticleEffect> Particles { get; } = new();
 

@@ -14,6 +14,7 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
     private readonly List<Batch> _batches = [];
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
+    private readonly List<MeshRenderer> _candidates = [];
 
     /// <summary>The batches of the last frame (those with a count of 0 drew nothing).</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -82,32 +83,16 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
 
     private void Gather(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats)
     {
+        _candidates.Clear();
+        stats.ObjectsCulled += Candidates(world, eye, frustum, drawDistance, _candidates);
         var detail = world.Detail;
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < _candidates.Count; i++)
         {
-            var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null || !renderer.Visible || renderer.Opacity <= 0f)
+            var renderer = _candidates[i];
+            if (Drawn(renderer, detail, eye, frustum, drawDistance, pixelsPerUnit, stats, out var distance) is not { } drawn)
             {
                 continue;
             }
-            ref readonly var placed = ref renderer.Place(mesh);
-            var (centre, radius) = (placed.Centre, placed.Radius);
-            var distance = Vector3.Distance(centre, eye);
-            if (distance - radius > drawDistance || !frustum.Touches(centre, radius))
-            {
-                stats.ObjectsCulled++;
-                continue;
-            }
-            var drawn = detail.Pick(mesh, radius * pixelsPerUnit / MathF.Max(distance, 1e-3f));
-            if (drawn is null)
-            {
-                stats.ObjectsTooSmall++;
-                continue;
-            }
-            stats.ObjectsDrawn++;
-            stats.VerticesDrawn += drawn.VertexCount;
             if (renderer.IsTransparent)
             {
                 if (_transparentCount == _transparent.Length)
@@ -118,8 +103,55 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
                 continue;
             }
             var batch = BatchFor(drawn, renderer.Material.Lit);
-            batch.Add(placed.Model, renderer.DrawColour, distance);
+            batch.Add(renderer.Place(renderer.Mesh!).Model, renderer.DrawColour, distance);
         }
+        _candidates.Clear();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the renderers that can be in view: every one that may move, and the static ones
+    /// in the parts of the world's grid that can be seen; returns how many static ones were left out with their part.
+    /// </summary>
+    internal static int Candidates(RenderWorld world, Vector3 eye, in ViewFrustum frustum, float drawDistance, List<MeshRenderer> into)
+    {
+        var moving = world.MovingRenderers;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            into.Add(moving[i]);
+        }
+        return world.StillRenderers.Collect(eye, frustum, drawDistance, useFrustum: true, into);
+    }
+
+    /// <summary>
+    /// The mesh <paramref name="renderer"/> draws this frame, after culling, its model's near or far version and the
+    /// level of detail, or null (counted in <paramref name="stats"/>); <paramref name="distance"/> is its centre's from the eye.
+    /// </summary>
+    internal static Mesh? Drawn(MeshRenderer renderer, LevelOfDetail detail, Vector3 eye, in ViewFrustum frustum, float drawDistance, float pixelsPerUnit, RenderStats stats, out float distance)
+    {
+        distance = 0f;
+        var mesh = renderer.Mesh;
+        if (mesh is null || !renderer.Visible || renderer.Opacity <= 0f ||
+            (renderer.Band != DistanceBand.Always && !detail.Draws(renderer.Band, (renderer.BandAnchor ?? renderer.Transform).Position, eye, renderer.FarBeyond)))
+        {
+            return null;
+        }
+        ref readonly var placed = ref renderer.Place(mesh);
+        var (centre, radius) = (placed.Centre, placed.Radius);
+        distance = Vector3.Distance(centre, eye);
+        if (distance - radius > drawDistance || !frustum.Touches(centre, radius))
+        {
+            stats.ObjectsCulled++;
+            return null;
+        }
+        var drawn = detail.Pick(mesh, radius * pixelsPerUnit / MathF.Max(distance, 1e-3f));
+        if (drawn is null)
+        {
+            stats.ObjectsTooSmall++;
+            return null;
+        }
+        stats.ObjectsDrawn++;
+        stats.VerticesDrawn += drawn.VertexCount;
+        return drawn;
     }
 
     /// <summary>Uploads <paramref name="mesh"/> and its simpler versions and makes their batches, so their first draw does no first-time work.</summary>

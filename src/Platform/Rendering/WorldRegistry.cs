@@ -13,6 +13,19 @@ internal sealed class WorldRegistry<T> where T : class
 
     public bool Contains(T item) => _slots.ContainsKey(item);
 
+    /// <summary>How many items the set holds before it has to grow.</summary>
+    public int Room => _items.Capacity;
+
+    /// <summary>Grows the set, if need be, to hold <paramref name="room"/> items without growing again.</summary>
+    public void MakeRoom(int room)
+    {
+        if (_items.Capacity < room)
+        {
+            _items.EnsureCapacity(room);
+            _slots.EnsureCapacity(room);
+        }
+    }
+
     /// <summary>Makes room for one more item beside those asked for before, so that adding it in play does not grow the set.</summary>
     public void ReserveOne()
     {

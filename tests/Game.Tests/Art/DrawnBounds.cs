@@ -9,14 +9,15 @@ internal readonly record struct DrawnBounds(Vector3 Low, Vector3 High, int Verti
 {
     public Vector3 Size => High - Low;
 
-    public static DrawnBounds Of(SceneObject model)
+    /// <summary>What <paramref name="model"/> draws, leaving out the parts of <paramref name="leftOut"/> (the near-only details or the far version).</summary>
+    public static DrawnBounds Of(SceneObject model, DistanceBand? leftOut = null)
     {
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         var vertices = 0;
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
         {
-            if (renderer.Mesh is not { } mesh)
+            if (renderer.Mesh is not { } mesh || renderer.Band == leftOut)
             {
                 continue;
             }

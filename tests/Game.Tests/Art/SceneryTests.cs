@@ -49,6 +49,35 @@ public class SceneryTests
         Assert.True(footprint.Size.Y >= drawn.Size.Y / 3f, $"{piece.Title}'s footprint is {footprint.Size.Y:0.00} tall against {drawn.Size.Y:0.00} drawn.");
     }
 
+    /// <summary>The pieces drawn in long rows or in dozens: each has a far version.</summary>
+    public static TheoryData<SceneryKind> WithFarVersions() =>
+    [
+        SceneryKind.Cottage, SceneryKind.TwoStoreyHouse, SceneryKind.Barn, SceneryKind.Bakery, SceneryKind.ToyShop, SceneryKind.PicketFence,
+        SceneryKind.FarmFence, SceneryKind.Hedge, SceneryKind.RoundTree, SceneryKind.PineTree, SceneryKind.FruitTree, SceneryKind.Bush,
+    ];
+
+    [Theory]
+    [MemberData(nameof(WithFarVersions))]
+    public void Far_away_a_piece_draws_fewer_vertices_within_the_same_outline_switching_all_at_once(SceneryKind kind)
+    {
+        SceneObject model = null!;
+        using var stage = new ArtStage(s => model = SceneryModels.Build(kind, s.Create("Stand").Transform));
+        var near = DrawnBounds.Of(model, leftOut: DistanceBand.Far);
+        var far = DrawnBounds.Of(model, leftOut: DistanceBand.Near);
+        var banded = model.GetComponentsInChildren<MeshRenderer>().Where(r => r.Band != DistanceBand.Always).ToList();
+
+        Assert.Contains(banded, r => r.Band == DistanceBand.Near);
+        // Every switching part is judged from the piece's own root at one distance, so the versions never mix.
+        Assert.All(banded, r => Assert.Same(model.Transform, r.BandAnchor));
+        Assert.Single(banded.Select(r => r.FarBeyond).Distinct());
+        Assert.True(far.Vertices <= near.Vertices * 0.8f, $"{kind}: far {far.Vertices} vertices against {near.Vertices} near.");
+        var slack = Vector3.Max(new Vector3(0.12f), near.Size * 0.08f);
+        foreach (var (a, b, s) in new[] { (near.Low.X, far.Low.X, slack.X), (near.Low.Y, far.Low.Y, slack.Y), (near.Low.Z, far.Low.Z, slack.Z), (near.High.X, far.High.X, slack.X), (near.High.Y, far.High.Y, slack.Y), (near.High.Z, far.High.Z, slack.Z) })
+        {
+            Assert.True(MathF.Abs(a - b) <= s, $"{kind}: the far version's outline ({far.Low} … {far.High}) strays from the near one's ({near.Low} … {near.High}).");
+        }
+    }
+
     public static TheoryData<SceneryKind> StandingPieces() =>
         [.. Enum.GetValues<SceneryKind>().Where(k => SceneryModels.Get(k).IsSolid && k != SceneryKind.Pond)];
 

@@ -43,10 +43,21 @@ internal static class BuildingParts
     }
 
     /// <summary>Declares a wall face joint at <paramref name="at"/>, turned <paramref name="yaw"/> degrees from facing +Z.</summary>
+    /// <summary>A wall face joint whose parts (windows, doors, signs) are details drawn only near; the far version shows <see cref="FarPane"/>s.</summary>
     public static string Face(ArtRecipe r, string name, Vector3 at, float yaw)
     {
-        r.Joint(name, position: at, rotation: new(0f, yaw, 0f));
+        r.Joint(name, position: at, rotation: new(0f, yaw, 0f)).NearOnly(name);
         return name;
+    }
+
+    /// <summary>
+    /// A window, door or sign of a building's far version: one flat slab of <paramref name="colour"/> at
+    /// (<paramref name="x"/>, <paramref name="y"/>) on the face at <paramref name="at"/> turned <paramref name="yaw"/>.
+    /// </summary>
+    public static void FarPane(ArtRecipe r, Vector3 at, float yaw, float x, float y, float width, float height, Colour colour)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        r.FarPart(Mesh.Box, colour, position: at + Vector3.Transform(new Vector3(x, y, 0.03f), turn), rotation: new(0f, yaw, 0f), size: new(width, height, 0.06f));
     }
 
     /// <summary>A framed window with a cross of glazing bars and a sill, centred at (x, y) on a face.</summary>
@@ -98,6 +109,14 @@ internal static class BuildingParts
     }
 
     /// <summary>A shop awning of alternating stripes sloping out from the wall at height <paramref name="y"/>.</summary>
+    /// <summary>A shop's awning in its far version: one sloping slab over the front face at <paramref name="at"/>.</summary>
+    public static void FarAwning(ArtRecipe r, Vector3 at, float y, float width, Colour colour, float reach = 0.6f, float drop = 0.3f)
+    {
+        var tilt = MathF.Atan2(drop, reach) * 57.2958f;
+        var length = MathF.Sqrt(reach * reach + drop * drop);
+        r.FarPart(Mesh.Box, colour, position: at + new Vector3(0f, y - drop / 2f, reach / 2f), rotation: new(tilt, 0f, 0f), size: new(width, 0.06f, length));
+    }
+
     public static void Awning(ArtRecipe r, string face, float y, float width, int stripes, Colour colour, Colour pale, float reach = 0.6f, float drop = 0.3f)
     {
         var tilt = MathF.Atan2(drop, reach) * 57.2958f;

@@ -34,7 +34,14 @@ internal static class Houses
         {
             var side = Face(r, name, new(x, 0f, 0f), yaw);
             ShutteredWindow(r, side, 0f, 1f, 0.5f, Colours.Snow, Colours.Mint);
+            FarPane(r, new(x, 0f, 0f), yaw, 0f, 1f, 0.95f, 0.6f, Colours.Mint);
+            FarPane(r, new(x, 0f, 0f), yaw, 0f, 1f, 0.5f, 0.5f, Colours.Pane);
         }
+        var frontAt = new Vector3(0f, 0f, depth / 2f);
+        FarPane(r, frontAt, 0f, -0.6f, 0.56f, 0.66f, 1.1f, Colours.Denim);
+        FarPane(r, frontAt, 0f, 0.75f, 1f, 1f, 0.6f, Colours.Mint);
+        FarPane(r, frontAt, 0f, 0.75f, 1f, 0.55f, 0.55f, Colours.Pane);
+        FarPane(r, frontAt, 0f, 0.75f, 0.66f, 0.7f, 0.16f, Colours.Bubblegum);
         return r;
     }
 
@@ -72,7 +79,19 @@ internal static class Houses
             var side = Face(r, name, new(x, 0f, 0f), yaw);
             Window(r, side, 0f, 0.95f, 0.55f, 0.6f, Colours.Snow);
             Window(r, side, 0f, 2.3f, 0.55f, 0.6f, Colours.Snow);
+            FarPane(r, new(x, 0f, 0f), yaw, 0f, 0.95f, 0.6f, 0.65f, Colours.Pane);
+            FarPane(r, new(x, 0f, 0f), yaw, 0f, 2.3f, 0.6f, 0.65f, Colours.Pane);
         }
+        var frontAt = new Vector3(0f, 0f, depth / 2f);
+        FarPane(r, frontAt, 0f, 0f, 0.6f, 0.7f, 1.15f, Colours.Sunflower);
+        r.FarPart(Mesh.Box, Colours.Shingle, position: frontAt + new Vector3(0f, 1.32f, 0.32f), rotation: new(12f, 0f, 0f), size: new(1.2f, 0.08f, 0.7f));
+        foreach (var x in (ReadOnlySpan<float>)[-1.05f, 1.05f])
+        {
+            FarPane(r, frontAt, 0f, x, 0.95f, 0.68f, 0.68f, Colours.Pane);
+            FarPane(r, frontAt, 0f, x, 2.3f, 0.62f, 0.68f, Colours.Pane);
+            FarPane(r, frontAt, 0f, x, 1.97f, 0.66f, 0.14f, Colours.Strawberry);
+        }
+        FarPane(r, frontAt, 0f, 0f, 2.3f, 0.45f, 0.55f, Colours.Pane);
         return r;
     }
 
@@ -119,8 +138,12 @@ internal static class Houses
             foreach (var along in (ReadOnlySpan<float>)[-0.9f, 0.9f])
             {
                 Window(r, wall, along, 1.2f, 0.5f, 0.46f, Colours.Snow);
+                FarPane(r, new(x, 0f, 0f), yaw, along, 1.2f, 0.55f, 0.5f, Colours.Pane);
             }
         }
+        var frontAt = new Vector3(0f, 0f, depth / 2f);
+        FarPane(r, frontAt, 0f, 0f, 0.75f, 1.44f, 1.5f, Colours.Deep(Colours.Roof, 0.18f));
+        FarPane(r, frontAt, 0f, 0f, 2.55f, 0.66f, 0.6f, Colours.Deep(Colours.Roof, 0.35f));
         return r;
     }
 

@@ -44,6 +44,13 @@ internal static class Shops
         Window(r, side, 0f, 1.1f, 0.55f, 0.6f, Colours.Snow);
         var other = Face(r, "left", new(-Width / 2f, 0f, 0f), -90f);
         Window(r, other, 0f, 1.1f, 0.55f, 0.6f, Colours.Snow);
+        FarShopSides(r, 0.55f);
+        var frontAt = new Vector3(0f, 0f, Depth / 2f);
+        FarPane(r, frontAt, 0f, -0.85f, 0.57f, 0.66f, 1.1f, Colours.Strawberry);
+        FarPane(r, frontAt, 0f, 0.55f, 0.95f, 1.35f, 0.85f, Colours.Pane);
+        FarPane(r, frontAt, 0f, 0.55f, 0.7f, 1f, 0.14f, Colours.Tan);
+        FarAwning(r, frontAt, 1.85f, Width, Colours.Light(Colours.Strawberry, 0.3f));
+        FarPane(r, frontAt, 0f, 0f, 2.55f, 1.1f, 0.46f, Colours.Cream);
         return r;
     }
 
@@ -91,6 +98,22 @@ internal static class Shops
         Window(r, side, 0f, 1.1f, 0.6f, 0.6f, Colours.Snow);
         var other = Face(r, "left", new(-Width / 2f, 0f, 0f), -90f);
         Window(r, other, 0f, 1.1f, 0.6f, 0.6f, Colours.Snow);
+        FarShopSides(r, 0.6f);
+        var frontAt = new Vector3(0f, 0f, Depth / 2f);
+        FarPane(r, frontAt, 0f, 0.9f, 0.6f, 0.68f, 1.15f, Colours.Mint);
+        FarPane(r, frontAt, 0f, -0.5f, 0.95f, 1.45f, 0.85f, Colours.Pane);
+        FarPane(r, frontAt, 0f, -0.85f, 0.85f, 0.26f, 0.45f, Colours.Tan);
+        FarAwning(r, frontAt, 1.9f, Width, Colours.Light(Colours.Sunflower, 0.3f));
+        FarPane(r, frontAt, 0f, 0f, 2.15f, 1.3f, 0.3f, Colours.Snow);
         return r;
+    }
+
+    /// <summary>The side windows of a shop's far version.</summary>
+    private static void FarShopSides(ArtRecipe r, float window)
+    {
+        foreach (var (x, yaw) in (ReadOnlySpan<(float, float)>)[(Width / 2f, 90f), (-Width / 2f, -90f)])
+        {
+            FarPane(r, new(x, 0f, 0f), yaw, 0f, 1.1f, window + 0.05f, 0.65f, Colours.Pane);
+        }
     }
 }

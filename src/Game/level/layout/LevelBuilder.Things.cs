@@ -52,6 +52,7 @@ public sealed partial class LevelBuilder
             }
             var model = kind.Build(group.Transform);
             Pose(model.Root, p.At, p.Yaw);
+            StandStill(model);
             var centre = MakeSolid(model);
             var prop = kind.Attach(model.Root);
             prop.ShatteredObject = model.Shattered;
@@ -67,6 +68,24 @@ public sealed partial class LevelBuilder
             effect.Style = ParticleStyle.Dust;
             burst.SetActive(false);
             prop.BreakBurst = effect;
+        }
+    }
+
+    /// <summary>The intact prop and its shadow stand still until it breaks (the shattered pieces and the coin fly).</summary>
+    private static void StandStill(BreakableModel model)
+    {
+        if (model.Root.GetComponent<BlobShadow>() is { } shadow)
+        {
+            shadow.Static = true;
+        }
+        var root = model.Root.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).Object;
+            if (child != model.Shattered && child != model.Coin)
+            {
+                WorldComponent.MarkStatic(child);
+            }
         }
     }
 
