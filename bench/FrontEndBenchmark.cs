@@ -67,6 +67,11 @@ internal static partial class FrontEndBenchmark
         {
             output.WriteLine("  for the player's figure run bench/startup.sh, which publishes the game and the bare window first");
         }
+        var silent = gameTimes.Count(double.IsNaN) + bareTimes.Count(double.IsNaN);
+        if (silent > 0)
+        {
+            output.WriteLine($"  {silent} launch(es) printed no first-frame figure (the program failed to start or draw); the medians leave them out");
+        }
     }
 
     private static string[] GameArguments() => ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName];

@@ -6,6 +6,8 @@
 # Usage: bench/startup.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# Each from an empty folder: publishing into an earlier publish can drop the bare window's native library.
+rm -rf artifacts/publish/linux-x64 artifacts/publish/bare-window
 dotnet publish src/Game -p:PublishProfile=linux-x64 -nologo -v quiet
 dotnet publish bench/BareWindow -nologo -v quiet
 dotnet build bench -c Release -nologo -v quiet
