@@ -24,13 +24,14 @@ public static class BudgetTable
 
     /// <summary>
     /// Notes one figure: <paramref name="measured"/> against <paramref name="limit"/> (null: no budget of its own), and
-    /// the bare libraries' <paramref name="bare"/> when the same work was also done without the engine.
+    /// the bare libraries' <paramref name="bare"/> when the same work was also done without the engine. <paramref name="load"/>
+    /// is the other programs' load when the caller measured it itself (before starting programs of its own), else now.
     /// </summary>
-    public static void Add(string figure, double measured, string unit, double? limit, double? bare = null)
+    public static void Add(string figure, double measured, string unit, double? limit, double? bare = null, double? load = null)
     {
         lock (Rows)
         {
-            Rows.Add(new Row(figure, measured, unit, limit, bare, OthersLoad()));
+            Rows.Add(new Row(figure, measured, unit, limit, bare, load ?? OthersLoad()));
         }
     }
 

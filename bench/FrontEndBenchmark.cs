@@ -12,14 +12,14 @@ namespace PuppyTrails.Benchmarks;
 
 /// <summary>
 /// The front-end's two budgets, in a real window (run it under Xvfb): how long after the process starts the shipped
-/// game draws its first splash frame, beside a bare Raylib program opening its first frame; and how long each change
+/// game presents its first splash frame, beside a bare Raylib window opening its first frame; and how long each change
 /// between the front-end's scenes takes, from the request to the first drawn frame of the new scene.
 /// </summary>
 internal static partial class FrontEndBenchmark
 {
     public const string BareWindowSwitch = "bare-window";
 
-    private const int Launches = 7;
+    private const int Launches = 12;
     private const int Changes = 5;
 
     private static readonly string[] Route =
@@ -30,39 +30,56 @@ internal static partial class FrontEndBenchmark
 
     public static void Run(TextWriter output)
     {
-        output.WriteLine("Front-end: start-up to the first splash frame (ms after process start), median of " + Launches);
-        var game = new List<double>();
-        var shipped = new List<double>();
-        var bare = new List<double>();
-        var published = PublishedGame();
+        StartUp(output);
+        SceneChanges(output);
+    }
+
+    /// <summary>
+    /// Launches the bare window and the game in turn, <see cref="Launches"/> times each, so a drift of the machine's speed
+    /// falls on both. The budget is the player's: the published game beside the bare window published the same way
+    /// (bench/startup.sh makes both); without them, the development builds are compared.
+    /// </summary>
+    public static void StartUp(TextWriter output)
+    {
+        var load = BudgetTable.SystemLoad();
+        var published = Published("linux-x64", "PuppyTrails");
+        var publishedBare = Published("bare-window", "BareWindow");
+        var player = published is not null && publishedBare is not null;
+        output.WriteLine($"Start-up: process start to the first presented frame (ms), median of {Launches} interleaved launches, load {load:0.0} before them");
+        var (bareProgram, bareArguments) = player
+            ? (publishedBare!, Array.Empty<string>())
+            : (Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch]);
+        var game = player ? published! : Path.Combine(AppContext.BaseDirectory, "PuppyTrails");
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
         for (var i = 0; i < Launches; i++)
         {
-            bare.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails.Benchmarks"), [BareWindowSwitch], BareFrame()));
-            game.Add(Launch(Path.Combine(AppContext.BaseDirectory, "PuppyTrails"), GameArguments(), FirstFrame()));
-            if (published is not null)
-            {
-                shipped.Add(Launch(published, GameArguments(), FirstFrame()));
-            }
+            bareTimes.Add(Launch(bareProgram, bareArguments, BareFrame()));
+            gameTimes.Add(Launch(game, GameArguments(), FirstFrame()));
         }
-        // The budget is the player's: the published build when there is one; the development build is shown beside it.
-        if (published is not null)
+        var (gameMedian, bareMedian) = (Median(gameTimes), Median(bareTimes));
+        var build = player ? "player's build beside a bare ReadyToRun window" : "development build beside a bare window";
+        BudgetTable.Add($"start-up, process start to first frame ({build})", gameMedian, "ms", 300, bareMedian, load);
+        output.WriteLine($"  {(player ? "player's build (" + published + ")" : "development build")}: {gameMedian:0} ms " +
+            $"(range {gameTimes.Min():0}–{gameTimes.Max():0}); bare {bareMedian:0} ms (range {bareTimes.Min():0}–{bareTimes.Max():0}); " +
+            $"ratio {gameMedian / bareMedian:0.00} (budget ≤ 300 ms and ≤ {BudgetTable.RatioBudget}× bare, judged with the load under {BudgetTable.LoadForVerdict})");
+        if (!player)
         {
-            BudgetTable.Add("start-up, process start to first frame (player's build)", Median(shipped), "ms", 300, Median(bare));
+            output.WriteLine("  for the player's figure run bench/startup.sh, which publishes the game and the bare window first");
         }
-        BudgetTable.Add("start-up, process start to first frame (development build)", Median(game), "ms", published is null ? 300 : null, published is null ? Median(bare) : null);
-        output.WriteLine($"  game {Median(game):0} ms, bare Raylib {Median(bare):0} ms, ratio {Median(game) / Median(bare):0.00} (target ≤ 300 ms)");
-        output.WriteLine(published is null
-            ? "  shipped build: none published (dotnet publish src/Game -p:PublishProfile=linux-x64 makes the player's ReadyToRun folder)"
-            : $"  shipped build (ReadyToRun, {published}): {Median(shipped):0} ms, ratio {Median(shipped) / Median(bare):0.00}");
-        SceneChanges(output);
+        var silent = gameTimes.Count(double.IsNaN) + bareTimes.Count(double.IsNaN);
+        if (silent > 0)
+        {
+            output.WriteLine($"  {silent} launch(es) printed no first-frame figure (the program failed to start or draw); the medians leave them out");
+        }
     }
 
     private static string[] GameArguments() => ["--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName];
 
-    /// <summary>The player's folder from the linux-x64 publish profile, when it has been made in this checkout.</summary>
-    private static string? PublishedGame()
+    /// <summary>A program published into this checkout's artifacts/publish/<paramref name="folder"/>, or null when it has not been.</summary>
+    private static string? Published(string folder, string program)
     {
-        var path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "artifacts", "publish", "linux-x64", "PuppyTrails"));
+        var path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "artifacts", "publish", folder, program));
         return File.Exists(path) ? path : null;
     }
 

@@ -1,7 +1,7 @@
 namespace PuppyTrails.Benchmarks;
 
 /// <summary>
-/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>town</c>, <c>level</c>, <c>level-update</c> (the level's update alone, headless), <c>levels</c> (every story level and free mode), <c>free</c> (free mode alone), <c>frontend</c>, <c>menu-cpu</c> (still screens' processor time), <c>sounds</c> (optionally
+/// Runs the named benchmarks: <c>frame</c>, <c>store</c>, <c>physics</c>, <c>navigation</c>, <c>ui</c>, <c>render</c>, <c>art</c>, <c>town</c>, <c>level</c>, <c>level-update</c> (the level's update alone, headless), <c>levels</c> (every story level and free mode), <c>free</c> (free mode alone), <c>frontend</c>, <c>startup</c> (the start-up half of <c>frontend</c>; bench/startup.sh publishes what it times), <c>menu-cpu</c> (still screens' processor time), <c>sounds</c> (optionally
 /// <c>sounds DIR</c> to also write the clips as WAV files), or <c>all</c> (the default).
 /// </summary>
 public static class Program
@@ -33,6 +33,7 @@ public static class Program
             ["levels"] = LevelBenchmark.RunEveryLevel,
             ["free"] = LevelBenchmark.RunFreeMode,
             ["frontend"] = FrontEndBenchmark.Run,
+            ["startup"] = FrontEndBenchmark.StartUp,
             ["menu-cpu"] = MenuCpuBenchmark.Run,
         };
         if (which == "all")

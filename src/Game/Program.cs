@@ -1,9 +1,7 @@
-using PuppyTrails.Art.Sound;
 using PuppyTrails.Dev;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
 using PuppyTrails.Scenes;
-using PuppyTrails.State;
 
 namespace PuppyTrails;
 
@@ -66,26 +64,22 @@ public static class Program
             IconPath = Path.Combine(Platform.Core.InstallFolder.Path, "content", "icon.png"),
             Clock = options.ClockStart is { } start ? new Platform.Core.StartedClock(start) : TimeProvider.System,
         });
-        // The shipped record is read and the scenes registered while the window opens.
-        int? Prepare()
+        // The shipped record and every level are read, and the sounds synthesised, on workers while the window opens;
+        // the scenes are registered on the game's own thread once the engine is built.
+        var content = Task.Run(() => StartingContent.Read(levelsFolder, designing: options.LevelsFolder is not null, host.Log));
+        int? SetUp()
         {
-            GameData data;
+            StartingContent read;
             try
             {
-                data = ShippedRecord.Load(ShippedRecord.DefaultPath);
+                read = content.GetAwaiter().GetResult();
             }
             catch (InvalidDataException e)
             {
                 Console.Error.WriteLine($"Puppy Trails cannot start: {e.Message}");
                 return 3;
             }
-            var sounds = new GameSounds(host.Log);
-            _ = sounds.RenderAllInBackground();
-            // Every level is read and checked at start, so each fault of each level shows in the log at once.
-            var levels = options.LevelsFolder is { } designing
-                ? Level.Layout.LevelCatalogue.LoadForDesigning(designing, host.Log)
-                : Level.Layout.LevelCatalogue.Load(levelsFolder, host.Log);
-            GameScenes.RegisterAll(host.Engine.Scenes, data, sounds, options.Level, levels);
+            GameScenes.RegisterAll(host.Engine.Scenes, read.Data, read.Sounds, options.Level, read.Levels, read.Adverts, read.FrontEnd, read.DailyRewards);
             if (options.PlaySound is { } sound)
             {
                 SoundCheck.Register(host.Engine.Scenes, sound);
@@ -94,7 +88,7 @@ public static class Program
         }
         var first = options.PlaySound is not null ? SoundCheck.SceneName
             : options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name);
-        return host.Run(first, Prepare);
+        return host.Run(first, SetUp);
     }
 
     /// <summary>Prints every fault of the level layouts in <paramref name="folder"/>; exit code 1 when there is any.</summary>

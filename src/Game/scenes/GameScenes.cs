@@ -21,16 +21,18 @@ public static class GameScenes
     /// Registers the scenes; every builder hands <paramref name="data"/>, the one live record, to its screens, and
     /// fills its clip catalogue from <paramref name="sounds"/>. A <paramref name="start"/> adds the development way
     /// straight into a level; <paramref name="levels"/> null reads the levels from <c>content/levels/</c> when the level
-    /// scene is first built; <paramref name="adverts"/> (the shipped advert settings when null) sets up the advert manager.
+    /// scene is first built; <paramref name="adverts"/> (the shipped advert settings when null) sets up the advert manager;
+    /// <paramref name="settings"/> and <paramref name="dailyRewards"/> are the front end's and the calendar's content
+    /// when read already, else they are read here.
     /// </summary>
     public static void RegisterAll(SceneManager scenes, GameData data, GameSounds sounds, LevelStart? start = null, LevelCatalogue? levels = null,
-        AdvertContent? adverts = null)
+        AdvertContent? adverts = null, FrontEndSettings? settings = null, DailyRewardContent? dailyRewards = null)
     {
         scenes.Engine.Ui.Style = GameUiStyle.Instance;
         scenes.Engine.Ui.TextScale = new AccessibilitySettings(scenes.Engine.Preferences).TextSize / 100f;
-        var settings = FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
+        settings ??= FrontEndSettings.Load(FrontEndSettings.DefaultPath, scenes.Engine.Log);
         var advertSettings = adverts ?? AdvertContent.Load(AdvertContent.DefaultPath, scenes.Engine.Log);
-        var dailyRewards = DailyRewardContent.Load(DailyRewardContent.DefaultPath, scenes.Engine.Log);
+        dailyRewards ??= DailyRewardContent.Load(DailyRewardContent.DefaultPath, scenes.Engine.Log);
         scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, data, advertSettings));
         scenes.Register(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, data, sounds, settings, dailyRewards));
         scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, data));

@@ -48,6 +48,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     {
         _device?.Dispose();
         _device = device;
+        device.PullFrom(Mixer);
     }
 
     public SystemOrder Order => SystemOrder.Sound;

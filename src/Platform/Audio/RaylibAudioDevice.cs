@@ -14,7 +14,7 @@ namespace PuppyTrails.Platform.Audio;
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     // The audio callback is a plain function pointer, so it finds the mixer here; Raylib has one device per process.
-    private static AudioMixer? _feeding;
+    private static volatile AudioMixer? _feeding;
 
     private readonly Log _log;
     private AudioStream _stream;
@@ -27,8 +27,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         _open = true;
     }
 
-    /// <summary>Opens the default output and starts pulling from <paramref name="mixer"/>; null (logged once) when there is no usable device.</summary>
-    public static RaylibAudioDevice? Open(AudioMixer mixer, Log log)
+    /// <summary>
+    /// Opens the default output at <paramref name="sampleRate"/>, playing silence until <see cref="PullFrom"/> gives it a
+    /// mix, so a host can open it on a worker before its engine exists; null (logged once) when there is no usable device.
+    /// </summary>
+    public static RaylibAudioDevice? Open(int sampleRate, Log log)
     {
         var started = Stopwatch.GetTimestamp();
         try
@@ -39,17 +42,17 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
                 log.Warning($"No audio device could be opened (tried for {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms); the game runs silent.");
                 return null;
             }
-            var stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 1);
+            var stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
                 log.Warning("The audio device opened but refused a sound stream; the game runs silent.");
                 return null;
             }
-            _feeding = mixer;
+            _feeding = null;
             Raylib.SetAudioStreamCallback(stream, &Feed);
             Raylib.PlayAudioStream(stream);
-            log.Info($"Audio device open in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {mixer.SampleRate} Hz mono mix.");
+            log.Info($"Audio device open in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {sampleRate} Hz mono mix.");
             return new RaylibAudioDevice(stream, log);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -58,6 +61,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
             return null;
         }
     }
+
+    public void PullFrom(AudioMixer mixer) => _feeding = mixer;
 
     public void Dispose()
     {

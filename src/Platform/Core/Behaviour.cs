@@ -35,6 +35,10 @@ public abstract class Behaviour : Component
             {
                 return;
             }
+            if (Activated)
+            {
+                Engine.CheckThread("enable or disable a behaviour of the object", Object.Name);
+            }
             _enabled = value;
             if (Activated && !IsDestroyed)
             {

@@ -87,7 +87,7 @@ public sealed partial class Engine
     private void EndFrame()
     {
         ProcessDestroys();
-        Scenes.ApplyPending();
+        _scenes.ApplyPending();
         // Creation callbacks of a new scene may destroy duplicates at once (cross-scene managers do).
         ProcessDestroys();
         CompactBehaviours();

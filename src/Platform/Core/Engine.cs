@@ -31,6 +31,8 @@ public sealed partial class Engine
 
     private readonly MainLoopQueue _handedOff;
 
+    private readonly SceneManager _scenes;
+
     public Engine(EngineOptions options)
     {
         Log = options.Log;
@@ -41,9 +43,10 @@ public sealed partial class Engine
         Time = new GameTime { Log = Log };
         Input = new InputState();
         Input.Bindings.Load(Preferences, Log);
+        ChecksThread = options.ChecksThread;
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
-        Scenes = new SceneManager(this);
+        _scenes = new SceneManager(this);
         _handedOff = new MainLoopQueue(Log);
         _current = this;
     }
@@ -71,7 +74,14 @@ public sealed partial class Engine
 
     public Scheduler Scheduler { get; }
 
-    public SceneManager Scenes { get; }
+    public SceneManager Scenes
+    {
+        get
+        {
+            CheckThread("reach the scenes");
+            return _scenes;
+        }
+    }
 
     internal RoutineRunner Routines { get; }
 
@@ -140,7 +150,7 @@ public sealed partial class Engine
         {
             return parent.Object.CreateChild(name);
         }
-        var scene = BuildingScene ?? Scenes.Current;
+        var scene = BuildingScene ?? _scenes.Current;
         return scene.Create(name);
     }
 
@@ -148,7 +158,7 @@ public sealed partial class Engine
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
         SceneObject root = null!;
-        var activations = BuildDeferred(BuildingScene ?? Scenes.Current, () =>
+        var activations = BuildDeferred(BuildingScene ?? _scenes.Current, () =>
         {
             root = Create(template.Name, parent);
             try
@@ -205,7 +215,7 @@ public sealed partial class Engine
     public void Shutdown()
     {
         _handedOff.Close();
-        Scenes.UnloadAll();
+        _scenes.UnloadAll();
         ProcessDestroys();
         CompactBehaviours();
         foreach (var system in _systems)
@@ -220,5 +230,9 @@ public sealed partial class Engine
     internal TimeSpan Clock() => Stopwatch.GetElapsedTime(0);
 
     /// <summary>A new object that belongs to no hierarchy yet; the caller places it.</summary>
-    internal SceneObject CreateDetached(string name) => new(this, name);
+    internal SceneObject CreateDetached(string name)
+    {
+        CheckThread("create the object", name);
+        return new SceneObject(this, name);
+    }
 }

@@ -17,4 +17,15 @@ public sealed class EngineOptions
 
     /// <summary>The folder the game keeps its files in.</summary>
     public string DataFolder { get; init; } = "";
+
+    /// <summary>Whether the engine throws when its objects and scenes are used from another thread: on in development builds.</summary>
+    public bool ChecksThread { get; init; } = IsDevelopmentBuild;
+
+    /// <summary>True in a Debug build of the engine.</summary>
+    public const bool IsDevelopmentBuild =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 }

@@ -70,6 +70,7 @@ public sealed class SceneObject
     /// <summary>Switches the object on or off; its descendants follow in the hierarchy.</summary>
     public void SetActive(bool active)
     {
+        Engine.CheckThread("switch on or off the object", Name);
         if (ActiveSelf == active || IsDestroyed)
         {
             return;

@@ -18,12 +18,13 @@ internal static class EngineSystems
 
     /// <summary>
     /// Systems every host runs, window or not. Their frame hooks run in their declared order. The headless host passes a
-    /// recorder for the sound; the window host opens a device for it in <see cref="AddWindowed"/>.
+    /// recorder for the sound; the window host opens a device for it. <paramref name="simulation"/> is the physics
+    /// simulation when a worker made it ahead.
     /// </summary>
-    public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null)
+    public static void AddShared(Engine engine, AudioRecorder? audioRecorder = null, PreparedSimulation? simulation = null)
     {
         var world = new RenderWorld { Log = engine.Log };
-        var physics = new PhysicsWorld(engine);
+        var physics = new PhysicsWorld(engine, simulation);
         // Blob shadows lie on whatever solid ground is under their object, found by a ray down from just above it.
         world.GroundProbe = point => physics.RayCast(point + GroundProbeLift, -Vector3.UnitY, GroundProbeDepth, LayerSet.All, out var hit)
             ? hit.Point.Y
@@ -40,22 +41,23 @@ internal static class EngineSystems
     /// <summary>Systems that need the open window (drawing, the audio device); returns the renderer.</summary>
     public static RaylibRenderer AddWindowed(Engine engine, Log log)
     {
-        OpenAudioDevice(engine, log);
+        if (OpenAudioDevice(log) is { } device)
+        {
+            engine.Audio.AttachDevice(device);
+        }
         var renderer = LoadRenderer(engine, log);
         engine.AddSystem(renderer);
         return renderer;
     }
 
-    /// <summary>Opens the sound device for the engine's mixer; needs no window, so a host may do it on a worker.</summary>
-    public static void OpenAudioDevice(Engine engine, Log log)
+    /// <summary>
+    /// Opens the sound device, silent until the engine's audio system takes it; needs neither window nor engine, so a host
+    /// may open it on a worker. Null when there is none. Once attached, the engine's shutdown closes it.
+    /// </summary>
+    internal static IAudioDevice? OpenAudioDevice(Log log)
     {
         LibraryMessages.MuteAlsa();
-        // The audio device lives as long as the window; the engine's shutdown disposes the audio system, which closes it.
-        var audio = engine.Audio;
-        if (RaylibAudioDevice.Open(audio.Mixer, log) is { } device)
-        {
-            audio.AttachDevice(device);
-        }
+        return RaylibAudioDevice.Open(AudioSystem.SampleRate, log);
     }
 
     /// <summary>

@@ -20,42 +20,36 @@ public sealed class HeadlessOptions
     public bool LogToConsole { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Whether creating objects, switching them and reaching the scenes off the engine's thread throws (on for tests).</summary>
+    public bool ChecksThread { get; init; } = true;
 }
 
 /// <summary>
 /// Runs the engine without a window, graphics or audio device, at a fixed frame step with scripted input,
 /// so tests and benchmarks run deterministically and much faster than real time.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : HostCore
 {
     private readonly bool _ownsDataFolder;
-    private bool _quit;
+    private readonly HeadlessOptions _options;
 
     public HeadlessHost(HeadlessOptions? options = null)
+        : this(options ?? new HeadlessOptions(), new Log(useConsole: options?.LogToConsole ?? false))
     {
-        options ??= new HeadlessOptions();
+    }
+
+    private HeadlessHost(HeadlessOptions options, Log log)
+        : base(log)
+    {
+        _options = options;
         FrameStep = options.FrameStep;
         _ownsDataFolder = options.DataFolder is null;
         DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("puppy-trails-test-").FullName;
         Directory.CreateDirectory(DataFolder);
-        Log = new Log(useConsole: options.LogToConsole);
         Log.StartCapture();
-        Engine = new Engine(new EngineOptions
-        {
-            Log = Log,
-            Preferences = PreferenceStore.Open(Path.Combine(DataFolder, WindowHost.PreferencesFileName), Log),
-            Seed = options.Seed,
-            Clock = options.Clock,
-            DataFolder = DataFolder,
-        });
-        EngineSystems.AddShared(Engine, Audio);
-        Engine.Input.AddDevice(Input);
+        _ = Engine;
     }
-
-    public Engine Engine { get; }
-
-    /// <summary>Every line logged, kept for assertions.</summary>
-    public Log Log { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -66,14 +60,31 @@ public sealed class HeadlessHost : IDisposable
 
     public float FrameStep { get; }
 
+    protected override AudioRecorder SoundRecorder => Audio;
+
+    protected override EngineOptions EngineSettings() => new()
+    {
+        Log = Log,
+        Preferences = PreferenceStore.Open(Path.Combine(DataFolder, WindowHost.PreferencesFileName), Log),
+        Seed = _options.Seed,
+        Clock = _options.Clock,
+        DataFolder = DataFolder,
+        ChecksThread = _options.ChecksThread,
+    };
+
+    protected override void AddDevices(Engine engine) => engine.Input.AddDevice(Input);
+
+    /// <summary>Closes the game as the window host does: quit callbacks, the store written, every scene destroyed (once).</summary>
+    public void Quit() => CloseGame();
+
     /// <summary>Builds <paramref name="sceneName"/> as the first scene.</summary>
-    public bool Start(string sceneName) => Engine.Scenes.LoadNow(sceneName);
+    public bool Start(string sceneName) => StartFirstScene(sceneName);
 
     public void RunFrames(int count)
     {
-        for (var i = 0; i < count && !_quit; i++)
+        for (var i = 0; i < count && !Closed; i++)
         {
-            Engine.RunFrame(FrameStep);
+            StepFrame(FrameStep, 0);
         }
     }
 
@@ -90,29 +101,16 @@ public sealed class HeadlessHost : IDisposable
             {
                 return true;
             }
-            Engine.RunFrame(FrameStep);
+            StepFrame(FrameStep, 0);
         }
         return condition();
-    }
-
-    /// <summary>Closes the game as the window host does: quit callbacks, the store written, every scene destroyed.</summary>
-    public void Quit()
-    {
-        if (_quit)
-        {
-            return;
-        }
-        _quit = true;
-        Engine.NotifyQuit();
-        Engine.Preferences.ReportUnsavedAtQuit();
-        Engine.Shutdown();
     }
 
     /// <summary>
     /// Closes the game and deletes its temporary folder, then throws if an error was logged that no
     /// <see cref="Core.Log.ExpectError"/> named: a run that logs an error (a callback that threw included) has failed.
     /// </summary>
-    public void Dispose()
+    public override void Dispose()
     {
         try
         {

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Input;
+using PuppyTrails.Platform.Physics;
 using PuppyTrails.Platform.Rendering;
 using PuppyTrails.Platform.Storage;
+using PuppyTrails.Platform.UI;
 using Raylib_cs;
 
 namespace PuppyTrails.Platform.Hosting;
@@ -57,7 +59,7 @@ public sealed class WindowHostOptions
 /// mouse and gamepad. Focus loss and regain reach the game as app pause and resume; closing the window, SIGTERM,
 /// Ctrl+C or a closing terminal (SIGHUP) reach it as app quit, after which the preference store is written.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : HostCore
 {
     /// <summary>File name of the preference store inside the data folder.</summary>
     public const string PreferencesFileName = "preferences.json";
@@ -76,7 +78,9 @@ public sealed class WindowHost : IDisposable
 
     private readonly WindowHostOptions _options;
     private readonly List<PosixSignalRegistration> _signals = [];
-    private readonly Task<Engine> _engine;
+    private readonly Task<PreferenceStore> _store;
+    private readonly Task<PreparedSimulation> _simulation;
+    private Task? _listening;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
     private readonly FramePacer _pacer = new();
@@ -86,39 +90,38 @@ public sealed class WindowHost : IDisposable
     private (int Width, int Height, int X, int Y)? _windowed;
 
     public WindowHost(WindowHostOptions options)
+        : base(new Log())
     {
         RaylibLibrary.FindInInstallFolder();
         _options = options;
-        Log = new Log();
-        // Opening the log file, then building the engine (its systems, the preference store) take as long as a good
-        // part of opening the window, and need no window: a worker does both while the main thread opens the window.
-        // Lines logged before the file is open are written to it first.
+        SkippedFrameRate = options.TargetFps;
+        // Opening the log file and reading the preference file take as long as a good part of opening the window, and
+        // need neither window nor engine: a worker does both while the window opens. Lines logged before the file is
+        // open are written to it first.
         Log.HoldFileLines();
-        _engine = Task.Run(BuildEngine);
+        _store = Task.Run(OpenStore);
+        _simulation = Task.Run(() => new PreparedSimulation());
     }
-
-    /// <summary>The engine; waits for its construction on the worker the first time it is asked for.</summary>
-    public Engine Engine => _engine.GetAwaiter().GetResult();
-
-    public Log Log { get; }
 
     /// <summary>
     /// Opens the window, builds <paramref name="firstScene"/> and runs frames until the game or the player closes it.
-    /// <paramref name="prepare"/> (reading data, registering scenes) runs on a worker thread while the window opens, so
-    /// the two waits overlap; it returns an exit code to stop with instead of running, or null to go on. The same worker
-    /// then opens the sound device and builds the first scene, while the window's thread loads the renderer.
+    /// Everything that touches the engine runs on the calling thread: the engine is built once the window is open, then
+    /// <paramref name="setUp"/> (registering scenes) runs, which returns an exit code to stop with instead of running, or
+    /// null to go on; then the first scene is built. Only work that needs neither window nor engine overlaps the window's
+    /// opening on workers: the log and preference files, the UI's glyph atlases and font faces, the icon, the sound device.
     /// </summary>
-    public int Run(string firstScene, Func<int?>? prepare = null)
+    public int Run(string firstScene, Func<int?>? setUp = null)
     {
         if (MissingDisplay())
         {
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
-        var preparing = _engine.ContinueWith(_ => Prepare(firstScene, prepare), TaskScheduler.Default);
-        // The UI's glyph atlases and the window icon need no window either: workers rasterise and decode them meanwhile.
         var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
+        var fonts = Task.Run(() => UiFonts.Shared(UiFonts.DefaultFolder, Log));
         var icon = Task.Run(ReadIcon);
+        var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Log));
+        _listening = Task.Run(ListenForSignals);
         NativeHeap.Tune(Log);
         LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -126,6 +129,11 @@ public sealed class WindowHost : IDisposable
         // The display's size is only known once a window is open, and a window far larger than the display can fail in
         // the windowing system or the driver: open at most the usual size, then grow to what was asked, within the display.
         ComposeTable.SkipWhile(() => Raylib.InitWindow(Math.Min(_options.Width, UsualWidth), Math.Min(_options.Height, UsualHeight), _options.Title));
+        fonts.GetAwaiter().GetResult();
+        if (audio.GetAwaiter().GetResult() is { } device)
+        {
+            Engine.Audio.AttachDevice(device);
+        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no display or no OpenGL 3.3).");
@@ -134,9 +142,9 @@ public sealed class WindowHost : IDisposable
             {
                 Raylib.UnloadImage(unused);
             }
-            var code = preparing.GetAwaiter().GetResult() ?? 1;
-            Engine.Shutdown();
-            return code;
+            var failed = setUp?.Invoke() ?? 1;
+            GiveUp();
+            return failed;
         }
         GrowWithinDisplay();
         Raylib.SetWindowMinSize(WindowHostOptions.SmallestWidth, WindowHostOptions.SmallestHeight);
@@ -147,66 +155,54 @@ public sealed class WindowHost : IDisposable
             WindowPlacement.Restore(Engine.Display, Log);
         }
         var windowOpen = Stopwatch.GetElapsedTime(started);
-        // The renderer's fonts and shaders load here while the worker may still be building the first scene; the
-        // renderer joins the engine's systems only once that build is over, so the two never touch the engine at once.
-        var renderer = EngineSystems.LoadRenderer(Engine, Log, atlases.GetAwaiter().GetResult());
-        if (preparing.GetAwaiter().GetResult() is { } stop)
+        _renderer = EngineSystems.LoadRenderer(Engine, Log, atlases.GetAwaiter().GetResult());
+        AddRenderer(_renderer);
+        var stop = setUp?.Invoke() ?? (StartFirstScene(firstScene) ? null : 1);
+        if (stop is { } code)
         {
-            renderer.Dispose();
-            Engine.Shutdown();
+            GiveUp();
             Raylib.CloseWindow();
-            return stop;
+            return code;
         }
-        Engine.AddSystem(renderer);
-        _renderer = renderer;
-        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; renderer, fonts, sound device and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
+        Log.Info($"Window open in {windowOpen.TotalMilliseconds:0} ms; engine, renderer and first scene ready {(Stopwatch.GetElapsedTime(started) - windowOpen).TotalMilliseconds:0} ms later.");
         RunLoop(started);
-        if (_windowed is { } kept)
-        {
-            Engine.Display.KeepWindow(kept.Width, kept.Height, kept.X, kept.Y);
-        }
-        Engine.NotifyQuit();
-        Engine.Preferences.ReportUnsavedAtQuit();
-        Engine.Shutdown();
+        CloseGame();
         Raylib.CloseWindow();
         Log.Info("Game closed.");
         return 0;
     }
 
-    /// <summary>
-    /// The workers' part of starting, after the engine is built: listen for quit signals; let the game prepare while
-    /// another worker opens the sound device; then build the first scene. Returns an exit code to stop with, or null
-    /// when the first scene is ready.
-    /// </summary>
-    private int? Prepare(string firstScene, Func<int?>? prepare)
+    protected override EngineOptions EngineSettings() => new()
     {
-        var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Engine, Log));
-        ListenForSignals();
-        var stop = prepare?.Invoke();
-        audio.GetAwaiter().GetResult();
-        if (stop is not null)
-        {
-            return stop;
-        }
-        return Engine.Scenes.LoadNow(firstScene) ? null : 1;
-    }
+        Log = Log,
+        Preferences = _store.GetAwaiter().GetResult(),
+        DataFolder = _options.DataFolder,
+        Clock = _options.Clock,
+    };
 
-    private Engine BuildEngine()
+    protected override PreparedSimulation Simulation => _simulation.GetAwaiter().GetResult();
+
+    protected override void AddDevices(Engine engine)
     {
-        Log.OpenFile(Path.Combine(_options.LogFolder ?? _options.DataFolder, LogFileName));
-        var engine = new Engine(new EngineOptions
-        {
-            Log = Log,
-            Preferences = PreferenceStore.Open(Path.Combine(_options.DataFolder, PreferencesFileName), Log),
-            DataFolder = _options.DataFolder,
-            Clock = _options.Clock,
-        });
         _ = engine.Display;
-        EngineSystems.AddShared(engine);
         engine.Input.AddDevice(new RaylibInput(engine.Input));
         engine.Browser = new SystemBrowser(Log);
         _ = engine.Ui.Fonts;
-        return engine;
+    }
+
+    /// <summary>The window's last windowed placement is kept for the next run, before the quit callbacks write the store.</summary>
+    protected override void OnClosing()
+    {
+        if (_windowed is { } kept)
+        {
+            Engine.Display.KeepWindow(kept.Width, kept.Height, kept.X, kept.Y);
+        }
+    }
+
+    private PreferenceStore OpenStore()
+    {
+        Log.OpenFile(Path.Combine(_options.LogFolder ?? _options.DataFolder, LogFileName));
+        return PreferenceStore.Open(Path.Combine(_options.DataFolder, PreferencesFileName), Log);
     }
 
     /// <summary>On Linux the windowing library crashes instead of failing when there is no display to connect to.</summary>
@@ -246,10 +242,12 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        // The log outlives the engine's construction, which may still be running when the game stops before its window opens.
-        ((IAsyncResult)_engine).AsyncWaitHandle.WaitOne();
+        // The log outlives the workers that open its file and listen for signals, which may still be running when the
+        // game stops before its window opens.
+        ((IAsyncResult)_store).AsyncWaitHandle.WaitOne();
+        _listening?.Wait();
         foreach (var signal in _signals)
         {
             signal.Dispose();
@@ -261,7 +259,6 @@ public sealed class WindowHost : IDisposable
     private void RunLoop(long started)
     {
         var focused = true;
-        var frames = 0;
         using var counter = FrameCounter.Open(_options.FrameCounterPath, Log);
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_signalledToQuit)
@@ -287,19 +284,15 @@ public sealed class WindowHost : IDisposable
             var now = Stopwatch.GetTimestamp();
             var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            frames++;
-            var lastFrame = _options.QuitAfterFrames is { } limit && frames >= limit;
+            var first = FramesRun == 0;
+            var lastFrame = _options.QuitAfterFrames is { } limit && FramesRun + 1 >= limit;
             if (lastFrame && _options.ScreenshotOnQuit is { } path)
             {
                 _renderer!.RequestScreenshot(path);
             }
-            Engine.RunFrame(frames == 1 ? 0f : delta);
-            counter?.Write(frames);
-            if (_renderer!.Skipped)
-            {
-                AwaitNextFrame(now);
-            }
-            if (frames == 1)
+            StepFrame(first ? 0f : delta, now);
+            counter?.Write(FramesRun);
+            if (first)
             {
                 Log.Info($"First frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after the window was asked for, {SinceProcessStart():0} ms after the process started.");
             }
@@ -335,24 +328,6 @@ public sealed class WindowHost : IDisposable
         {
             var position = Raylib.GetWindowPosition();
             _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
-        }
-    }
-
-    /// <summary>
-    /// What the library's end of frame does when a frame is drawn, for one that was not: reads input, then waits out
-    /// the rest of the frame begun at <paramref name="began"/>.
-    /// </summary>
-    private void AwaitNextFrame(long began)
-    {
-        Raylib.PollInputEvents();
-        if (_options.TargetFps <= 0)
-        {
-            return;
-        }
-        var left = TimeSpan.FromSeconds(1.0 / _options.TargetFps) - Stopwatch.GetElapsedTime(began);
-        if (left > TimeSpan.Zero)
-        {
-            Thread.Sleep(left);
         }
     }
 

@@ -22,10 +22,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly TriggerTracker _triggers;
     private readonly ContactReserve _contactReserve;
 
-    public PhysicsWorld(Engine engine)
+    /// <summary>A world for <paramref name="engine"/>, in <paramref name="prepared"/> when one was made ahead, else in a new simulation.</summary>
+    public PhysicsWorld(Engine engine, PreparedSimulation? prepared = null)
     {
         _engine = engine;
-        _world = new World();
+        _world = (prepared ?? new PreparedSimulation()).World;
         Layers = new LayerMatrix();
         _world.BroadPhaseFilter = new LayerFilter(Layers);
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
