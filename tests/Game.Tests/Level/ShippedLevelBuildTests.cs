@@ -20,19 +20,23 @@ public class ShippedLevelBuildTests(ITestOutputHelper output)
 {
     private static readonly Lazy<LevelCatalogue> Shipped = new(() => LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Log.Capturing()));
 
-    /// <summary>Level, renderers, colliders and fingerprint, recorded from the build before the layouts shared their borders.</summary>
+    /// <summary>
+    /// Level, renderers, colliders and fingerprint, recorded from a known-good build (the last time scenery models gained
+    /// their far versions). Record them again only for a deliberate change to a model, never for one to the layouts or
+    /// their reading.
+    /// </summary>
     public static TheoryData<int, int, int, string> Recorded() => new()
     {
-        { 1, 1711, 141, "3153FD36B1D7E10D" },
-        { 2, 1401, 139, "FE3231FD3A7FE35B" },
-        { 3, 1431, 135, "A0F2292D1880C5DA" },
-        { 4, 1259, 165, "FE6A7368E7A5FC3F" },
-        { 5, 1382, 175, "2B7E2376C0B1EEE8" },
-        { 6, 1167, 150, "54D9A7A84357C8BB" },
-        { 7, 2268, 193, "24136E34C7FCD73D" },
-        { 8, 1885, 189, "31BA3AB611AC4E06" },
-        { 9, 1047, 113, "DD6313CF98894011" },
-        { 10, 1892, 245, "E5206952F4D05A55" },
+        { 1, 1800, 141, "9F8988B56F7D1E37" },
+        { 2, 1415, 139, "6F30864D87DEB1E3" },
+        { 3, 1499, 135, "A562134AC555A545" },
+        { 4, 1323, 165, "F26873E5405EA3B3" },
+        { 5, 1446, 175, "1BFBECDF4010A38E" },
+        { 6, 1231, 150, "45862650E2983E38" },
+        { 7, 2288, 193, "44C81E5486CCB7FD" },
+        { 8, 1977, 189, "A7B0ACA7C3B2E4B6" },
+        { 9, 1062, 113, "1F7F4417A0225182" },
+        { 10, 1933, 245, "2B835F34C0C4C38F" },
     };
 
     [Theory]
