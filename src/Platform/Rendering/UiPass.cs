@@ -28,6 +28,7 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
 
     /// <summary>Per item of <see cref="_drawn"/>: it only moved or resized by less than <see cref="UiLook.StepPixels"/> and still shows where it was drawn.</summary>
     private readonly List<bool> _waiting = [];
+    private readonly UiCovers _covers = new();
 
     public int Order => 200;
 
@@ -99,6 +100,7 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
     public bool FindChanges(ChangedAreas changed)
     {
         var items = ui.Items;
+        _covers.Clear();
         var sameCount = items.Count == _drawn.Count;
         // Elements switched on or off (a picture shown over another) lie between the runs that kept their places at
         // either end of the list; what lies there is drawn again where it was and where it is.
@@ -124,11 +126,12 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
         }
         for (var i = head; i < _drawn.Count - tail; i++)
         {
-            changed.Add(_drawn[i].Painted);
+            // Gone from the layout: what is drawn from where it stood on lies over where it was.
+            AddUncovered(changed, _drawn[i].Painted, head - 1);
         }
         for (var i = head; i < items.Count - tail; i++)
         {
-            changed.Add(UiLook.PaintedArea(items[i], ui.Fonts));
+            AddUncovered(changed, UiLook.PaintedArea(items[i], ui.Fonts), i);
         }
         if (waiting && changed.Count > 0)
         {
@@ -162,10 +165,13 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
             return true;
         }
         // Where it was, and where it is now.
-        changed.Add(drawnArea);
-        changed.Add(painted);
+        AddUncovered(changed, drawnArea, index);
+        AddUncovered(changed, painted, index);
         return false;
     }
+
+    /// <summary>Adds what of <paramref name="area"/>, changed under item <paramref name="order"/>, no opaque box drawn after that item hides.</summary>
+    private void AddUncovered(ChangedAreas changed, UiBounds area, int order) => changed.Add(_covers.Uncovered(area, order, ui.Items));
 
     /// <summary>
     /// A waiting item under a part drawn anyway is drawn there at its new place, so it is drawn whole: no part of it

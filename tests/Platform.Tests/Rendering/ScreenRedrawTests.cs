@@ -219,6 +219,46 @@ public class ScreenRedrawTests
         Assert.True(areas.Any(a => Covers(a, drawnAt)) && areas.Any(a => Covers(a, Painted(ui, slow))), $"{string.Join(", ", areas)} cut through {drawnAt}");
     }
 
+    [Theory]
+    [InlineData("opaque card over it", true)]
+    [InlineData("see-through card over it", false)]
+    [InlineData("card under it", false)]
+    [InlineData("card not reaching across it", false)]
+    public void A_change_hidden_under_an_opaque_card_is_not_drawn_where_the_card_covers_it(string card, bool cut)
+    {
+        UiImage box = null!;
+        using var ui = new UiFixture(root =>
+        {
+            UiImage Card() => UiKit.Box(root, new UiBoxOptions("Card")
+            {
+                Colour = card.StartsWith("see-through", StringComparison.Ordinal) ? new Colour(250, 240, 220, 200) : new Colour(250, 240, 220),
+                Anchor = UiAnchor.TopLeft,
+                Size = card.Contains("not reaching", StringComparison.Ordinal) ? new Vector2(300f, 400f) : new Vector2(800f, 400f),
+                Position = card.Contains("not reaching", StringComparison.Ordinal) ? new Vector2(200f, 150f) : new Vector2(50f, 150f),
+                CornerRadius = 30f,
+            });
+            if (card == "card under it")
+            {
+                Card();
+            }
+            box = UiKit.Box(root, new UiBoxOptions("Title") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(400f, 200f), Position = new Vector2(100f, 50f) });
+            if (card != "card under it")
+            {
+                Card();
+            }
+        });
+        var pass = new UiPass(ui.Ui, Log.Capturing());
+        pass.Remember();
+        box.Colour = new Colour(10, 20, 30);
+        ui.Host.RunFrames(1);
+        var changed = new ChangedAreas();
+        pass.FindChanges(changed);
+        var area = Assert.Single(Listed(changed));
+        // The box's top 100 px stand clear of the card; below them the card's straight top edge hides it.
+        Assert.True(Covers(area, box.Rect.ScreenBounds with { Height = 100f }), $"{area}");
+        Assert.Equal(cut, area.Bottom < 160f);
+    }
+
     [Fact]
     public void Changed_areas_merge_when_they_overlap_stay_apart_when_far_and_fit_the_window_in_whole_pixels()
     {
