@@ -22,7 +22,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly Action _drawSkyBehindWorld;
     private Matrix4x4 _projection;
     private Matrix4x4 _modelView;
-    private readonly ScreenCache _screenCache = new();
+    private readonly ScreenCache _screenCache;
     private readonly ScreenRedraw _redraw = new(TimeProvider.System);
     private readonly ChangedAreas _changed = new();
     private readonly HeldWorld _held = new();
@@ -37,6 +37,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _resources = new RendererResources(log);
         _meshes = new GpuMeshes(log);
         _targets = new SceneTargets(log);
+        _screenCache = new ScreenCache(log);
         _drawSkyBehindWorld = DrawSkyBehindWorld;
     }
 

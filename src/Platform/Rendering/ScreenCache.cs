@@ -1,3 +1,4 @@
+using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace PuppyTrails.Platform.Rendering;
 /// renderer pays for every pixel it draws and copies, and a menu is mostly still: where the window can show parts of
 /// its back buffer (<see cref="WindowCopy"/>), only the changed parts are copied and shown, and the window is not swapped.
 /// </summary>
-internal sealed class ScreenCache : IDisposable
+internal sealed class ScreenCache(Log log) : IDisposable
 {
     private RenderTexture2D _target;
     private bool _holdsPicture;
@@ -121,6 +122,9 @@ internal sealed class ScreenCache : IDisposable
         {
             _lookedForCopy = true;
             _copy = WindowCopy.Find();
+            log.Info(_copy is null
+                ? "Still screens are shown by swapping the whole window: the driver cannot show part of it."
+                : "Still screens show only the parts that changed (GLX_MESA_copy_sub_buffer).");
         }
         return _copy;
     }
