@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.Hosting;
 using PuppyTrails.Platform.Storage;
+using PuppyTrails.Rewards;
 using PuppyTrails.State;
 using Raylib_cs;
 
@@ -64,7 +66,10 @@ internal static class MenuCpuBenchmark
         return 0;
     }
 
-    /// <summary>A data folder holding a played record whose daily calendar has been seen, so the menu opens with no dialog.</summary>
+    /// <summary>
+    /// A data folder holding a played record whose day's reward was claimed an hour ago, so the menu opens with no
+    /// dialog (a claimable reward would open the calendar over it).
+    /// </summary>
     private static string PlayedRecordFolder()
     {
         var folder = Directory.CreateTempSubdirectory("puppy-trails-bench-").FullName;
@@ -73,6 +78,8 @@ internal static class MenuCpuBenchmark
         data.dailyRewardPopup = false;
         var store = PreferenceStore.Open(Path.Combine(folder, WindowHost.PreferencesFileName), Log.Capturing());
         store.SetString(PersistentDataManager.GameDataKey, JsonRecords.Write(data));
+        store.SetInt(DailyRewards.LastRewardKey, 1);
+        store.SetString(DailyRewards.LastRewardTimeKey, DateTimeOffset.Now.AddHours(-1).ToString("O", CultureInfo.InvariantCulture));
         store.Flush();
         return folder;
     }

@@ -59,6 +59,19 @@ internal sealed class ChangedAreas
         }
     }
 
+    /// <summary>True when <paramref name="area"/> overlaps any of the areas.</summary>
+    public bool Overlaps(UiBounds area)
+    {
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            if (Overlap(_areas[i], area))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static bool Overlap(UiBounds a, UiBounds b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static float AreaOf(UiBounds b) => b.Width * b.Height;

@@ -22,7 +22,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly Action _drawSkyBehindWorld;
     private Matrix4x4 _projection;
     private Matrix4x4 _modelView;
-    private readonly ScreenCache _screenCache = new();
+    private readonly ScreenCache _screenCache;
     private readonly ScreenRedraw _redraw = new(TimeProvider.System);
     private readonly ChangedAreas _changed = new();
     private readonly HeldWorld _held = new();
@@ -37,6 +37,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _resources = new RendererResources(log);
         _meshes = new GpuMeshes(log);
         _targets = new SceneTargets(log);
+        _screenCache = new ScreenCache(log);
         _drawSkyBehindWorld = DrawSkyBehindWorld;
     }
 
@@ -73,8 +74,8 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     public SystemOrder Order => SystemOrder.Drawing;
 
     /// <summary>
-    /// True when the last <see cref="Render"/> ended no frame: the window keeps showing its picture, and the host, not the
-    /// library's end of frame, reads input and paces the loop.
+    /// True when the last <see cref="Render"/> ended no frame through the library — nothing changed, or what changed was
+    /// shown without a swap — so the host, not the library's end of frame, reads input and paces the loop.
     /// </summary>
     public bool Skipped { get; private set; }
 
@@ -110,8 +111,11 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (redraw == RedrawKind.PresentAgain && gl is not null)
         {
             Raylib.BeginDrawing();
-            _screenCache.Present(gl);
-            Raylib.EndDrawing();
+            Skipped = _screenCache.ShowAgain(gl);
+            if (!Skipped)
+            {
+                Raylib.EndDrawing();
+            }
             _redraw.Presented();
             return;
         }
@@ -143,8 +147,14 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true, overWorld);
             }
-            _screenCache.EndAndPresent(gl);
+            var shown = _screenCache.EndAndShow(gl, whole ? null : _changed, _world.ScreenshotAsked);
             _redraw.Drawn(look);
+            if (shown)
+            {
+                // Shown without a swap: the host reads input and paces the loop as for a skipped frame.
+                Skipped = true;
+                return;
+            }
         }
         else
         {

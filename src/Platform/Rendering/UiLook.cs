@@ -101,6 +101,32 @@ internal readonly record struct UiLook(
         return UiBounds.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
+    /// <summary>How far, in window pixels, an item that only moves or resizes goes before it is drawn again.</summary>
+    public const float StepPixels = 1f;
+
+    /// <summary>
+    /// True when <paramref name="now"/> differs from <paramref name="drawn"/> only in where the item lies and its size,
+    /// and no edge of where it paints has moved by <see cref="StepPixels"/> or more.
+    /// </summary>
+    public static bool MovedLessThanAStep(in UiLook drawn, UiBounds drawnArea, in UiLook now, UiBounds nowArea)
+    {
+        var moved = MathF.Max(
+            MathF.Max(MathF.Abs(nowArea.X - drawnArea.X), MathF.Abs(nowArea.Y - drawnArea.Y)),
+            MathF.Max(MathF.Abs(nowArea.Right - drawnArea.Right), MathF.Abs(nowArea.Bottom - drawnArea.Bottom)));
+        if (moved >= StepPixels || drawn.Item.Graphic is null || now.Item.Graphic != drawn.Item.Graphic)
+        {
+            return false;
+        }
+        var placedAsDrawn = now with
+        {
+            Item = now.Item with { Screen = drawn.Item.Screen },
+            MapScale = drawn.MapScale,
+            MapOffset = drawn.MapOffset,
+            LocalBounds = drawn.LocalBounds,
+        };
+        return placedAsDrawn == drawn;
+    }
+
     /// <summary>How far outside its element the focus ring reaches, in reference units (its gap and its width).</summary>
     private const float FocusRingReach = 13f;
 

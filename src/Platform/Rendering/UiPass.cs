@@ -24,7 +24,11 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
     private int _speckLocation;
     private int _edgeLocation;
     private float _visibility = 1f;
-    private readonly List<(UiLook Look, UiBounds Painted)> _drawn = [];
+    private readonly List<(UiRect Rect, UiLook Look, UiBounds Painted)> _drawn = [];
+
+    /// <summary>Per item of <see cref="_drawn"/>: it only moved or resized by less than <see cref="UiLook.StepPixels"/> and still shows where it was drawn.</summary>
+    private readonly List<bool> _waiting = [];
+    private readonly UiCovers _covers = new();
 
     public int Order => 200;
 
@@ -63,34 +67,133 @@ internal sealed class UiPass(UiSystem ui, Log log) : IScreenPass
         ui.Stats.DrawMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
-    /// <summary>Notes how every item of the layout looks and where it paints, for the next frame to compare against.</summary>
+    /// <summary>
+    /// Notes how every item of the layout looks and where it paints, for the next frame to compare against; an item left
+    /// waiting by a partial frame keeps the look it still shows, so its small steps add up until it is drawn again.
+    /// </summary>
     internal void Remember()
     {
         var items = ui.Items;
-        _drawn.Clear();
+        var keepWaiting = Limit.Width < 1e8f && items.Count == _drawn.Count;
         for (var i = 0; i < items.Count; i++)
         {
-            _drawn.Add((UiLook.Of(items[i]), UiLook.PaintedArea(items[i], ui.Fonts)));
+            if (keepWaiting && _waiting[i])
+            {
+                continue;
+            }
+            var drawn = (items[i].Rect, UiLook.Of(items[i]), UiLook.PaintedArea(items[i], ui.Fonts));
+            if (i < _drawn.Count)
+            {
+                _drawn[i] = drawn;
+                _waiting[i] = false;
+            }
+            else
+            {
+                _drawn.Add(drawn);
+                _waiting.Add(false);
+            }
         }
+        _drawn.RemoveRange(items.Count, _drawn.Count - items.Count);
+        _waiting.RemoveRange(items.Count, _waiting.Count - items.Count);
     }
 
     public bool FindChanges(ChangedAreas changed)
     {
         var items = ui.Items;
-        if (items.Count != _drawn.Count)
+        _covers.Clear();
+        var sameCount = items.Count == _drawn.Count;
+        // Elements switched on or off (a picture shown over another) lie between the runs that kept their places at
+        // either end of the list; what lies there is drawn again where it was and where it is.
+        var kept = Math.Min(items.Count, _drawn.Count);
+        var head = 0;
+        while (head < kept && items[head].Rect == _drawn[head].Rect)
+        {
+            head++;
+        }
+        var tail = 0;
+        while (tail < kept - head && items[^(tail + 1)].Rect == _drawn[^(tail + 1)].Rect)
+        {
+            tail++;
+        }
+        var waiting = false;
+        for (var i = 0; i < head; i++)
+        {
+            waiting |= Compare(i, i, sameCount, changed);
+        }
+        for (var i = 1; i <= tail; i++)
+        {
+            waiting |= Compare(items.Count - i, _drawn.Count - i, sameCount, changed);
+        }
+        for (var i = head; i < _drawn.Count - tail; i++)
+        {
+            // Gone from the layout: what is drawn from where it stood on lies over where it was.
+            AddUncovered(changed, _drawn[i].Painted, head - 1);
+        }
+        for (var i = head; i < items.Count - tail; i++)
+        {
+            AddUncovered(changed, UiLook.PaintedArea(items[i], ui.Fonts), i);
+        }
+        if (waiting && changed.Count > 0)
+        {
+            DrawWaitingWithin(changed);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Adds where item <paramref name="index"/> paints now and where its earlier self <paramref name="drawnIndex"/>
+    /// painted when they differ; true when it only moved less than a step and, with <paramref name="mayWait"/>, waits.
+    /// </summary>
+    private bool Compare(int index, int drawnIndex, bool mayWait, ChangedAreas changed)
+    {
+        var item = ui.Items[index];
+        if (mayWait)
+        {
+            _waiting[drawnIndex] = false;
+        }
+        var look = UiLook.Of(item);
+        var (_, drawnLook, drawnArea) = _drawn[drawnIndex];
+        if (look == drawnLook)
         {
             return false;
         }
-        for (var i = 0; i < items.Count; i++)
+        var painted = UiLook.PaintedArea(item, ui.Fonts);
+        if (mayWait && UiLook.MovedLessThanAStep(drawnLook, drawnArea, look, painted))
         {
-            if (UiLook.Of(items[i]) != _drawn[i].Look)
+            // A slow pulse or drift: drawn again once it has gone a whole step, not on every sub-pixel frame.
+            _waiting[drawnIndex] = true;
+            return true;
+        }
+        // Where it was, and where it is now.
+        AddUncovered(changed, drawnArea, index);
+        AddUncovered(changed, painted, index);
+        return false;
+    }
+
+    /// <summary>Adds what of <paramref name="area"/>, changed under item <paramref name="order"/>, no opaque box drawn after that item hides.</summary>
+    private void AddUncovered(ChangedAreas changed, UiBounds area, int order) => changed.Add(_covers.Uncovered(area, order, ui.Items));
+
+    /// <summary>
+    /// A waiting item under a part drawn anyway is drawn there at its new place, so it is drawn whole: no part of it
+    /// may show it where it was while the rest shows it where it is.
+    /// </summary>
+    private void DrawWaitingWithin(ChangedAreas changed)
+    {
+        var items = ui.Items;
+        for (var added = true; added;)
+        {
+            added = false;
+            for (var i = 0; i < items.Count; i++)
             {
-                // Where it was, and where it is now.
-                changed.Add(_drawn[i].Painted);
-                changed.Add(UiLook.PaintedArea(items[i], ui.Fonts));
+                if (_waiting[i] && (changed.Overlaps(_drawn[i].Painted) || changed.Overlaps(UiLook.PaintedArea(items[i], ui.Fonts))))
+                {
+                    _waiting[i] = false;
+                    changed.Add(_drawn[i].Painted);
+                    changed.Add(UiLook.PaintedArea(items[i], ui.Fonts));
+                    added = true;
+                }
             }
         }
-        return true;
     }
 
     public void Unload()

@@ -90,7 +90,7 @@ public class ScreenRedrawTests
         Assert.Equal((RedrawKind.Draw, true, 0), (kind, whole, areas.Count));
     }
 
-    public static TheoryData<string> UiChanges() => ["text", "text size", "colour", "fill", "moved", "shadow", "nothing", "empty holder moved", "element added"];
+    public static TheoryData<string> UiChanges() => ["text", "text size", "colour", "fill", "moved", "shadow", "nothing", "empty holder moved", "element added", "element hidden"];
 
     [Theory]
     [MemberData(nameof(UiChanges))]
@@ -108,6 +108,7 @@ public class ScreenRedrawTests
         var pass = new UiPass(ui.Ui, Log.Capturing());
         pass.Remember();
         var boxBefore = box.Rect.ScreenBounds;
+        UiImage added = null!;
         switch (change)
         {
             case "text": label.Text = "A greeting far wider than its box"; break;
@@ -117,16 +118,14 @@ public class ScreenRedrawTests
             case "moved": box.Rect.AnchoredPosition = new Vector2(100f, 700f); break;
             case "shadow": box.ShadowColour = new Colour(0, 0, 0, 90); break;
             case "empty holder moved": holder.AnchoredPosition = new Vector2(1500f, 600f); break;
-            case "element added": UiKit.Box(ui.Canvas.Rect, new UiBoxOptions("More") { Colour = Colour.White }); break;
+            case "element added": added = UiKit.Box(ui.Canvas.Rect, new UiBoxOptions("More") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(80f), Position = new Vector2(1200f, 300f) }); break;
+            case "element hidden": box.Object.SetActive(false); break;
         }
         ui.Host.RunFrames(1);
         var changed = new ChangedAreas();
         var bounded = pass.FindChanges(changed);
         switch (change)
         {
-            case "element added":
-                Assert.False(bounded);
-                return;
             case "nothing" or "empty holder moved":
                 Assert.True(bounded);
                 Assert.Equal(0, changed.Count);
@@ -141,12 +140,123 @@ public class ScreenRedrawTests
             "text size" => [label.Rect.ScreenBounds is var lines ? new UiBounds(lines.X + 30f, lines.Y + 10f, lines.Width - 60f, lines.Height - 20f) : default],
             // Where it was is drawn again as well as where it is.
             "moved" => [boxBefore, box.Rect.ScreenBounds],
+            "element added" => [added.Rect.ScreenBounds],
+            "element hidden" => [boxBefore],
             _ => [box.Rect.ScreenBounds],
         };
         var areas = Enumerable.Range(0, changed.Count).Select(i => changed[i]).ToList();
         Assert.All(needed, n => Assert.True(areas.Any(a => Covers(a, n)), $"{string.Join(", ", areas)} do not cover {n}"));
         var window = ui.Canvas.Rect.ScreenBounds;
         Assert.True(areas.Sum(a => a.Width * a.Height) < 0.2f * window.Width * window.Height, $"{change} redraws {string.Join(", ", areas)}");
+    }
+
+    [Fact]
+    public void A_slow_pulse_is_drawn_again_a_pixel_at_a_time_and_never_lags_further()
+    {
+        UiImage button = null!;
+        using var ui = new UiFixture(root => button = UiKit.Box(root, new UiBoxOptions("Pulsing") { Colour = Colour.White, Size = new Vector2(460f, 160f) }));
+        var pass = new UiPass(ui.Ui, Log.Capturing());
+        pass.Remember();
+        var shown = Painted(ui, button);
+        var draws = 0;
+        // Two seconds of a menu button breathing between 95 % and full size every 1.5 s, one frame at a time.
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            var scale = 1f - 0.025f * (1f - MathF.Cos(MathF.Tau * frame / 90f));
+            button.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            ui.Host.RunFrames(1);
+            var changed = new ChangedAreas();
+            Assert.True(pass.FindChanges(changed));
+            var now = Painted(ui, button);
+            if (changed.Count > 0)
+            {
+                Assert.True(Covers(changed[0], now) && Covers(changed[0], shown), $"frame {frame}: {changed[0]} leaves out {now} or {shown}");
+                pass.LimitTo(changed[0]);
+                pass.Remember();
+                shown = now;
+                draws++;
+            }
+            var lag = MathF.Max(MathF.Abs(now.X - shown.X), MathF.Abs(now.Bottom - shown.Bottom));
+            Assert.True(lag < UiLook.StepPixels, $"frame {frame}: the window shows the button {lag} px from where it is");
+        }
+        // Each edge travels about 31 px in these two seconds.
+        Assert.InRange(draws, 15, 40);
+    }
+
+    [Fact]
+    public void Steps_too_small_to_draw_add_up_and_a_waiting_element_under_a_redrawn_neighbour_is_drawn_whole()
+    {
+        UiImage slow = null!;
+        UiImage neighbour = null!;
+        using var ui = new UiFixture(root =>
+        {
+            slow = UiKit.Box(root, new UiBoxOptions("Slow") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(200f, 100f), Position = new Vector2(100f, 100f) });
+            neighbour = UiKit.Box(root, new UiBoxOptions("Neighbour") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(200f, 100f), Position = new Vector2(250f, 150f) });
+        });
+        var pass = new UiPass(ui.Ui, Log.Capturing());
+        pass.Remember();
+        var drawnAt = Painted(ui, slow);
+        var changed = new ChangedAreas();
+        for (var step = 1; step <= 3; step++)
+        {
+            slow.Rect.AnchoredPosition += new Vector2(0.4f, 0f);
+            ui.Host.RunFrames(1);
+            changed.Clear();
+            pass.FindChanges(changed);
+            Assert.Equal(step < 3 ? 0 : 1, changed.Count);
+        }
+        Assert.True(Covers(changed[0], drawnAt) && Covers(changed[0], Painted(ui, slow)), $"{changed[0]}");
+        pass.LimitTo(changed[0]);
+        pass.Remember();
+
+        drawnAt = Painted(ui, slow);
+        slow.Rect.AnchoredPosition += new Vector2(0.4f, 0f);
+        neighbour.Colour = new Colour(10, 20, 30);
+        ui.Host.RunFrames(1);
+        changed.Clear();
+        pass.FindChanges(changed);
+        var areas = Listed(changed);
+        Assert.True(areas.Any(a => Covers(a, drawnAt)) && areas.Any(a => Covers(a, Painted(ui, slow))), $"{string.Join(", ", areas)} cut through {drawnAt}");
+    }
+
+    [Theory]
+    [InlineData("opaque card over it", true)]
+    [InlineData("see-through card over it", false)]
+    [InlineData("card under it", false)]
+    [InlineData("card not reaching across it", false)]
+    public void A_change_hidden_under_an_opaque_card_is_not_drawn_where_the_card_covers_it(string card, bool cut)
+    {
+        UiImage box = null!;
+        using var ui = new UiFixture(root =>
+        {
+            UiImage Card() => UiKit.Box(root, new UiBoxOptions("Card")
+            {
+                Colour = card.StartsWith("see-through", StringComparison.Ordinal) ? new Colour(250, 240, 220, 200) : new Colour(250, 240, 220),
+                Anchor = UiAnchor.TopLeft,
+                Size = card.Contains("not reaching", StringComparison.Ordinal) ? new Vector2(300f, 400f) : new Vector2(800f, 400f),
+                Position = card.Contains("not reaching", StringComparison.Ordinal) ? new Vector2(200f, 150f) : new Vector2(50f, 150f),
+                CornerRadius = 30f,
+            });
+            if (card == "card under it")
+            {
+                Card();
+            }
+            box = UiKit.Box(root, new UiBoxOptions("Title") { Colour = Colour.White, Anchor = UiAnchor.TopLeft, Size = new Vector2(400f, 200f), Position = new Vector2(100f, 50f) });
+            if (card != "card under it")
+            {
+                Card();
+            }
+        });
+        var pass = new UiPass(ui.Ui, Log.Capturing());
+        pass.Remember();
+        box.Colour = new Colour(10, 20, 30);
+        ui.Host.RunFrames(1);
+        var changed = new ChangedAreas();
+        pass.FindChanges(changed);
+        var area = Assert.Single(Listed(changed));
+        // The box's top 100 px stand clear of the card; below them the card's straight top edge hides it.
+        Assert.True(Covers(area, box.Rect.ScreenBounds with { Height = 100f }), $"{area}");
+        Assert.Equal(cut, area.Bottom < 160f);
     }
 
     [Fact]
@@ -281,6 +391,19 @@ public class ScreenRedrawTests
             effect.Stop(clear: true);
         }
         Assert.Equal(moves, host.Engine.Render.ParticlesMoveInRealTime());
+    }
+
+    private static UiBounds Painted(UiFixture ui, UiGraphic graphic)
+    {
+        var items = ui.Ui.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic == graphic)
+            {
+                return UiLook.PaintedArea(items[i], ui.Ui.Fonts);
+            }
+        }
+        throw new InvalidOperationException("The element is not laid out.");
     }
 
     private static List<UiBounds> Listed(ChangedAreas areas) => [.. Enumerable.Range(0, areas.Count).Select(i => areas[i])];
