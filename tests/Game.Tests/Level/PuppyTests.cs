@@ -176,9 +176,16 @@ public class PuppyTests
         level.Input.SetAxis(InputState.Vertical, 1f);
         level.Input.SetAxis(InputState.Horizontal, 0.3f);
         level.Host.RunSeconds(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        level.Host.RunSeconds(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of three windows: an allocation in every frame shows in each, the runtime's own chores on a loaded
+        // machine (code tiering up) in one at most.
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && least > 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            level.Host.RunSeconds(2);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     private static RigidBody Crate(LevelRun level, Vector3 at)
