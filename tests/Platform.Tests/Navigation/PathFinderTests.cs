@@ -279,20 +279,15 @@ public class PathFinderTests
             pairs[i] = (grid.CellCentre(RandomWalkable(grid, random)), new Vector3(random.NextSingle() * 30f - 3f, 0f, random.NextSingle() * 26f - 3f));
         }
         var corners = new List<Vector3>(256);
-        foreach (var (from, to) in pairs)
-        {
-            finder.FindPath(from, to, corners, out _);
-        }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 3; round++)
+        var bytes = SteadyAllocations.Of(() =>
         {
             foreach (var (from, to) in pairs)
             {
                 finder.FindPath(from, to, corners, out _);
             }
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }
