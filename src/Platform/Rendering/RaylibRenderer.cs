@@ -107,10 +107,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             return;
         }
-        if (redraw == RedrawKind.PresentAgain && gl is not null)
+        if (redraw == RedrawKind.PresentAgain)
         {
             Raylib.BeginDrawing();
-            _screenCache.Present(gl);
+            _screenCache.Present();
             Raylib.EndDrawing();
             _redraw.Presented();
             return;
@@ -135,7 +135,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
                 overWorld = false;
             }
         }
-        if ((camera is null || overWorld) && gl is not null && _screenCache.Begin(width, height))
+        if ((camera is null || overWorld) && _screenCache.Begin(width, height))
         {
             // Each changed part is drawn on its own, clipped to it; the passes' vertices are cheap beside the pixels.
             var parts = whole ? 1 : _changed.Count;
@@ -143,7 +143,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true, overWorld);
             }
-            _screenCache.EndAndPresent(gl);
+            _screenCache.EndAndPresent();
             _redraw.Drawn(look);
         }
         else

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PuppyTrails.Platform.UI;
 using Raylib_cs;
 
@@ -51,20 +52,29 @@ internal sealed class ScreenCache : IDisposable
         }
     }
 
-    /// <summary>Ends drawing into the texture and copies the whole picture into the window with <paramref name="gl"/>.</summary>
-    public void EndAndPresent(GlFramebuffers gl)
+    /// <summary>Ends drawing into the texture and copies the whole picture into the window.</summary>
+    public void EndAndPresent()
     {
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         _holdsPicture = true;
-        Present(gl);
+        Present();
     }
 
-    /// <summary>Copies the picture kept from an earlier frame into the window.</summary>
-    public void Present(GlFramebuffers gl)
+    /// <summary>
+    /// Copies the picture kept from an earlier frame into the window, alpha and all: one textured quad drawn with
+    /// blending off. The software renderer builds its framebuffer copy anew in every process, which made the first
+    /// frame a fifth of the start-up; the quad's shader comes from the driver's shader cache like the rest of the frame.
+    /// </summary>
+    public void Present()
     {
         Rlgl.DrawRenderBatchActive();
-        gl.CopyColour(_target.Id, 0, _target.Texture.Width, _target.Texture.Height);
+        var texture = _target.Texture;
+        Rlgl.DisableColorBlend();
+        // A render texture lies bottom up: read it with a negative height.
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();
