@@ -108,10 +108,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             return;
         }
-        if (redraw == RedrawKind.PresentAgain && gl is not null)
+        if (redraw == RedrawKind.PresentAgain)
         {
             Raylib.BeginDrawing();
-            Skipped = _screenCache.ShowAgain(gl);
+            Skipped = _screenCache.ShowAgain();
             if (!Skipped)
             {
                 Raylib.EndDrawing();
@@ -139,7 +139,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
                 overWorld = false;
             }
         }
-        if ((camera is null || overWorld) && gl is not null && _screenCache.Begin(width, height))
+        if ((camera is null || overWorld) && _screenCache.Begin(width, height))
         {
             // Each changed part is drawn on its own, clipped to it; the passes' vertices are cheap beside the pixels.
             var parts = whole ? 1 : _changed.Count;
@@ -147,7 +147,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 DrawScreen(width, height, whole ? UiBounds.Unbounded : _changed[i], cached: true, overWorld);
             }
-            var shown = _screenCache.EndAndShow(gl, whole ? null : _changed, _world.ScreenshotAsked);
+            var shown = _screenCache.EndAndShow(whole ? null : _changed, _world.ScreenshotAsked);
             _redraw.Drawn(look);
             if (shown)
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Platform.UI;
 using Raylib_cs;
@@ -60,11 +61,11 @@ internal sealed class ScreenCache(Log log) : IDisposable
 
     /// <summary>
     /// Ends drawing into the texture and puts what was drawn — <paramref name="areas"/>, or all of it when null — into
-    /// the window with <paramref name="gl"/>. True when it is already shown and the frame is not to be swapped (a
-    /// screenshot, <paramref name="swapWanted"/>, reads a swapped frame); false when the whole picture was copied and
-    /// the caller ends the frame.
+    /// the window. True when it is already shown and the frame is not to be swapped (a screenshot,
+    /// <paramref name="swapWanted"/>, reads a swapped frame); false when the whole picture was copied and the caller
+    /// ends the frame.
     /// </summary>
-    public bool EndAndShow(GlFramebuffers gl, ChangedAreas? areas, bool swapWanted)
+    public bool EndAndShow(ChangedAreas? areas, bool swapWanted)
     {
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
@@ -72,7 +73,7 @@ internal sealed class ScreenCache(Log log) : IDisposable
         var copy = swapWanted ? null : Copy();
         if (copy is null || !_windowHolds || areas is null)
         {
-            Present(gl);
+            Present();
             if (copy is null)
             {
                 return false;
@@ -84,7 +85,7 @@ internal sealed class ScreenCache(Log log) : IDisposable
         for (var i = 0; i < areas.Count; i++)
         {
             var (x, y, width, height) = Pixels(areas[i]);
-            gl.CopyColour(_target.Id, 0, x, y, width, height, _target.Texture.Height);
+            CopyIntoWindow(x, y, width, height);
             Show(copy, x, y, width, height);
         }
         return true;
@@ -94,24 +95,41 @@ internal sealed class ScreenCache(Log log) : IDisposable
     /// Shows the kept picture again. True when the window's back buffer still held it and it was shown with no swap;
     /// false when it was copied into the back buffer and the caller ends the frame.
     /// </summary>
-    public bool ShowAgain(GlFramebuffers gl)
+    public bool ShowAgain()
     {
         if (_windowHolds && Copy() is { } copy)
         {
             Show(copy, 0, 0, _target.Texture.Width, _target.Texture.Height);
             return true;
         }
-        Present(gl);
+        Present();
         return false;
     }
 
     /// <summary>Copies the whole kept picture into the window's back buffer, for a frame that ends with a swap.</summary>
-    private void Present(GlFramebuffers gl)
+    private void Present()
     {
-        Rlgl.DrawRenderBatchActive();
-        gl.CopyColour(_target.Id, 0, _target.Texture.Width, _target.Texture.Height);
+        CopyIntoWindow(0, 0, _target.Texture.Width, _target.Texture.Height);
         // The swap that follows leaves the back buffer's content undefined.
         _windowHolds = false;
+    }
+
+    /// <summary>
+    /// Copies a rectangle of the kept picture (window pixels from the top left) into the window, alpha and all: one
+    /// textured quad drawn with blending off. The software renderer builds a framebuffer copy anew in every process,
+    /// which made the first frame a fifth of the start-up; the quad's shader comes from the driver's shader cache like
+    /// the rest of the frame.
+    /// </summary>
+    private void CopyIntoWindow(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // A render texture lies bottom up: the rectangle's rows are counted from the texture's far end and read with a
+        // negative height.
+        var source = new Rectangle(x, _target.Texture.Height - y - height, width, -height);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(x, y), Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Show(WindowCopy copy, int x, int y, int width, int height) => copy.Show(x, y, width, height, _target.Texture.Height);

@@ -1,0 +1,94 @@
+using PuppyTrails.Platform.Hosting;
+using PuppyTrails.Platform.Rendering;
+using PuppyTrails.Platform.Tests.Hosting;
+using PuppyTrails.Platform.UI;
+using Raylib_cs;
+
+namespace PuppyTrails.Platform.Tests.Rendering;
+
+/// <summary>
+/// The kept screen reaches the window as it was drawn: the right way up, its colours not mixed with what the window
+/// held, and, where the window can show part of its back buffer, only the areas named as changed.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class ScreenCachePresentTests
+{
+    private const int Width = 320;
+    private const int Height = 180;
+
+    [Fact]
+    public void The_kept_picture_reaches_the_window_unblended_and_upright_whole_or_only_where_it_changed()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through ./test.sh");
+        RaylibLibrary.FindInInstallFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Screen cache");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady());
+            using var cache = new ScreenCache(Platform.Core.Log.Capturing());
+            var dark = new Color(10, 20, 30, 0);
+            var red = new Color(200, 0, 0, 255);
+            var blue = new Color(0, 0, 200, 255);
+            var green = new Color(0, 160, 0, 255);
+
+            // The whole picture, as a frame that ends with a swap copies it.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.White);
+            Assert.True(cache.Begin(Width, Height));
+            // A see-through backdrop would let the window's white through if the copy blended.
+            Raylib.ClearBackground(dark);
+            Raylib.DrawRectangle(0, 0, 40, 20, red);
+            Raylib.DrawRectangle(Width - 40, Height - 20, 40, 20, blue);
+            Assert.False(cache.EndAndShow(null, swapWanted: true));
+            Probe([(5, 5, red), (Width - 5, Height - 5, blue), (5, Height - 5, dark), (Width / 2, Height / 2, dark)]);
+            Raylib.EndDrawing();
+
+            // Where the window shows part of its back buffer, a frame puts the whole picture there once, and the next
+            // only its changed area: an area off the middle, so a rectangle read upside down or from the wrong end
+            // would land elsewhere.
+            Raylib.BeginDrawing();
+            Assert.True(cache.Begin(Width, Height));
+            var partShown = cache.EndAndShow(null, swapWanted: false);
+            if (partShown)
+            {
+                Raylib.BeginDrawing();
+                Assert.True(cache.Begin(Width, Height));
+                // Two new patches; only the first is named as changed, so the window must not show the second yet.
+                Raylib.DrawRectangle(200, 30, 60, 40, green);
+                Raylib.DrawRectangle(20, 100, 60, 40, green);
+                var areas = new ChangedAreas();
+                areas.Add(new UiBounds(200, 30, 60, 40));
+                Assert.True(cache.EndAndShow(areas, swapWanted: false));
+                Probe([(230, 50, green), (201, 31, green), (258, 68, green), (195, 50, dark), (230, 75, dark), (230, 25, dark), (50, 120, dark), (5, 5, red), (Width - 5, Height - 5, blue)]);
+            }
+            else
+            {
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Checks window pixels (the back buffer, before any swap) against their expected colours.</summary>
+    private static void Probe((int X, int Y, Color Expected)[] probes)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var (x, y, expected) in probes)
+            {
+                var seen = Raylib.GetImageColor(image, x, y);
+                // The window may keep no alpha of its own: its colour is what shows.
+                Assert.True((seen.R, seen.G, seen.B) == (expected.R, expected.G, expected.B), $"pixel ({x}, {y}): expected {expected}, the window holds {seen}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
