@@ -125,20 +125,6 @@ internal sealed unsafe class GlFramebuffers : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 
-    /// <summary>
-    /// Copies the colour of framebuffer <paramref name="from"/> into <paramref name="to"/> within one rectangle, given
-    /// in window pixels counted from the top of framebuffers <paramref name="framebufferHeight"/> tall.
-    /// </summary>
-    public void CopyColour(uint from, uint to, int x, int y, int width, int height, int framebufferHeight)
-    {
-        var bottom = framebufferHeight - (y + height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        _blitFramebuffer(x, bottom, x + width, bottom + height, x, bottom, x + width, bottom + height, ColourBufferBit, 0x2600);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-    }
-
     public void Dispose() => Release();
 
     private void Release()
