@@ -6,7 +6,6 @@ using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Scenes;
 using PuppyTrails.State;
-using Raylib_cs;
 
 namespace PuppyTrails.Benchmarks;
 
@@ -81,20 +80,6 @@ internal static partial class FrontEndBenchmark
     {
         var path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "artifacts", "publish", folder, program));
         return File.Exists(path) ? path : null;
-    }
-
-    /// <summary>The baseline: open a Raylib window, draw one frame, report the time since the process started.</summary>
-    public static int BareWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(1280, 720, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.EndDrawing();
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"bare first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0.0} ms");
-        Raylib.CloseWindow();
-        return 0;
     }
 
     private static void SceneChanges(TextWriter output)

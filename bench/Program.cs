@@ -11,7 +11,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "all";
         if (which == FrontEndBenchmark.BareWindowSwitch)
         {
-            return FrontEndBenchmark.BareWindow();
+            return BareFirstFrame.Run();
         }
         if (which == MenuCpuBenchmark.BareIdleSwitch)
         {
