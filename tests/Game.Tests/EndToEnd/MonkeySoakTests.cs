@@ -25,8 +25,11 @@ public class MonkeySoakTests(ITestOutputHelper output)
     /// <summary>Growth of the live heap's floor allowed over the run: a leaked scene per visit would pass it within minutes.</summary>
     private const long FloorGrowthAllowance = 6L << 20;
 
-    /// <summary>The most the live heap may stand above the splash's: the largest scene (free mode's town) with the menus' caches.</summary>
-    private const long PeakAllowance = 32L << 20;
+    /// <summary>
+    /// The most the live heap may stand above the splash's: the largest scene (free mode's town, about 42 MB with its
+    /// scenery's far versions, the static-renderer grid and the physics room made for its breaks) with the menus' caches.
+    /// </summary>
+    private const long PeakAllowance = 40L << 20;
 
     private static readonly KeyCode[] Keys =
     [
