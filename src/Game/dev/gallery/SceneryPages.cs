@@ -18,6 +18,7 @@ public static partial class GalleryPages
         pages.Add(SampleArea.Page());
         pages.Add(PicturePage.Page());
         pages.Add(SampleArea.Lineup());
+        pages.Add(EdgePage.Page());
     }
 
     /// <summary>A page of scenery pieces standing still, turned a little to show their fronts and one side.</summary>
