@@ -21,11 +21,22 @@ internal sealed class ScreenCache(Log log) : IDisposable
     /// <summary>True while the window's back buffer holds the whole kept picture: no swap has happened since it was copied there.</summary>
     private bool _windowHolds;
 
+    /// <summary>
+    /// The window's size at the last swap known here. The driver sizes the buffer it shows parts of only when the
+    /// window is swapped, so a part shown after the window grew would reach past it: an X error that ends the game.
+    /// </summary>
+    private (int Width, int Height) _swappedAt;
+
     /// <summary>True when the texture holds the last screen drawn at this window size.</summary>
     public bool Holds(int width, int height) => _holdsPicture && _target.Texture.Width == width && _target.Texture.Height == height;
 
     /// <summary>The picture was drawn over (a 3D frame drew straight into the window): the next screen is drawn whole.</summary>
-    public void Forget() => _holdsPicture = _windowHolds = false;
+    public void Forget()
+    {
+        _holdsPicture = _windowHolds = false;
+        // That frame was swapped at a size not known here.
+        _swappedAt = default;
+    }
 
     /// <summary>
     /// Starts drawing into the texture (made anew at the window's size when needed). False when no texture could be
@@ -70,12 +81,14 @@ internal sealed class ScreenCache(Log log) : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         _holdsPicture = true;
-        var copy = swapWanted ? null : Copy();
+        var size = (_target.Texture.Width, _target.Texture.Height);
+        var copy = swapWanted || _swappedAt != size ? null : Copy();
         if (copy is null || !_windowHolds || areas is null)
         {
             Present();
             if (copy is null)
             {
+                _swappedAt = size;
                 return false;
             }
             Show(copy, 0, 0, _target.Texture.Width, _target.Texture.Height);
@@ -103,6 +116,7 @@ internal sealed class ScreenCache(Log log) : IDisposable
             return true;
         }
         Present();
+        _swappedAt = (_target.Texture.Width, _target.Texture.Height);
         return false;
     }
 

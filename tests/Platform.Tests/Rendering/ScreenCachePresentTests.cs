@@ -73,6 +73,52 @@ public class ScreenCachePresentTests
         }
     }
 
+    [Fact]
+    public void A_grown_window_is_swapped_once_before_parts_of_it_are_shown_again()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through ./test.sh");
+        RaylibLibrary.FindInInstallFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Screen cache");
+        try
+        {
+            using var cache = new ScreenCache(Platform.Core.Log.Capturing());
+            var green = new Color(0, 160, 0, 255);
+            if (!Shown(cache, Width, Height, green))
+            {
+                Raylib.EndDrawing();
+            }
+            if (!Shown(cache, Width, Height, green))
+            {
+                // This window cannot show part of its back buffer: every frame is swapped anyway.
+                Raylib.EndDrawing();
+                return;
+            }
+            // The driver learns the new size only at a swap: a part shown before it would reach past its buffer,
+            // which the X server answers by ending the process.
+            Raylib.SetWindowSize(Width * 2, Height * 2);
+            Raylib.PollInputEvents();
+            Assert.Equal((Width * 2, Height * 2), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.False(Shown(cache, Width * 2, Height * 2, green), "the first frame after the window grew is to be swapped");
+            Raylib.EndDrawing();
+            Assert.True(Shown(cache, Width * 2, Height * 2, green), "after that swap parts are shown again");
+            Probe([(Width * 2 - 5, Height * 2 - 5, green)]);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws a frame of one colour through the cache: true when it was shown with no swap, else the caller ends the frame.</summary>
+    private static bool Shown(ScreenCache cache, int width, int height, Color colour)
+    {
+        Raylib.BeginDrawing();
+        Assert.True(cache.Begin(width, height));
+        Raylib.ClearBackground(colour);
+        return cache.EndAndShow(null, swapWanted: false);
+    }
+
     /// <summary>Checks window pixels (the back buffer, before any swap) against their expected colours.</summary>
     private static void Probe((int X, int Y, Color Expected)[] probes)
     {
