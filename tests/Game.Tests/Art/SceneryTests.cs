@@ -54,6 +54,7 @@ public class SceneryTests
     [
         SceneryKind.Cottage, SceneryKind.TwoStoreyHouse, SceneryKind.Barn, SceneryKind.Bakery, SceneryKind.ToyShop, SceneryKind.PicketFence,
         SceneryKind.FarmFence, SceneryKind.Hedge, SceneryKind.RoundTree, SceneryKind.PineTree, SceneryKind.FruitTree, SceneryKind.Bush,
+        SceneryKind.Pond, SceneryKind.Fountain, SceneryKind.PicnicTable, SceneryKind.Slide, SceneryKind.Swings, SceneryKind.Sandpit, SceneryKind.HayBale, SceneryKind.Trough, SceneryKind.Tractor, SceneryKind.PumpkinVines, SceneryKind.Scarecrow, SceneryKind.Statue, SceneryKind.MarketStall,
     ];
 
     [Theory]

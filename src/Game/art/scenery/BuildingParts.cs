@@ -108,7 +108,6 @@ internal static class BuildingParts
             .Part(joint, Mesh.Box, Colours.Deep(Colours.Brick, 0.15f), position: top, size: new(0.42f, 0.1f, 0.42f));
     }
 
-    /// <summary>A shop awning of alternating stripes sloping out from the wall at height <paramref name="y"/>.</summary>
     /// <summary>A shop's awning in its far version: one sloping slab over the front face at <paramref name="at"/>.</summary>
     public static void FarAwning(ArtRecipe r, Vector3 at, float y, float width, Colour colour, float reach = 0.6f, float drop = 0.3f)
     {
@@ -117,7 +116,29 @@ internal static class BuildingParts
         r.FarPart(Mesh.Box, colour, position: at + new Vector3(0f, y - drop / 2f, reach / 2f), rotation: new(tilt, 0f, 0f), size: new(width, 0.06f, length));
     }
 
+    /// <summary>A shop awning of alternating stripes sloping out from the wall at height <paramref name="y"/>.</summary>
     public static void Awning(ArtRecipe r, string face, float y, float width, int stripes, Colour colour, Colour pale, float reach = 0.6f, float drop = 0.3f)
+    {
+        foreach (var (mesh, c, position, rotation, size) in AwningParts(y, width, stripes, colour, pale, reach, drop))
+        {
+            r.Part(face, mesh, c, position, rotation, size);
+        }
+    }
+
+    /// <summary>
+    /// A striped <see cref="Awning"/> in a far version, over the face at <paramref name="at"/> looking along +Z: the
+    /// same stripes and scalloped edge, the edge with fewer sides.
+    /// </summary>
+    public static void FarStripedAwning(ArtRecipe r, Vector3 at, float y, float width, int stripes, Colour colour, Colour pale, float reach, float drop)
+    {
+        foreach (var (mesh, c, position, rotation, size) in AwningParts(y, width, stripes, colour, pale, reach, drop))
+        {
+            r.FarPart(NearAndFar.Coarse(mesh), c, at + position, rotation, size);
+        }
+    }
+
+    /// <summary>Each stripe of an awning: its sloping slab and the scallop hanging from its front edge.</summary>
+    private static IEnumerable<(Mesh Mesh, Colour Colour, Vector3 Position, Vector3 Rotation, Vector3 Size)> AwningParts(float y, float width, int stripes, Colour colour, Colour pale, float reach, float drop)
     {
         var tilt = MathF.Atan2(drop, reach) * 57.2958f;
         var length = MathF.Sqrt(reach * reach + drop * drop);
@@ -126,8 +147,8 @@ internal static class BuildingParts
         {
             var x = (i + 0.5f) * stripe - width / 2f;
             var c = i % 2 == 0 ? colour : pale;
-            r.Part(face, Mesh.Box, c, position: new(x, y - drop / 2f, reach / 2f), rotation: new(tilt, 0f, 0f), size: new(stripe, 0.05f, length))
-                .Part(face, Mesh.Cylinder, c, position: new(x, y - drop - 0.02f, reach), rotation: new(90f, 0f, 0f), size: new(stripe, 0.06f, stripe * 0.9f));
+            yield return (Mesh.Box, c, new(x, y - drop / 2f, reach / 2f), new(tilt, 0f, 0f), new(stripe, 0.05f, length));
+            yield return (Mesh.Cylinder, c, new(x, y - drop - 0.02f, reach), new(90f, 0f, 0f), new(stripe, 0.06f, stripe * 0.9f));
         }
     }
 }
