@@ -1,18 +1,15 @@
 using System.Numerics;
-using PuppyTrails.Frontend;
-using PuppyTrails.Game.Tests.Level;
 using PuppyTrails.Game.Tests.Support;
 using PuppyTrails.Platform.UI;
-using PuppyTrails.Selection;
 
 namespace PuppyTrails.Game.Tests.Frontend;
 
 /// <summary>
-/// Every screen's arrows, judged on the laid-out rectangles of its controls at two window shapes: an arrow leads only to
-/// a control starting past the focused control's middle (so a neighbour a few pixels lower in the same row is not
-/// "below"); when a control wholly past the focused one's far edge is in line (in the same column for up and down, the
-/// same row for left and right) the arrow goes to one in line, and to the nearest of those; an arrow with anything
-/// wholly that way goes somewhere; and from any control the arrows reach every other.
+/// Every screen's arrows (<see cref="EveryScreen"/>), judged on the laid-out rectangles of its controls at two window
+/// shapes: an arrow leads only to a control starting past the focused control's middle (so a neighbour a few pixels
+/// lower in the same row is not "below"); when a control wholly past the focused one's far edge is in line (in the same
+/// column for up and down, the same row for left and right) the arrow goes to one in line, and to the nearest of those;
+/// an arrow with anything wholly that way goes somewhere; and from any control the arrows reach every other.
 /// </summary>
 public class FocusLayoutTests
 {
@@ -22,112 +19,10 @@ public class FocusLayoutTests
     private readonly List<string> _faults = [];
 
     [Fact]
-    public void On_every_front_end_screen_each_arrow_leads_to_the_nearest_control_that_way()
+    public void On_every_screen_each_arrow_leads_to_the_nearest_control_that_way()
     {
-        using (var run = GameRun.Start())
-        {
-            var screen = new PlayerScreen(run);
-            screen.WaitFor(SceneNames.MainMenu, 14);
-            run.Host.RunSeconds(1);
-            Check(run, "the first day's calendar");
-            screen.Click("Claim");
-            run.Host.RunSeconds(1);
-            Check(run, "the reward pop-up");
-            screen.Click("Great");
-            run.Host.RunSeconds(1);
-        }
-
-        using var folder = new TempFolder();
-        PlayedSave.WriteInto(folder.Path);
-        using (var run = GameRun.Start(folder.Path))
-        {
-            var screen = new PlayerScreen(run);
-            screen.WaitFor(SceneNames.MainMenu, 14);
-            run.Host.RunSeconds(1.5);
-            // The played record has not claimed today's reward: the calendar opens over the menu.
-            Check(run, "the calendar with a reward to claim");
-            screen.Click("Close Window");
-            run.Host.RunSeconds(0.8);
-            Check(run, "the main menu");
-            Visit(run, screen, "Settings", "the settings", "Done");
-            screen.Click("Settings");
-            run.Host.RunSeconds(0.8);
-            Visit(run, screen, "Controls And Display", "the controls", "Show Display");
-            run.Host.RunSeconds(0.8);
-            Check(run, "the display settings");
-            screen.Click("Done");
-            run.Host.RunSeconds(0.8);
-            screen.Click("Done");
-            run.Host.RunSeconds(0.8);
-            Visit(run, screen, "About", "the about panel", "Back");
-            Visit(run, screen, "Rewards", "the calendar", "Close Window");
-            Visit(run, screen, "Exit", "the exit question", "No");
-
-            screen.Click("Play");
-            screen.WaitFor(SceneNames.CharacterSelection, 10);
-            var stage = CharacterSelectionHandler.instance!;
-            Check(run, "the stage");
-            Stage(run, stage.NavigateToPuppies, "the chosen puppy (hats and glasses)");
-            Stage(run, stage.NextButtonFunction, "an owned puppy (select)");
-            Stage(run, stage.NextButtonFunction, "a puppy for sale (buy)");
-            Stage(run, stage.NavigateToHome, "the stage again");
-            Stage(run, stage.NavigateToCompanions, "the chosen friend");
-            Stage(run, stage.NextButtonFunction, "a friend for sale");
-            Stage(run, stage.NavigateToPuppies, "the puppies again");
-            Stage(run, stage.NavigateToHats, "the chosen hat");
-            Stage(run, stage.NextButtonFunction, "a hat for sale");
-            Stage(run, stage.NavigateToPuppies, "the puppies from the hats");
-            Stage(run, stage.NavigateToGlasses, "the chosen glasses");
-            Stage(run, stage.NextButtonFunction, "glasses for sale");
-            stage.NavigateToHome();
-            run.Host.RunFrames(2);
-            screen.Click("Play");
-            screen.WaitFor(SceneNames.ModeSelection, 4);
-            Check(run, "the mode selection");
-            screen.Click("Story");
-            screen.WaitFor(SceneNames.LevelSelection, 4);
-            run.Host.RunSeconds(0.5);
-            Check(run, "the level selection, three levels won");
-        }
-
-        using (var level = LevelRun.Play(3, TestLevels.Ten()))
-        {
-            LevelRun.Ui.PauseButton();
-            level.Host.RunSeconds(0.8);
-            Check(level.Run, "the pause panel");
-            LevelRun.Ui.ResumeButton();
-            level.Host.RunFrames(2);
-            LevelRun.Ui.WatchVideoPanel();
-            level.Host.RunSeconds(0.8);
-            Check(level.Run, "the extra-time offer");
-            LevelRun.Ui.nothanks();
-            level.Host.RunSeconds(0.8);
-            Check(level.Run, "the level-fail panel");
-        }
-        using (var level = LevelRun.Play(3, TestLevels.Ten()))
-        {
-            LevelRun.Ui.OnShowLevelCompletePanel();
-            level.Host.RunSeconds(0.8);
-            Check(level.Run, "the level-complete panel");
-        }
-
+        EveryScreen.Visit(Check);
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
-    }
-
-    private void Visit(GameRun run, PlayerScreen screen, string opener, string what, string closer)
-    {
-        screen.Click(opener);
-        run.Host.RunSeconds(0.8);
-        Check(run, what);
-        screen.Click(closer);
-        run.Host.RunSeconds(0.8);
-    }
-
-    private void Stage(GameRun run, Action step, string what)
-    {
-        step();
-        run.Host.RunFrames(3);
-        Check(run, "the stage: " + what);
     }
 
     private void Check(GameRun run, string what)
