@@ -12,7 +12,7 @@ using PuppyTrails.State;
 namespace PuppyTrails.Frontend;
 
 /// <summary>
-/// Ten level slots in two rows: an open slot shows its number and name (with a free line at the bottom for its best
+/// Ten level slots in two rows: an open slot shows its number and name (with free lines above and below for its best
 /// result), a locked one a padlock, what opens it and a watch-video offer; clicking a locked slot says the same.
 /// </summary>
 public static class LevelSelectionScene
@@ -55,9 +55,9 @@ public static class LevelSelectionScene
             });
 
             var open = UiKit.Button(locked.Rect, new UiButtonOptions($"Level {level}") { Look = new UiButtonLook(SlotColours[j % SlotColours.Length], Colours.Snow), Size = SlotSize });
-            // The number sits in the upper half; the name under it; the bottom line is kept free for the level's best result.
-            UiKit.Label(open.Rect, new UiLabelOptions("Number", number) { Kind = UiTextKind.Title, FontSize = 110f, Colour = Colours.Snow, Anchor = UiAnchor.Top, Size = new Vector2(240f, 140f), Position = new Vector2(0f, 8f) });
-            UiKit.Label(open.Rect, new UiLabelOptions("Name", LevelName(levels, j)) { Wrap = true, FontSize = 32f, Colour = Colours.Snow, Anchor = UiAnchor.Top, Size = new Vector2(240f, 80f), Position = new Vector2(0f, 150f) });
+            // Top to bottom: a line kept for the best time and coins, the number, the name, the paws of the level's best result.
+            UiKit.Label(open.Rect, new UiLabelOptions("Number", number) { Kind = UiTextKind.Title, FontSize = 100f, Colour = Colours.Snow, Anchor = UiAnchor.Top, Size = new Vector2(240f, 112f), Position = new Vector2(0f, 44f) });
+            UiKit.Label(open.Rect, new UiLabelOptions("Name", LevelName(levels, j)) { Wrap = true, FontSize = 32f, Colour = Colours.Snow, Anchor = UiAnchor.Top, Size = new Vector2(240f, 76f), Position = new Vector2(0f, 156f) });
             UiKit.Element(open.Rect, "Result Line", UiAnchor.Bottom, new Vector2(240f, 50f), new Vector2(0f, -10f));
             open.Clicked += () => handler.SelectLevel(level);
             open.Object.SetActive(false);

@@ -9,7 +9,7 @@ using PuppyTrails.State;
 
 namespace PuppyTrails.Frontend;
 
-/// <summary>On each won level's tile: one to three paw stars, and the best time left and coins above the number.</summary>
+/// <summary>On each won level's tile: one to three paw stars, and the best time left and coins on the line above the number.</summary>
 public static class LevelTileBests
 {
     private static readonly Platform.Rendering.Colour Earned = Colours.Snow;
@@ -49,12 +49,12 @@ public static class LevelTileBests
         }
         if (timeLeft is { } left)
         {
-            UiKit.Label(tile, new UiLabelOptions("Best Time", TimerScript.Format(left)) { FontSize = 30f, Colour = Earned, Anchor = UiAnchor.TopLeft, Size = new Vector2(100f, 40f), Position = new Vector2(14f, 10f) });
+            UiKit.Label(tile, new UiLabelOptions("Best Time", TimerScript.Format(left)) { FontSize = 30f, Colour = Earned, Anchor = UiAnchor.TopLeft, Size = new Vector2(110f, 40f), Position = new Vector2(16f, 8f) });
         }
         if (coins is { } gathered)
         {
-            UiKit.Icon(tile, new UiIconOptions("Best Coins Icon", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.TopRight, Size = new Vector2(30f), Position = new Vector2(-72f, 15f) });
-            UiKit.Label(tile, new UiLabelOptions("Best Coins", gathered.ToString(CultureInfo.InvariantCulture)) { FontSize = 30f, Colour = Earned, Align = UiTextAlign.Left, Anchor = UiAnchor.TopRight, Size = new Vector2(64f, 40f), Position = new Vector2(-8f, 10f) });
+            UiKit.Icon(tile, new UiIconOptions("Best Coins Icon", UiIcon.Coin) { Colour = Colours.Gold, Anchor = UiAnchor.TopRight, Size = new Vector2(30f), Position = new Vector2(-84f, 13f) });
+            UiKit.Label(tile, new UiLabelOptions("Best Coins", gathered.ToString(CultureInfo.InvariantCulture)) { FontSize = 30f, Colour = Earned, Align = UiTextAlign.Left, Anchor = UiAnchor.TopRight, Size = new Vector2(62f, 40f), Position = new Vector2(-20f, 8f) });
         }
     }
 }

@@ -5,7 +5,7 @@ namespace PuppyTrails.Platform.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus for every screen: the arrow keys, the d-pad and the left stick move the focus to the
-/// nearest control in that direction; Enter or pad A presses it (a slider instead follows left and right); Esc or pad B
+/// nearest control in that direction (<see cref="UiFocusNeighbours"/>); Enter or pad A presses it (a slider instead follows left and right); Esc or pad B
 /// presses the back button of the panel in charge. While a modal panel is open the focus stays inside it, and it comes
 /// back to where it was when the panel closes. The focus ring shows once the keyboard or pad is used and hides when the
 /// mouse moves. Buttons may also carry shortcut keys, pressed whenever the button can be reached.
@@ -49,6 +49,27 @@ public sealed class UiFocus
         {
             SetFocus(control);
             _requested = null;
+        }
+    }
+
+    /// <summary>Where an arrow pressed on <paramref name="from"/> would move the focus (as of the last layout), or null when no control lies that way.</summary>
+    public UiControl? Neighbour(UiControl from, UiDirection way)
+    {
+        var index = Find(from);
+        var target = index < 0 ? -1 : TargetOf(index, way);
+        return target < 0 ? null : _entries[target].Control;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the controls the arrows can reach now: those of the panel in charge, as of the last layout.</summary>
+    public void GetReachable(List<UiControl> into)
+    {
+        into.Clear();
+        foreach (var entry in _entries)
+        {
+            if (entry.Scope == _topModal)
+            {
+                into.Add(entry.Control);
+            }
         }
     }
 
@@ -285,36 +306,33 @@ public sealed class UiFocus
             SetFocus(First());
             return _focused is not null;
         }
-        var from = _entries[index].Screen.Centre;
-        var way = UiFocusKeys.Ways[direction];
-        UiControl? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var entry in _entries)
-        {
-            if (entry.Scope != _topModal || entry.Control == _focused)
-            {
-                continue;
-            }
-            var offset = entry.Screen.Centre - from;
-            var along = Vector2.Dot(offset, way);
-            if (along <= 1f)
-            {
-                continue;
-            }
-            var across = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
-            var score = along + across * 2f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = entry.Control;
-            }
-        }
-        if (best is null)
+        var target = TargetOf(index, (UiDirection)direction);
+        if (target < 0)
         {
             return false;
         }
-        SetFocus(best);
+        SetFocus(_entries[target].Control);
         return true;
+    }
+
+    /// <summary>The entry an arrow pressed on entry <paramref name="from"/> leads to, or −1 when no control lies that way.</summary>
+    private int TargetOf(int from, UiDirection way)
+    {
+        var origin = _entries[from].Screen;
+        var best = -1;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (i == from || entry.Scope != _topModal || !UiFocusNeighbours.Lies(origin, way, entry.Screen))
+            {
+                continue;
+            }
+            if (best < 0 || UiFocusNeighbours.Beats(origin, way, entry.Screen, _entries[best].Screen))
+            {
+                best = i;
+            }
+        }
+        return best;
     }
 
     private void SetFocus(UiControl? control)

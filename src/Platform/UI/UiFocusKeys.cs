@@ -1,15 +1,11 @@
-using System.Numerics;
 using PuppyTrails.Platform.Input;
 
 namespace PuppyTrails.Platform.UI;
 
-/// <summary>Which way the player asks the focus to move: 0 up, 1 down, 2 left, 3 right, −1 none, from the arrows, d-pad and left stick.</summary>
+/// <summary>Which way the player asks the focus to move, as a <see cref="UiDirection"/> number (−1 none), from the arrows, d-pad and left stick.</summary>
 internal static class UiFocusKeys
 {
     private const float StickThreshold = 0.5f;
-
-    /// <summary>Each direction as a step on the screen (y down).</summary>
-    public static readonly Vector2[] Ways = [new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f)];
 
     /// <summary>The direction whose key or d-pad button went down this frame.</summary>
     public static int Pressed(InputState input)

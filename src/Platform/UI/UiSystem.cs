@@ -32,7 +32,10 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The look the <see cref="UiKit"/> factories and panels take their defaults from (the game sets its own).</summary>
     public UiStyle Style { get; set; } = new();
 
-    /// <summary>How much larger than designed the text is drawn (1 to 1.5, the player's text size); text shrinks back where its box has no room.</summary>
+    /// <summary>
+    /// How much larger than designed the text is drawn (1 to 1.5, the player's text size); titles and other large text
+    /// grow no further than <see cref="UiText.LargeSize"/>, and text shrinks back where its box has no room.
+    /// </summary>
     public float TextScale { get; set; } = 1f;
 
     /// <summary>Keyboard and gamepad focus across the canvases.</summary>

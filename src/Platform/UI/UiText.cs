@@ -13,6 +13,9 @@ public sealed class UiText : UiGraphic
     /// <summary>From this size (reference units) up, <see cref="UiTextStyle.Auto"/> draws with the distance-field title atlas.</summary>
     public const float TitleSizeThreshold = 64f;
 
+    /// <summary>Letters this large (reference units) already read easily: the text scale grows smaller text up to here, and larger text not at all.</summary>
+    public const float LargeSize = 72f;
+
     private readonly UiTextLayout _layout = new();
     private string _text = "";
     private float _size = 36f;
@@ -138,8 +141,8 @@ public sealed class UiText : UiGraphic
     }
 
     /// <summary>
-    /// The letter size drawn: <see cref="Size"/> grown by the UI's text scale, then shrunk back (never below
-    /// <see cref="Size"/>) as far as the text needs to stay inside its box, as of the last layout.
+    /// The letter size drawn: <see cref="Size"/> grown by the UI's text scale (no further than <see cref="LargeSize"/>),
+    /// then shrunk back (never below <see cref="Size"/>) as far as the text needs to stay inside its box, as of the last layout.
     /// </summary>
     public float DrawnSize { get; private set; } = 36f;
 
@@ -150,7 +153,7 @@ public sealed class UiText : UiGraphic
         if (_dirty || box.Width != _laidOutWidth || box.Height != _laidOutHeight || scale != _laidOutScale)
         {
             var wrapWidth = _wrap ? box.Width : float.PositiveInfinity;
-            var size = _size * Math.Max(1f, scale);
+            var size = MathF.Max(_size, MathF.Min(_size * scale, LargeSize));
             _layout.Build(_text, fonts, size, _lineHeight, wrapWidth, box.Width, _align);
             for (var i = 0; i < 4 && size > _size && (_layout.Width > box.Width || _layout.Height > box.Height); i++)
             {

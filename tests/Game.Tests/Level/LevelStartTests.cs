@@ -1,10 +1,14 @@
 using System.Numerics;
+using PuppyTrails.Art.Scenery;
 using PuppyTrails.Level;
 using PuppyTrails.Level.Layout;
 
 namespace PuppyTrails.Game.Tests.Level;
 
-/// <summary>The shipped levels each begin in a place of their own, on open ground, with an opening that ends behind the puppy.</summary>
+/// <summary>
+/// The shipped levels each begin in a place of their own, on open ground and in clear view, with an opening that ends
+/// behind the puppy.
+/// </summary>
 public class LevelStartTests
 {
     private static readonly Lazy<LevelCatalogue> Shipped = new(() => LevelCatalogue.Load(LevelCatalogue.DefaultFolder, Platform.Core.Log.Capturing()));
@@ -51,5 +55,33 @@ public class LevelStartTests
         var yaw = float.DegreesToRadians(puppy.Yaw);
         var behind = new Vector2(puppy.At.X - MathF.Sin(yaw) * 3.4f, puppy.At.Z - MathF.Cos(yaw) * 3.4f);
         Assert.True(Vector2.Distance(new(last.X, last.Z), behind) < 0.3f, $"the opening ends at {last.X}, {last.Z}, not behind the puppy at {behind}");
+    }
+
+    /// <summary>What lies flat on the ground never hides the puppy, whatever stands beyond it.</summary>
+    private static readonly HashSet<SceneryKind> Flat =
+        [SceneryKind.PathStraight, SceneryKind.PathCorner, SceneryKind.RoadStraight, SceneryKind.RoadCorner, SceneryKind.Paving, SceneryKind.Pond, SceneryKind.Sandpit];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_stands_on_the_puppy_or_just_beyond_its_head_as_the_first_camera_sees_it(int level)
+    {
+        // The camera starts 3.4 m behind the puppy, looking over it: a thing on the ground a few metres straight ahead
+        // shows on top of the puppy's head, and one within a metre of it stands in it.
+        var layout = Shipped.Value.Levels[level - 1];
+        var start = layout.Player!.Value;
+        var yaw = float.DegreesToRadians(start.Yaw);
+        var ahead = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        var things = layout.Props.Select(p => (What: $"prop {p.Kind}", p.At))
+            .Concat(layout.Items.Select(i => (What: $"item {i.Kind}", i.At)))
+            .Concat(layout.Hazards.Select(h => (What: $"hazard {h.Kind}", h.At)))
+            .Concat(layout.Scenery.Where(s => !Flat.Contains(s.Kind)).Select(s => (What: $"scenery {s.Kind}", s.At)));
+        foreach (var (what, at) in things)
+        {
+            var offset = new Vector2(at.X - start.At.X, at.Z - start.At.Z);
+            var along = Vector2.Dot(offset, ahead);
+            var aside = MathF.Abs(offset.X * ahead.Y - offset.Y * ahead.X);
+            Assert.False(offset.Length() < 1f, $"level {level}: the {what} at {at} stands on the puppy's start");
+            Assert.False(along is > 0.5f and < 5f && aside < 0.5f, $"level {level}: the {what} at {at}, {along:0.0} m ahead, shows on the puppy's head at the start");
+        }
     }
 }

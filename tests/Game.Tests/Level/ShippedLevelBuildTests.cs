@@ -22,8 +22,8 @@ public class ShippedLevelBuildTests(ITestOutputHelper output)
 
     /// <summary>
     /// Level, renderers, colliders and fingerprint, recorded from a known-good build (the last time scenery models gained
-    /// their far versions). Record them again only for a deliberate change to a model, never for one to the layouts or
-    /// their reading.
+    /// their far versions, and levels 1, 7, 8 and 9 moved a thing out of the starting view). Record them again only for a
+    /// deliberate change to a model or a layout, never for one to the layouts' reading.
     /// </summary>
     public static TheoryData<int, int, int, string> Recorded() => new()
     {

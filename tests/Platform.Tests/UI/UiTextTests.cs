@@ -100,6 +100,8 @@ public class UiTextTests
     [InlineData(1f, 40f, 40f)] // the designed size
     [InlineData(1.5f, 40f, 60f)] // room to grow: the whole scale
     [InlineData(1.5f, 40f, 0f)] // a tight box: grows only as far as it fits, never below the design
+    [InlineData(1.5f, 60f, 72f)] // large letters grow only up to the large size
+    [InlineData(1.5f, 100f, 100f)] // and a title not at all
     public void Text_grows_with_the_text_scale_only_as_far_as_its_box_allows(float scale, float size, float expected)
     {
         UiText roomy = null!, tight = null!;
