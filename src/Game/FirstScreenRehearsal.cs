@@ -1,4 +1,3 @@
-using PuppyTrails.Dev;
 using PuppyTrails.Frontend;
 using PuppyTrails.Platform.Core;
 using PuppyTrails.Scenes;
@@ -19,7 +18,7 @@ internal static class FirstScreenRehearsal
     /// Registers the scenes in <paramref name="engine"/> once <paramref name="content"/> is read and builds the splash's
     /// screen there. An unreadable shipped record (which the game itself reports) leaves only the registration out.
     /// </summary>
-    public static void Build(Engine engine, Task<StartingContent> content, LevelStart? start)
+    public static void Build(Engine engine, Task<StartingContent> content)
     {
         StartingContent? read = null;
         try
@@ -32,7 +31,7 @@ internal static class FirstScreenRehearsal
         }
         if (read is not null)
         {
-            GameScenes.RegisterAll(engine.Scenes, read.Data, read.Sounds, start, read.Levels, read.Adverts, read.FrontEnd, read.DailyRewards);
+            GameScenes.RegisterAll(engine.Scenes, read.Data, read.Sounds, null, read.Levels, read.Adverts, read.FrontEnd, read.DailyRewards);
         }
         engine.Scenes.Register(SceneName, scene => SplashScene.BuildScreen(scene, new GameData()));
         engine.Scenes.LoadNow(SceneName);

@@ -22,9 +22,9 @@ internal static class StartupRehearsal
 
     /// <summary>
     /// Builds a private engine as the host builds its own, lets <paramref name="build"/> register and build the first
-    /// screen in it, runs <see cref="Frames"/>
-    /// frames of it with the window drawing's own bookkeeping of what changed, and says on <paramref name="log"/> how long
-    /// it took. Whatever goes wrong costs only the head start: it is caught and said as a warning.
+    /// screen in it, runs <see cref="Frames"/> frames of it with the screen passes' own bookkeeping of what changed (the
+    /// managed half of drawing), and says on <paramref name="log"/> how long it took. Whatever goes wrong costs only the
+    /// head start: it is caught and said as a warning.
     /// </summary>
     public static void Run(Action<Engine> build, Log log)
     {
@@ -39,14 +39,19 @@ internal static class StartupRehearsal
             EngineSystems.AddShared(engine, new AudioRecorder());
             // The window's input device, made and left unused: its key tables are built once per process.
             _ = new RaylibInput(engine.Input);
-            var pass = new UiPass(engine.Ui, own);
+            // The renderer and its screen passes, made but neither loaded nor added: nothing here draws.
+            _ = EngineSystems.MakeRenderer(engine, own);
+            var passes = engine.Render.Passes;
             var changed = new ChangedAreas();
             build(engine);
             for (var i = 0; i < Frames; i++)
             {
                 engine.RunFrame(1f / 60f);
-                pass.FindChanges(changed);
-                pass.Remember();
+                foreach (var pass in passes)
+                {
+                    pass.FindChanges(changed);
+                    (pass as UiPass)?.Remember();
+                }
             }
             engine.Shutdown();
         }

@@ -32,7 +32,7 @@ public class FirstScreenRehearsalTests
         List<string> rehearsed;
         using (var host = new HeadlessHost())
         {
-            FirstScreenRehearsal.Build(host.Engine, content, null);
+            FirstScreenRehearsal.Build(host.Engine, content);
             host.RunFrames(2);
             rehearsed = Layout(host.Engine.Ui);
             Assert.Equal(contentReads, host.Engine.Scenes.IsRegistered(SceneNames.MainMenu));
