@@ -60,6 +60,11 @@ internal static class StartupRehearsal
             log.Warning($"The first screen could not be rehearsed ahead ({e.GetType().Name}: {e.Message}); the game starts without that head start.");
             return;
         }
+        finally
+        {
+            // A worker of the shared pool goes on to other work, which must not find the private engine as its own.
+            Engine.ForgetCurrent();
+        }
         if (own.UnexpectedErrors.Count > 0)
         {
             log.Warning($"Rehearsing the first screen ahead logged: {own.UnexpectedErrors[0]}");
