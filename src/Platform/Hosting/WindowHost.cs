@@ -120,14 +120,15 @@ public sealed class WindowHost : HostCore
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
+        NativeHeap.Tune(Log);
+        // Before any worker calls into Raylib (the icon, the atlases, the sound device), or its lines reach the terminal.
+        LibraryMessages.RouteTo(Log);
         _rehearsal = rehearse is null ? null : Task.Run(() => StartupRehearsal.Run(rehearse, Log));
         var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
         var fonts = Task.Run(() => UiFonts.Shared(UiFonts.DefaultFolder, Log));
         var icon = Task.Run(ReadIcon);
         var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Log));
         _listening = Task.Run(ListenForSignals);
-        NativeHeap.Tune(Log);
-        LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
         // The display's size is only known once a window is open, and a window far larger than the display can fail in
