@@ -88,7 +88,9 @@ public static class Program
         }
         var first = options.PlaySound is not null ? SoundCheck.SceneName
             : options.FirstScene ?? (options.Level is null ? GameScenes.First : LevelStartScene.Name);
-        return host.Run(first, SetUp);
+        // The splash is rehearsed in a private engine on a worker while the window opens, so the real one is built faster.
+        Action<Platform.Core.Engine>? rehearse = first == GameScenes.First ? engine => FirstScreenRehearsal.Build(engine, content) : null;
+        return host.Run(first, SetUp, rehearse);
     }
 
     /// <summary>Prints every fault of the level layouts in <paramref name="folder"/>; exit code 1 when there is any.</summary>

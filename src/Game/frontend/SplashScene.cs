@@ -16,6 +16,12 @@ public static class SplashScene
     public static void Build(Scene scene, GameData data, AdvertContent adverts)
     {
         CrossSceneManagers.Add(scene, data, adverts);
+        BuildScreen(scene, data);
+    }
+
+    /// <summary>What the splash shows and animates, without the cross-scene managers (which make the game's singletons).</summary>
+    public static void BuildScreen(Scene scene, GameData data)
+    {
         var root = UiKit.Canvas(scene, "Splash Canvas").Rect;
         ScreenParts.SkyAndHills(scene, root);
         var logo = StudioLogo.Build(root, 0.9f, UiAnchor.Centre, new Vector2(-380f, -40f));

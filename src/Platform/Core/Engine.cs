@@ -227,6 +227,9 @@ public sealed partial class Engine
 
     internal void MakeCurrent() => _current = this;
 
+    /// <summary>Leaves the calling thread with no current engine: a worker done with an engine of its own.</summary>
+    internal static void ForgetCurrent() => _current = null;
+
     internal TimeSpan Clock() => Stopwatch.GetElapsedTime(0);
 
     /// <summary>A new object that belongs to no hierarchy yet; the caller places it.</summary>

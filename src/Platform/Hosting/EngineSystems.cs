@@ -67,11 +67,17 @@ internal static class EngineSystems
     /// </summary>
     public static RaylibRenderer LoadRenderer(Engine engine, Log log, UiAtlasPixels? atlases = null)
     {
+        var renderer = MakeRenderer(engine, log);
+        renderer.Load(atlases);
+        return renderer;
+    }
+
+    /// <summary>The renderer with its screen passes added to the engine's world, not loaded yet: this needs no window.</summary>
+    internal static RaylibRenderer MakeRenderer(Engine engine, Log log)
+    {
         var world = engine.Render;
         world.AddPass(new ScreenTextPass(world));
         world.AddPass(new UiPass(engine.Ui, log));
-        var renderer = new RaylibRenderer(world, engine.Time, log);
-        renderer.Load(atlases);
-        return renderer;
+        return new RaylibRenderer(world, engine.Time, log);
     }
 }

@@ -81,6 +81,7 @@ public sealed class WindowHost : HostCore
     private readonly Task<PreferenceStore> _store;
     private readonly Task<PreparedSimulation> _simulation;
     private Task? _listening;
+    private Task? _rehearsal;
     private RaylibRenderer? _renderer;
     private volatile bool _signalledToQuit;
     private readonly FramePacer _pacer = new();
@@ -108,22 +109,26 @@ public sealed class WindowHost : HostCore
     /// Everything that touches the engine runs on the calling thread: the engine is built once the window is open, then
     /// <paramref name="setUp"/> (registering scenes) runs, which returns an exit code to stop with instead of running, or
     /// null to go on; then the first scene is built. Only work that needs neither window nor engine overlaps the window's
-    /// opening on workers: the log and preference files, the UI's glyph atlases and font faces, the icon, the sound device.
+    /// opening on workers: the log and preference files, the UI's glyph atlases and font faces, the icon, the sound device,
+    /// and <paramref name="rehearse"/>, which registers and builds the first screen in a private engine of its own
+    /// (see <see cref="StartupRehearsal"/>) so that the real one is built faster.
     /// </summary>
-    public int Run(string firstScene, Func<int?>? setUp = null)
+    public int Run(string firstScene, Func<int?>? setUp = null, Action<Engine>? rehearse = null)
     {
         if (MissingDisplay())
         {
             Log.Error("The game window cannot open: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return 1;
         }
+        NativeHeap.Tune(Log);
+        // Before any worker calls into Raylib (the icon, the atlases, the sound device), or its lines reach the terminal.
+        LibraryMessages.RouteTo(Log);
+        _rehearsal = rehearse is null ? null : Task.Run(() => StartupRehearsal.Run(rehearse, Log));
         var atlases = Task.Run(() => RendererResources.RasteriseUiAtlases(Log));
         var fonts = Task.Run(() => UiFonts.Shared(UiFonts.DefaultFolder, Log));
         var icon = Task.Run(ReadIcon);
         var audio = Task.Run(() => EngineSystems.OpenAudioDevice(Log));
         _listening = Task.Run(ListenForSignals);
-        NativeHeap.Tune(Log);
-        LibraryMessages.RouteTo(Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var started = Stopwatch.GetTimestamp();
         // The display's size is only known once a window is open, and a window far larger than the display can fail in
@@ -244,10 +249,11 @@ public sealed class WindowHost : HostCore
 
     public override void Dispose()
     {
-        // The log outlives the workers that open its file and listen for signals, which may still be running when the
-        // game stops before its window opens.
+        // The log outlives the workers that open its file, listen for signals and rehearse the first screen, which may
+        // still be running when the game stops before its window opens.
         ((IAsyncResult)_store).AsyncWaitHandle.WaitOne();
         _listening?.Wait();
+        _rehearsal?.Wait();
         foreach (var signal in _signals)
         {
             signal.Dispose();

@@ -28,6 +28,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly HeldWorld _held = new();
     private readonly WorldPicture _worldPicture = new();
     private readonly GameTime _time;
+    private bool _drewFrame;
 
     public RaylibRenderer(RenderWorld world, GameTime time, Log log)
     {
@@ -139,7 +140,11 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
                 overWorld = false;
             }
         }
-        if ((camera is null || overWorld) && _screenCache.Begin(width, height))
+        // The first frame goes straight into the window, the same picture: making the kept texture and copying it in
+        // cost several milliseconds on first use, which the start-up would wait for; the next screen frame keeps it.
+        var keep = _drewFrame;
+        _drewFrame = true;
+        if ((camera is null || overWorld) && keep && _screenCache.Begin(width, height))
         {
             // Each changed part is drawn on its own, clipped to it; the passes' vertices are cheap beside the pixels.
             var parts = whole ? 1 : _changed.Count;

@@ -57,6 +57,9 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>An empty store that belongs to no file, for an engine whose settings are never kept.</summary>
+    internal static PreferenceStore Unsaved(Log log) => new("", log, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
+
     /// <summary>After the last flush as the game closes: says so when changes could not be written, instead of closing quietly.</summary>
     public void ReportUnsavedAtQuit()
     {

@@ -76,6 +76,74 @@ public class WindowHostStartTests
         }
     }
 
+    /// <summary>
+    /// The rehearsal of the first screen builds and runs it on a worker, in an engine of its own that the game's never
+    /// sees; one that fails costs the game only a warning.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_screen_is_rehearsed_on_a_worker_in_an_engine_of_its_own_and_a_failed_rehearsal_only_warns(bool fails)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through ./test.sh");
+        var folder = Directory.CreateTempSubdirectory("puppy-trails-window-").FullName;
+        try
+        {
+            var runner = Environment.CurrentManagedThreadId;
+            Engine? rehearsed = null;
+            Witness? rehearsal = null;
+            Witness? real = null;
+            void Rehearse(Engine engine)
+            {
+                rehearsed = engine;
+                engine.Scenes.Register("Witness", s => rehearsal = s.Create("Witness").AddComponent<Witness>());
+                engine.Scenes.LoadNow("Witness");
+                if (fails)
+                {
+                    throw new InvalidOperationException("planted");
+                }
+            }
+
+            int code;
+            Engine gameEngine;
+            var host = new WindowHost(new WindowHostOptions { DataFolder = folder, Title = "Rehearsal witness", QuitAfterFrames = 3 });
+            var log = host.Log;
+            log.StartCapture();
+            // Disposing the host waits for the rehearsal's worker.
+            using (host)
+            {
+                gameEngine = host.Engine;
+                code = host.Run("Witness", () =>
+                {
+                    host.Engine.Scenes.Register("Witness", s => real = s.Create("Witness").AddComponent<Witness>());
+                    return null;
+                }, Rehearse);
+            }
+
+            Assert.Equal(0, code);
+            Assert.NotNull(rehearsed);
+            Assert.NotSame(gameEngine, rehearsed);
+            Assert.All(real!.Seen, s => Assert.Equal(runner, s.Thread));
+            Assert.All(rehearsal!.Seen, s => Assert.NotEqual(runner, s.Thread));
+            Assert.All(rehearsal.Seen, s => Assert.Same(rehearsed, s.Current));
+            if (fails)
+            {
+                Assert.Equal(["created"], rehearsal.Seen.Select(s => s.What));
+                Assert.True(log.Contains("could not be rehearsed ahead (InvalidOperationException: planted)", LogLevel.Warning));
+            }
+            else
+            {
+                // Started and run as the real scene is, then closed without the quit callbacks of a game.
+                Assert.Equal(["created", "started", "updated"], rehearsal.Seen.Select(s => s.What).Distinct());
+                Assert.True(log.Contains("First screen rehearsed ahead on a worker", LogLevel.Info));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_set_up_that_stops_the_game_closes_it_with_its_exit_code_before_any_scene_is_built()
     {

@@ -119,6 +119,71 @@ public class ScreenCachePresentTests
         return cache.EndAndShow(null, swapWanted: false);
     }
 
+    /// <summary>
+    /// The first frame of a game goes straight into the window, later ones through the kept picture: a still screen of
+    /// sky, see-through and rounded shapes and text shows the same pixels either way.
+    /// </summary>
+    [Fact]
+    public void The_first_frame_drawn_straight_into_the_window_matches_the_kept_picture_of_later_frames()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through ./test.sh");
+        var folder = Directory.CreateTempSubdirectory("puppy-trails-first-frame-").FullName;
+        try
+        {
+            var first = StillScreenShot(folder, frames: 1);
+            var later = StillScreenShot(folder, frames: 4);
+            var (a, b) = (Raylib.LoadImage(first), Raylib.LoadImage(later));
+            try
+            {
+                Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+                var differing = 0;
+                for (var y = 0; y < a.Height; y++)
+                {
+                    for (var x = 0; x < a.Width; x++)
+                    {
+                        var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                        differing += (p.R, p.G, p.B) == (q.R, q.G, q.B) ? 0 : 1;
+                    }
+                }
+                Assert.Equal(0, differing);
+            }
+            finally
+            {
+                Raylib.UnloadImage(a);
+                Raylib.UnloadImage(b);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the window host on a still screen for <paramref name="frames"/> frames and returns its last frame's screenshot.</summary>
+    private static string StillScreenShot(string folder, int frames)
+    {
+        var shot = Path.Combine(folder, $"frame-{frames}.png");
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            DataFolder = Path.Combine(folder, $"data-{frames}"), Title = "First frame", Width = 640, Height = 360, QuitAfterFrames = frames, ScreenshotOnQuit = shot,
+        });
+        var code = host.Run("Still", () =>
+        {
+            host.Engine.Scenes.Register("Still", scene =>
+            {
+                scene.Engine.Render.SkyTop = new Colour(40, 90, 160);
+                scene.Engine.Render.SkyHorizon = new Colour(200, 220, 240);
+                var root = UiKit.Canvas(scene).Rect;
+                UiKit.Box(root, new UiBoxOptions("Card") { Colour = new Colour(255, 250, 240, 180), CornerRadius = 40f, Raised = true, Size = new(900f, 500f) });
+                UiKit.Label(root, new UiLabelOptions("Title", "Puppy") { FontSize = 90f, Size = new(800f, 140f), Position = new(0f, -120f) });
+            });
+            return null;
+        });
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), $"frame {frames} saved no screenshot");
+        return shot;
+    }
+
     /// <summary>Checks window pixels (the back buffer, before any swap) against their expected colours.</summary>
     private static void Probe((int X, int Y, Color Expected)[] probes)
     {
