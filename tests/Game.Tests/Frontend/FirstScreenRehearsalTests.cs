@@ -35,6 +35,9 @@ public class FirstScreenRehearsalTests
             FirstScreenRehearsal.Build(host.Engine, content);
             host.RunFrames(2);
             rehearsed = Layout(host.Engine.Ui);
+            // Anything kept across scenes is a singleton's holder: one made here would stand in for the game's own
+            // until the private engine shuts down, and then leave the game without it.
+            Assert.Empty(host.Engine.Scenes.Kept.Roots.Select(r => r.Name));
             Assert.Equal(contentReads, host.Engine.Scenes.IsRegistered(SceneNames.MainMenu));
         }
         Assert.Null(GameManager.instance);
