@@ -61,7 +61,14 @@ public sealed partial class UIManager
         }
     }
 
-    public void DelayOnDisappearObjective() => Invoke(nameof(DisappearObjectives), 12f);
+    /// <summary>Fades the banner out 12 s from now; what the fade takes is made now, so it allocates nothing in play.</summary>
+    public void DelayOnDisappearObjective()
+    {
+        _fadeBannerImage ??= FadeBannerImage;
+        // The text's fade, then the picture's, started as the text's ends.
+        Tweens.Reserve(2);
+        Invoke(nameof(DisappearObjectives), 12f);
+    }
 
     /// <summary>Fades the banner's text, then its picture; the banner stays switched on, only invisible.</summary>
     public void DisappearObjectives()

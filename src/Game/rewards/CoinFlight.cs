@@ -54,6 +54,8 @@ public sealed class CoinFlight : Behaviour
             _landed[i] = () => Land(coin);
             coin.Object.SetActive(false);
         }
+        // Every coin in the air at once, each moving and shrinking, then the badge's bounce: picking one up in play allocates nothing.
+        Tweens.Reserve(2 * Coins.Length + 1);
     }
 
     /// <summary>Sends the next coin from <paramref name="world"/>, as the active camera sees it, to the badge.</summary>
@@ -112,11 +114,24 @@ public sealed class CoinFlight : Behaviour
     {
         coin.Object.SetActive(false);
         // The badge bounces as the last coin in the air lands.
-        if (Badge is not null && Badge.IsLive && !Array.Exists(Coins, static c => c.Object.ActiveSelf))
+        if (Badge is not null && Badge.IsLive && !AnyInTheAir())
         {
             Badge.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
             Tweens.Scale(Badge.Transform, 1f, 0.25f, new TweenSettings { Ease = Ease.OutBack, RealTime = true });
         }
+    }
+
+    // A loop rather than a predicate: the first coin to land in a game then makes no delegate.
+    private bool AnyInTheAir()
+    {
+        foreach (var coin in Coins)
+        {
+            if (coin.Object.ActiveSelf)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static Vector2 Centre(UiBounds b) => new(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);

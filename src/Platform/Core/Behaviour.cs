@@ -112,9 +112,13 @@ public abstract class Behaviour : Component
 
     // Delayed and repeating calls.
 
+    /// <summary>The scheduler's records readied by <see cref="PrepareInvoke"/>, this behaviour's alone.</summary>
+    internal List<Scheduler.DelayedCall>? PreparedCalls { get; set; }
+
     /// <summary>
-    /// Readies one later <see cref="Invoke"/> of <paramref name="methodName"/>: the name is resolved and a record kept
-    /// spare now, so that scheduling it in play (a prop's clean-up when it breaks, say) allocates nothing.
+    /// Readies one later <see cref="Invoke"/> of <paramref name="methodName"/>: the name is resolved and a record made for
+    /// it now, this behaviour's alone, so that scheduling it in play (a prop's clean-up when it breaks, say) allocates
+    /// nothing whatever else is pending.
     /// </summary>
     public void PrepareInvoke(string methodName) => Engine.Scheduler.Prepare(this, methodName);
 
@@ -194,6 +198,7 @@ public abstract class Behaviour : Component
             Engine.Guard(this, CallbackMask.Destroy, static b => b.OnDestroy());
         }
         Engine.Scheduler.Cancel(this, null);
+        Engine.Scheduler.Forget(this);
         Engine.Routines.StopAll(this);
     }
 

@@ -89,6 +89,26 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Makes room in the engine's lists for every behaviour of <paramref name="scene"/> still waiting for its object to
+    /// be switched on, so that switching it on in play (a broken prop's coin) grows none of them.
+    /// </summary>
+    public void MakeRoomForSwitchedOff(Scene scene)
+    {
+        var behaviours = new List<Behaviour>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(behaviours, includeInactive: true);
+        }
+        var waiting = 0;
+        foreach (var behaviour in behaviours)
+        {
+            waiting += behaviour.AwaitingActivation ? 1 : 0;
+        }
+        _behaviours.EnsureCapacity(_behaviours.Count + waiting);
+        _awaitingStart.EnsureCapacity(_awaitingStart.Count + waiting);
+    }
+
     /// <summary>Destroys <paramref name="obj"/> and its descendants now (scene unloads and end of frame).</summary>
     internal void DestroyNow(SceneObject obj)
     {

@@ -6,7 +6,8 @@ namespace PuppyTrails.Platform.Core;
 /// <summary>
 /// Delayed and repeating calls of a behaviour's methods by name, in scaled game time. A name is resolved once per
 /// behaviour type to a delegate that takes the behaviour, and the records of finished calls are reused, so scheduling
-/// in play allocates nothing. Calls fire even while the object is inactive and are cancelled when the behaviour is destroyed.
+/// in play allocates nothing; a prepared call has a record of its own, which no other call can take. Calls fire even
+/// while the object is inactive and are cancelled when the behaviour is destroyed.
 /// </summary>
 public sealed class Scheduler
 {
@@ -21,6 +22,8 @@ public sealed class Scheduler
     // Records let go of while calls are firing; reusing one at once could make a call scheduled now fire this frame.
     private readonly List<DelayedCall> _released = [];
     private readonly Engine _engine;
+    private int _owned;
+    private int _shared;
     private bool _running;
 
     internal Scheduler(Engine engine)
@@ -31,7 +34,10 @@ public sealed class Scheduler
     /// <summary>Calls waiting to fire.</summary>
     public int PendingCount => _calls.Count;
 
-    /// <summary>Resolves <paramref name="methodName"/> on <paramref name="owner"/>'s type and keeps one more record spare, with room to schedule it.</summary>
+    /// <summary>
+    /// Resolves <paramref name="methodName"/> on <paramref name="owner"/>'s type and gives <paramref name="owner"/> a record
+    /// for one call of it, with room to schedule it: calls scheduled by others cannot use it up.
+    /// </summary>
     internal void Prepare(Behaviour owner, string methodName)
     {
         if (Methods.GetOrAdd((owner.GetType(), methodName), static key => Resolve(key.Item1, key.Item2)) is null)
@@ -40,9 +46,24 @@ public sealed class Scheduler
                 "(it needs a method without arguments); nothing is prepared.");
             return;
         }
-        _spare.Push(new DelayedCall());
-        _calls.EnsureCapacity(_calls.Count + _spare.Count);
-        _released.EnsureCapacity(_spare.Count);
+        (owner.PreparedCalls ??= []).Add(new DelayedCall { MethodName = methodName, Owned = true });
+        _owned++;
+        MakeRoom();
+    }
+
+    /// <summary>Every record made may be pending at once, and let go of in one frame; every shared one spare.</summary>
+    private void MakeRoom()
+    {
+        _calls.EnsureCapacity(_shared + _owned);
+        _released.EnsureCapacity(_shared + _owned);
+        _spare.EnsureCapacity(_shared);
+    }
+
+    /// <summary>Lets go of the records prepared for <paramref name="owner"/>, which is destroyed.</summary>
+    internal void Forget(Behaviour owner)
+    {
+        _owned -= owner.PreparedCalls?.Count ?? 0;
+        owner.PreparedCalls = null;
     }
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float interval)
@@ -58,7 +79,7 @@ public sealed class Scheduler
         {
             return;
         }
-        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        var call = Take(owner, methodName);
         call.Owner = owner;
         call.MethodName = methodName;
         call.Action = action;
@@ -127,7 +148,7 @@ public sealed class Scheduler
             _running = false;
             foreach (var call in _released)
             {
-                _spare.Push(call);
+                Free(call);
             }
             _released.Clear();
         }
@@ -149,6 +170,29 @@ public sealed class Scheduler
         _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
+    /// <summary>An idle record <paramref name="owner"/> prepared for <paramref name="methodName"/>, else a spare one, else a new one.</summary>
+    private DelayedCall Take(Behaviour owner, string methodName)
+    {
+        if (owner.PreparedCalls is { } owned)
+        {
+            foreach (var call in owned)
+            {
+                if (!call.InUse && call.MethodName == methodName)
+                {
+                    call.InUse = true;
+                    return call;
+                }
+            }
+        }
+        if (_spare.Count > 0)
+        {
+            return _spare.Pop();
+        }
+        _shared++;
+        MakeRoom();
+        return new DelayedCall();
+    }
+
     private void Release(DelayedCall call)
     {
         call.Owner = null!;
@@ -156,6 +200,18 @@ public sealed class Scheduler
         if (_running)
         {
             _released.Add(call);
+        }
+        else
+        {
+            Free(call);
+        }
+    }
+
+    private void Free(DelayedCall call)
+    {
+        if (call.Owned)
+        {
+            call.InUse = false;
         }
         else
         {
@@ -204,8 +260,14 @@ public sealed class Scheduler
         return owner => call((T)owner);
     }
 
-    private sealed class DelayedCall
+    internal sealed class DelayedCall
     {
+        /// <summary>Prepared for its owner's calls of one method: back with the owner when let go of, not among the spares.</summary>
+        public bool Owned { get; init; }
+
+        /// <summary>An owned record scheduled and not yet let go of.</summary>
+        public bool InUse { get; set; }
+
         public Behaviour Owner { get; set; } = null!;
 
         public string MethodName { get; set; } = "";

@@ -11,7 +11,13 @@ namespace PuppyTrails.Platform.Navigation;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
-    private readonly List<Vector3> _corners = [];
+    /// <summary>
+    /// Room for the corners of a path, made with the agent so planning in play grows nothing: paths across the shipped
+    /// levels turn at most 16 times (free mode's town, thousands of random trips measured), about half of this.
+    /// </summary>
+    internal const int CornerRoom = 32;
+
+    private readonly List<Vector3> _corners = new(CornerRoom);
     private Vector3 _destination;
     private Vector3 _plannedDestination;
     private bool _hasDestination;

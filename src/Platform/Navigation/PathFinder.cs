@@ -26,7 +26,7 @@ public sealed class PathFinder
     private readonly OpenList _open;
     private PathLandmarks? _landmarks;
     private Task<PathLandmarks>? _landmarksBeingMeasured;
-    private readonly List<int> _cells = [];
+    private readonly List<int> _cells;
     private readonly int[] _offsets;
     private int _search;
 
@@ -39,6 +39,9 @@ public sealed class PathFinder
     {
         _grid = grid;
         _nodes = new Node[grid.CellCount];
+        // Room for a path as long as the grid's width and depth together that turns at every cell, so searching in
+        // play does not grow the list.
+        _cells = new List<int>(grid.Width + grid.Depth);
         _open = new OpenList(grid.CellCount);
         _offsets = Offsets(grid.Width);
         if (measureLandmarksAside)

@@ -31,9 +31,10 @@ internal sealed class ContactReserve(World world, Log log)
 
     /// <summary>
     /// Makes room for <paramref name="movers"/> bodies to start moving (each with up to a few shapes) and touch the
-    /// world and each other, at most <paramref name="together"/> of them in one heap.
+    /// world and each other, at most <paramref name="together"/> of them in one heap, all of them on
+    /// <paramref name="floors"/> at once.
     /// </summary>
-    public void Reserve(int movers, int together)
+    public void Reserve(int movers, int together, IReadOnlyList<Jitter2.Dynamics.RigidBody> floors)
     {
         var contacts = movers * ContactsPerMover;
         Fill<Arbiter>(world, "arbiterPool", contacts, contacts);
@@ -57,9 +58,10 @@ internal sealed class ContactReserve(World world, Log log)
         {
             // What the movers land on or push against holds a contact for each of them touching it. Any body may
             // become a mover later (a lone collider's body goes back to the spares), so each gets room to move.
-            // The ground may have two heaps on it at once.
+            // Something standing may have two heaps against it at once; a floor every heap that is still about.
             var still = body.MotionType == MotionType.Static && body.Shapes.Count > 0;
-            Grow(Field(body, "InternalContacts"), still ? Math.Max(2 * together, ContactsPerMover) : ContactsPerMover);
+            var touching = floors.Contains(body) ? movers : still ? 2 * together : 0;
+            Grow(Field(body, "InternalContacts"), Math.Max(touching, ContactsPerMover));
             Grow(Field(body, "InternalConnections"), ContactsPerMover);
             Grow(Field(body.Island, "InternalBodies"), together);
         }

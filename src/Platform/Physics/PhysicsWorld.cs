@@ -120,9 +120,21 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>
     /// Makes room in the physics library's contact and island bookkeeping for <paramref name="movers"/> bodies to start
     /// moving and touch the world and each other, at most <paramref name="together"/> in one heap, so that their first
-    /// contacts in play find it ready. Only room is made: the simulation steps exactly as it would without it.
+    /// contacts in play find it ready; every one of them may lie on one of <paramref name="floors"/> at once. Only room
+    /// is made: the simulation steps exactly as it would without it.
     /// </summary>
-    public void ReserveContacts(int movers, int together) => _contactReserve.Reserve(movers, together);
+    public void ReserveContacts(int movers, int together, IReadOnlyList<Collider>? floors = null)
+    {
+        var under = new List<Jitter2.Dynamics.RigidBody>();
+        foreach (var floor in floors ?? [])
+        {
+            if (floor.Link is { } link)
+            {
+                under.Add(link.Body);
+            }
+        }
+        _contactReserve.Reserve(movers, together, under);
+    }
 
     // Registration. Components call these when they are switched on or off, change shape, or are destroyed.
 

@@ -235,13 +235,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             return;
         }
-        foreach (var renderer in waiting)
-        {
-            if (!renderer.IsDestroyed && renderer.Mesh is { } mesh)
-            {
-                _drawer.Prepare(mesh, renderer.Material.Lit);
-            }
-        }
+        _drawer.Prepare(waiting, _world);
         waiting.Clear();
     }
 

@@ -126,6 +126,35 @@ public sealed class RenderWorld : IEngineSystem
 
     internal WorldRegistry<ParticleEffect> Particles { get; } = new();
 
+    /// <summary>
+    /// Makes room in the world's lists for every renderer and shadow of <paramref name="scene"/> that is switched off
+    /// now, beside everything drawn, so switching them on in play (a broken prop's pieces, its coin) grows no list.
+    /// </summary>
+    public void MakeRoomForSwitchedOff(Scene scene)
+    {
+        var renderers = new List<MeshRenderer>();
+        var shadows = new List<BlobShadow>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(renderers, includeInactive: true);
+            root.GetComponentsInChildren(shadows, includeInactive: true);
+        }
+        MakeRoom(Renderers, MovingRenderers, renderers);
+        MakeRoom(Shadows, MovingShadows, shadows);
+    }
+
+    private static void MakeRoom<T>(WorldRegistry<T> all, WorldRegistry<T> moving, List<T> found) where T : class
+    {
+        var switchedOff = 0;
+        foreach (var item in found)
+        {
+            switchedOff += all.Contains(item) ? 0 : 1;
+        }
+        all.MakeRoom(all.Count + switchedOff);
+        // Any of them may come in moving.
+        moving.MakeRoom(all.Room);
+    }
+
     /// <summary>True when a particle effect that runs in real time is playing: it moves while the world's time stands still.</summary>
     internal bool ParticlesMoveInRealTime()
     {

@@ -154,13 +154,45 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
         return drawn;
     }
 
-    /// <summary>Uploads <paramref name="mesh"/> and its simpler versions and makes their batches, so their first draw does no first-time work.</summary>
-    public void Prepare(Mesh mesh, bool lit)
+    /// <summary>
+    /// Uploads the meshes of <paramref name="renderers"/> and their simpler versions, and makes a batch for every mesh
+    /// they and <paramref name="world"/> draw with room for all their copies at once, so that drawing more of them than
+    /// ever before (a broken prop's pieces flying into view, a long view down a street) does no first-time work.
+    /// </summary>
+    public void Prepare(List<MeshRenderer> renderers, RenderWorld world)
+    {
+        var copies = new Dictionary<(int Mesh, bool Lit), (Mesh Mesh, int Count)>();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsDestroyed && renderer.Mesh is { } mesh)
+            {
+                for (Mesh? m = mesh; m is not null; m = m.Simpler)
+                {
+                    meshes.Get(m);
+                }
+                Count(copies, mesh, renderer.Material.Lit);
+            }
+        }
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (world.Renderers[i] is { Mesh: { } mesh } renderer)
+            {
+                Count(copies, mesh, renderer.Material.Lit);
+            }
+        }
+        foreach (var ((_, lit), (mesh, count)) in copies)
+        {
+            BatchFor(mesh, lit).MakeRoom(count);
+        }
+    }
+
+    /// <summary>Counts a copy of <paramref name="mesh"/> and of each of its simpler versions, any of which it may draw as.</summary>
+    private static void Count(Dictionary<(int Mesh, bool Lit), (Mesh Mesh, int Count)> copies, Mesh mesh, bool lit)
     {
         for (Mesh? m = mesh; m is not null; m = m.Simpler)
         {
-            meshes.Get(m);
-            BatchFor(m, lit);
+            var key = (m.Id, lit);
+            copies[key] = (m, copies.TryGetValue(key, out var held) ? held.Count + 1 : 1);
         }
     }
 
@@ -198,20 +230,30 @@ internal sealed class WorldDrawer(LitShader shader, GpuMeshes meshes)
         /// <summary>Each copy's distance from the eye, the order its copies are drawn in.</summary>
         public float[] Nearness { get; private set; } = new float[16];
 
+        /// <summary>Grows the batch, if need be, to hold <paramref name="copies"/> copies.</summary>
+        public void MakeRoom(int copies)
+        {
+            if (copies <= Transforms.Length)
+            {
+                return;
+            }
+            var transforms = Transforms;
+            var colours = Colours;
+            var nearness = Nearness;
+            Array.Resize(ref transforms, copies);
+            Array.Resize(ref colours, copies);
+            Array.Resize(ref nearness, copies);
+            Transforms = transforms;
+            Colours = colours;
+            Nearness = nearness;
+        }
+
         /// <summary>Adds a copy at <paramref name="model"/> (raylib's layout) in <paramref name="colour"/>, <paramref name="distance"/> from the eye.</summary>
         public void Add(Matrix4x4 model, Colour colour, float distance)
         {
             if (Count == Transforms.Length)
             {
-                var transforms = Transforms;
-                var colours = Colours;
-                var nearness = Nearness;
-                Array.Resize(ref transforms, Count * 2);
-                Array.Resize(ref colours, Count * 2);
-                Array.Resize(ref nearness, Count * 2);
-                Transforms = transforms;
-                Colours = colours;
-                Nearness = nearness;
+                MakeRoom(Count * 2);
             }
             Nearness[Count] = distance;
             Colours[Count] = colour;

@@ -19,11 +19,9 @@ internal sealed class WorldRegistry<T> where T : class
     /// <summary>Grows the set, if need be, to hold <paramref name="room"/> items without growing again.</summary>
     public void MakeRoom(int room)
     {
-        if (_items.Capacity < room)
-        {
-            _items.EnsureCapacity(room);
-            _slots.EnsureCapacity(room);
-        }
+        _items.EnsureCapacity(room);
+        // The list may have grown past what was asked (it doubles): the slots follow it, so the whole room holds.
+        _slots.EnsureCapacity(_items.Capacity);
     }
 
     /// <summary>Makes room for one more item beside those asked for before, so that adding it in play does not grow the set.</summary>

@@ -14,6 +14,7 @@ public sealed class TweenRunner : IEngineSystem
     private readonly Engine _engine;
     private readonly List<Tween> _active = [];
     private readonly Stack<Tween> _pool = new();
+    private int _made;
     private bool _removals;
 
     public TweenRunner(Engine engine)
@@ -134,6 +135,27 @@ public sealed class TweenRunner : IEngineSystem
         return Started(t);
     }
 
+    /// <summary>
+    /// Has at least <paramref name="count"/> tweens ready beside those running, with room to run them, so that starting
+    /// them later (a banner fading out a while into play) allocates nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (_pool.Count < count)
+        {
+            _pool.Push(Make());
+        }
+    }
+
+    private Tween Make()
+    {
+        // Every tween made may be running at once, and back among the ready ones together.
+        _made++;
+        _active.EnsureCapacity(_made);
+        _pool.EnsureCapacity(_made);
+        return new Tween();
+    }
+
     /// <summary>Stops every tween of <paramref name="owner"/> (no completion callbacks); returns how many.</summary>
     public int StopAll(SceneObject owner)
     {
@@ -223,7 +245,7 @@ public sealed class TweenRunner : IEngineSystem
 
     private Tween Begin(TweenKind kind, SceneObject owner, object? target, float duration, TweenSettings settings)
     {
-        var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
+        var t = _pool.Count > 0 ? _pool.Pop() : Make();
         t.Version++;
         t.Active = true;
         t.Kind = kind;

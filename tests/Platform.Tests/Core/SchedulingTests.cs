@@ -262,6 +262,41 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_prepared_call_keeps_its_record_whatever_other_calls_are_pending()
+    {
+        // The first run makes the code ready; the second, in a world of its own, is counted.
+        PreparedCallAmongOthers();
+        var (bytes, calls) = PreparedCallAmongOthers();
+        Assert.Equal(0, bytes);
+        Assert.Equal(2, calls);
+    }
+
+    /// <summary>Bytes a prepared call allocates being scheduled, fired, scheduled, cancelled and scheduled again, and how often it fired.</summary>
+    private static (long Bytes, int Calls) PreparedCallAmongOthers()
+    {
+        var (host, prop) = Start<Caller>();
+        using var _ = host;
+        prop.PrepareInvoke(nameof(Caller.Ring));
+        // Calls nobody prepared, pending for good, such as enemies deciding where to go every second.
+        for (var i = 0; i < 3; i++)
+        {
+            prop.Object.Scene!.Create($"Enemy {i}").AddComponent<Caller>().InvokeRepeating(nameof(Caller.Tick), 1f, 1f);
+        }
+        // A new world's first frames settle its own lists.
+        host.RunSeconds(0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        prop.Invoke(nameof(Caller.Ring), 0.1f);
+        host.RunSeconds(0.2);
+        // Let go of when it fired, and again when cancelled: the record is the prop's each time.
+        prop.Invoke(nameof(Caller.Ring), 0.1f);
+        prop.CancelInvoke(nameof(Caller.Ring));
+        prop.Invoke(nameof(Caller.Ring), 0.1f);
+        host.RunSeconds(0.2);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, prop.Calls);
+    }
+
+    [Fact]
     public void Scheduling_firing_and_cancelling_in_steady_use_allocate_nothing()
     {
         var (host, caller) = Start<Caller>();

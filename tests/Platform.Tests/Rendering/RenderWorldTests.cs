@@ -34,6 +34,43 @@ public class RenderWorldTests
     }
 
     [Theory]
+    [InlineData(true)] // standing still, like a prop's intact parts
+    [InlineData(false)]
+    public void Pieces_kept_switched_off_are_switched_on_without_growing_the_world_once_room_was_made(bool standing)
+    {
+        using var host = new HeadlessHost();
+        SceneObject pieces = null!;
+        host.Engine.Scenes.Register("S", s =>
+        {
+            // The world's lists are full when the pieces come on: any growth they needed would show.
+            for (var i = 0; i < 64; i++)
+            {
+                var part = s.Create($"Part {i}");
+                part.AddComponent<MeshRenderer>().Mesh = Mesh.Box;
+                part.AddComponent<BlobShadow>();
+                WorldComponent.MarkStatic(standing ? part : s.Create("Nothing"));
+            }
+            pieces = s.Create("Pieces");
+            for (var i = 0; i < 8; i++)
+            {
+                var piece = pieces.CreateChild($"Piece {i}");
+                piece.AddComponent<MeshRenderer>().Mesh = Mesh.Box;
+                piece.AddComponent<BlobShadow>();
+            }
+            pieces.SetActive(false);
+        });
+        host.Start("S");
+        var world = host.Engine.Render;
+        Assert.Equal(world.Renderers.Room, world.Renderers.Count);
+        world.MakeRoomForSwitchedOff(host.Engine.Scenes.Current!);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        pieces.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((72, 72, 8), (world.Renderers.Count, world.Shadows.Count, world.MovingRenderers.Count - (standing ? 0 : 64)));
+    }
+
+    [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 0)]
     [InlineData(2, 2)]

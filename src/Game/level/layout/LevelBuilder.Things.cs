@@ -20,6 +20,7 @@ public sealed partial class LevelBuilder
 
     private int _bodiesForBreaks;
     private int _largestBreak;
+    private readonly List<Collider> _floors = [];
 
     /// <summary>The kinds of breakable prop the plans name.</summary>
     public PropKinds Props { get; init; } = PropKinds.Shipped;
@@ -31,6 +32,7 @@ public sealed partial class LevelBuilder
         var bodies = reserve.AddComponent<BreakBodyReserve>();
         bodies.Bodies = _bodiesForBreaks;
         bodies.LargestBreak = _largestBreak;
+        bodies.Floors = [.. _floors];
         return reserve;
     }
 

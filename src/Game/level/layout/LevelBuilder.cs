@@ -119,7 +119,7 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
     }
 
     /// <summary>The area's ground, with a deep slab under it so nothing thrown hard at it passes through in one step.</summary>
-    private static void Ground(SceneObject root, Vector2 size, Colour colour)
+    private void Ground(SceneObject root, Vector2 size, Colour colour)
     {
         var grass = root.CreateChild("Ground Surface");
         grass.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
@@ -129,7 +129,9 @@ public sealed partial class LevelBuilder(Scene scene, Log log)
         renderer.Material = Material.Of(colour);
         var slab = root.CreateChild("Ground");
         slab.Transform.LocalPosition = new Vector3(0f, -GroundDepth / 2f, 0f);
-        slab.AddComponent<BoxCollider>().Size = new Vector3(size.X, GroundDepth, size.Y);
+        var floor = slab.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(size.X, GroundDepth, size.Y);
+        _floors.Add(floor);
     }
 
     private static void PlaceScenery(SceneObject root, IReadOnlyList<Placed<SceneryKind>> placements)

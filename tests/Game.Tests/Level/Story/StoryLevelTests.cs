@@ -75,40 +75,46 @@ public class StoryLevelTests(ITestOutputHelper output)
         Assert.Empty(allocating);
     }
 
-    [Fact]
-    public void The_second_after_a_break_allocates_nothing_the_level_s_first_break_included()
+    /// <summary>Every story level, then free mode (level 0), which holds every level's props at once.</summary>
+    public static TheoryData<int> LevelsAndFreeMode() => [.. Enumerable.Range(1, 10), 0];
+
+    [Theory]
+    [MemberData(nameof(LevelsAndFreeMode))]
+    public void Breaking_every_prop_and_clearing_its_pieces_allocates_nothing_the_level_s_first_break_included(int level)
     {
-        // Code made ready on first use in the process is paid for in a level of its own.
+        // Code made ready on first use in the process is paid for in a level of its own; what the played level holds
+        // (its scenery, props, enemies) is met for the first time in the measured frames.
         using (var first = LevelRun.Play(1, Shipped.Value))
         {
             first.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30);
             first.Host.Engine.Scenes.FindAllByType<BreakableProp>()[0].Destroy();
             first.Host.RunSeconds(BreakableProp.ClearDelay + 1);
         }
-        using var run = LevelRun.Play(1, Shipped.Value);
+        using var run = LevelRun.Play(Math.Max(level, 1), Shipped.Value, free: level == 0);
         Assert.True(run.Host.RunUntil(() => LevelRun.Handler.Player!.ActiveInHierarchy, 30), "the puppy never came on");
         run.Host.RunSeconds(1);
-        // The pieces wake, fall, meet the ground and each other and settle: every contact the physics library makes
-        // for them finds room made when the level was built.
-        var allocating = new List<string>();
         var props = run.Host.Engine.Scenes.FindAllByType<BreakableProp>();
-        for (var i = 0; i < props.Count; i++)
+        Assert.NotEmpty(props);
+        // The puppy stands where it came on and the enemies go about. A prop breaks every 2 s, while the last one's
+        // pieces still fly, the last two a frame apart, so up to three heaps lie about at once; every frame is counted
+        // from the first break until a second after the last pieces are cleared away.
+        var between = (int)Math.Round(2 / run.Host.FrameStep);
+        var lastBreak = props.Count < 2 ? 0 : (props.Count - 2) * between + 1;
+        var end = lastBreak + (int)Math.Ceiling((BreakableProp.ClearDelay + 1) / run.Host.FrameStep);
+        var allocating = new List<string>();
+        var next = 0;
+        for (var frame = 0; frame <= end; frame++)
         {
-            var prop = props[i];
-            prop.Destroy();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            // The last two break a frame apart, their pieces in the air together.
-            if (i == props.Count - 2)
+            if (next < props.Count && frame == (next == props.Count - 1 ? lastBreak : next * between))
             {
-                run.Host.RunFrames(1);
-                props[++i].Destroy();
+                props[next++].Destroy();
             }
-            run.Host.RunSeconds(1);
+            run.Host.RunFrames(1);
             if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
             {
-                allocating.Add($"{prop.Object.Name}: {bytes} B");
+                allocating.Add($"frame {frame}: {bytes} B, {props[next - 1].Object.Name} broken last");
             }
-            run.Host.RunSeconds(BreakableProp.ClearDelay);
         }
         Assert.Empty(allocating);
     }
