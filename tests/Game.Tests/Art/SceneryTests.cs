@@ -54,6 +54,7 @@ public class SceneryTests
     [
         SceneryKind.Cottage, SceneryKind.TwoStoreyHouse, SceneryKind.Barn, SceneryKind.Bakery, SceneryKind.ToyShop, SceneryKind.PicketFence,
         SceneryKind.FarmFence, SceneryKind.Hedge, SceneryKind.RoundTree, SceneryKind.PineTree, SceneryKind.FruitTree, SceneryKind.Bush,
+        SceneryKind.FlowerCluster, SceneryKind.VegetableBed, SceneryKind.WateringCan, SceneryKind.Bench, SceneryKind.StreetLamp, SceneryKind.PathStraight, SceneryKind.PathCorner, SceneryKind.RoadStraight, SceneryKind.RoadCorner, SceneryKind.Paving,
     ];
 
     [Theory]
