@@ -27,6 +27,15 @@ internal static class FarModel
     /// <summary>A six-sided cone.</summary>
     public static Mesh Cone => Mesh.Cone.Simpler ?? Mesh.Cone;
 
+    /// <summary>A four-sided sphere, for round parts a hand across or smaller that far away cover a pixel or two.</summary>
+    public static Mesh SmallSphere => Sphere.Simpler ?? Sphere;
+
+    /// <summary>A four-sided cylinder, for stalks, poles and petals.</summary>
+    public static Mesh SmallCylinder => Cylinder.Simpler ?? Cylinder;
+
+    /// <summary>A four-sided cone.</summary>
+    public static Mesh SmallCone => Cone.Simpler ?? Cone;
+
     /// <summary>The far version called <paramref name="name"/>, its parts added by <paramref name="add"/> the first time it is asked for.</summary>
     public static Mesh Shared(string name, Action<MeshCombiner> add)
     {

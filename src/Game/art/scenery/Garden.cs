@@ -53,11 +53,11 @@ internal static class Garden
             for (var i = 0; i < 3; i++)
             {
                 far.Add(FarModel.Sphere, Colours.Leaf, Cabbage(i), Vector3.Zero, new(0.34f, 0.26f, 0.34f))
-                    .Add(FarModel.Sphere, Colours.Light(Colours.Leaf, 0.35f), Cabbage(i) + new Vector3(0f, 0.06f, 0f), Vector3.Zero, new(0.2f, 0.18f, 0.2f));
+                    .Add(FarModel.SmallSphere, Colours.Light(Colours.Leaf, 0.35f), Cabbage(i) + new Vector3(0f, 0.06f, 0f), Vector3.Zero, new(0.2f, 0.18f, 0.2f));
             }
             for (var i = 0; i < 4; i++)
             {
-                far.Add(FarModel.Cone, Colours.DeepGrass, Carrot(i) + new Vector3(0f, 0.12f, 0f), Vector3.Zero, new(0.16f, 0.24f, 0.08f));
+                far.Add(FarModel.SmallCone, Colours.DeepGrass, Carrot(i) + new Vector3(0f, 0.12f, 0f), Vector3.Zero, new(0.16f, 0.24f, 0.08f));
             }
         }), Colour.White);
     }
@@ -91,8 +91,8 @@ internal static class Garden
             // Far away: the can, its handle and spout, of few sides.
             .FarPart(FarModel.Shared("far watering can", far => far
                 .Add(FarModel.Cylinder, Colours.Sky, body, Vector3.Zero, new(0.26f, 0.3f, 0.26f))
-                .Add(Mesh.Torus.Simpler ?? Mesh.Torus, trim, handle.At, handle.Turn, handle.Size)
-                .Add(FarModel.Cylinder, Colours.Sky, spout.At, spout.Turn, spout.Size)), Colour.White);
+                .Add(Mesh.Torus.Simpler?.Simpler ?? Mesh.Torus, trim, handle.At, handle.Turn, handle.Size)
+                .Add(FarModel.SmallCylinder, Colours.Sky, spout.At, spout.Turn, spout.Size)), Colour.White);
     }
 
     /// <summary>A clump of five flowers in mixed colours round a mound of leaves; low enough to trot through.</summary>
@@ -114,8 +114,8 @@ internal static class Garden
             for (var i = 0; i < Petals.Length; i++)
             {
                 var (head, tilt) = Flower(i);
-                far.Add(Mesh.Box, Colours.Pine, head with { Y = head.Y / 2f }, Vector3.Zero, new(0.025f, head.Y, 0.025f))
-                    .Add(FarModel.Cylinder, Petals[i], head, tilt, new(0.16f, 0.03f, 0.16f));
+                far.Add(FarModel.SmallCylinder, Colours.Pine, head with { Y = head.Y / 2f }, Vector3.Zero, new(0.025f, head.Y, 0.025f))
+                    .Add(FarModel.SmallCylinder, Petals[i], head, tilt, new(0.16f, 0.03f, 0.16f));
             }
         }), Colour.White);
     }

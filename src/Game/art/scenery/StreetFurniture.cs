@@ -69,8 +69,8 @@ internal static class StreetFurniture
             .Part(Details, Mesh.Sphere, Colours.Gold, position: new(0f, 2.57f, 0f), size: new(0.08f))
             .FarPart(FarModel.Shared("far street lamp", far => far
                 .Add(FarModel.Cylinder, pole, new(0f, 0.1f, 0f), Vector3.Zero, new(0.3f, 0.2f, 0.3f))
-                .Add(FarModel.Cone, pole, new(0f, 0.3f, 0f), Vector3.Zero, new(0.22f, 0.2f, 0.22f))
-                .Add(FarModel.Cylinder, pole, new(0f, 1.1f, 0f), Vector3.Zero, new(0.09f, 1.9f, 0.09f))
+                .Add(FarModel.SmallCone, pole, new(0f, 0.3f, 0f), Vector3.Zero, new(0.22f, 0.2f, 0.22f))
+                .Add(FarModel.SmallCylinder, pole, new(0f, 1.1f, 0f), Vector3.Zero, new(0.09f, 1.9f, 0.09f))
                 .Add(FarModel.Cylinder, pole, new(0f, 2.05f, 0f), Vector3.Zero, new(0.26f, 0.06f, 0.26f))
                 .Add(FarModel.Cone, pole, new(0f, 2.44f, 0f), Vector3.Zero, new(0.42f, 0.2f, 0.42f))), Colour.White);
     }
