@@ -49,16 +49,9 @@ public class SceneryTests
         Assert.True(footprint.Size.Y >= drawn.Size.Y / 3f, $"{piece.Title}'s footprint is {footprint.Size.Y:0.00} tall against {drawn.Size.Y:0.00} drawn.");
     }
 
-    /// <summary>The pieces drawn in long rows or in dozens: each has a far version.</summary>
-    public static TheoryData<SceneryKind> WithFarVersions() =>
-    [
-        SceneryKind.Cottage, SceneryKind.TwoStoreyHouse, SceneryKind.Barn, SceneryKind.Bakery, SceneryKind.ToyShop, SceneryKind.PicketFence,
-        SceneryKind.FarmFence, SceneryKind.Hedge, SceneryKind.RoundTree, SceneryKind.PineTree, SceneryKind.FruitTree, SceneryKind.Bush,
-        SceneryKind.Pond, SceneryKind.Fountain, SceneryKind.PicnicTable, SceneryKind.Slide, SceneryKind.Swings, SceneryKind.Sandpit, SceneryKind.HayBale, SceneryKind.Trough, SceneryKind.Tractor, SceneryKind.PumpkinVines, SceneryKind.Scarecrow, SceneryKind.Statue, SceneryKind.MarketStall,
-    ];
 
     [Theory]
-    [MemberData(nameof(WithFarVersions))]
+    [MemberData(nameof(Kinds))]
     public void Far_away_a_piece_draws_fewer_vertices_within_the_same_outline_switching_all_at_once(SceneryKind kind)
     {
         SceneObject model = null!;

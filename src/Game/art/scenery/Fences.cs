@@ -21,15 +21,15 @@ internal static class Fences
     {
         const int pickets = 5;
         var rail = Colours.Light(Colours.Pebble, 0.5f);
-        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f).Joint("details").NearOnly("details").FarBeyond(FenceFarBeyond);
+        var r = new ArtRecipe("Picket Fence").Grounded(PicketFootprint, 0.22f, 0.26f).WithDetails().FarBeyond(FenceFarBeyond);
         foreach (var y in (ReadOnlySpan<float>)[0.22f, 0.5f])
         {
-            r.Part("details", Mesh.Box, rail, position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
+            r.Part(NearAndFar.Details, Mesh.Box, rail, position: new(0f, y, -0.04f), size: new(Length, 0.07f, 0.05f));
         }
         for (var i = 0; i < pickets; i++)
         {
             var x = PicketX(i, pickets);
-            r.Part("details", Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
+            r.Part(NearAndFar.Details, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
                 .Part("details", Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
         }
         // Far away: the rails and the pointed pickets as outlines.
@@ -53,18 +53,18 @@ internal static class Fences
 
     public static ArtRecipe Farm()
     {
-        var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f).Joint("details").NearOnly("details").FarBeyond(FenceFarBeyond);
+        var r = new ArtRecipe("Farm Fence").Grounded(FarmFootprint, 0.22f, 0.24f).WithDetails().FarBeyond(FenceFarBeyond);
         foreach (var x in FarmPosts)
         {
-            r.Part("details", Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
+            r.Part(NearAndFar.Details, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
                 .Part("details", Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
         }
         foreach (var y in FarmRails)
         {
-            r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
+            r.Part(NearAndFar.Details, Mesh.RoundedBox, Colours.Wood, position: new(0f, y, 0.06f), size: new(Length, 0.12f, 0.06f));
         }
         // A cross brace, the way a field gate is braced.
-        r.Part("details", Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
+        r.Part(NearAndFar.Details, Mesh.RoundedBox, Colours.Wood, position: new(0f, 0.45f, 0.06f), rotation: new(0f, 0f, 9f), size: new(Length * 0.98f, 0.09f, 0.05f));
         // Far away: capped posts, rails and the brace as outlines, the brace just behind the rails it crosses.
         return r.FarPart(FarOutline.Shared("far farm fence", o =>
         {
