@@ -30,7 +30,7 @@ internal static class Fences
         {
             var x = PicketX(i, pickets);
             r.Part(NearAndFar.Details, Mesh.Box, Colours.Snow, position: new(x, 0.33f, 0f), size: new(0.16f, 0.66f, 0.04f))
-                .Part("details", Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
+                .Part(NearAndFar.Details, Mesh.Box, Colours.Snow, position: new(x, 0.66f, 0f), rotation: new(0f, 0f, 45f), size: new(0.113f, 0.113f, 0.04f));
         }
         // Far away: the rails and the pointed pickets as outlines.
         return r.FarPart(FarOutline.Shared("far picket fence", o =>
@@ -57,7 +57,7 @@ internal static class Fences
         foreach (var x in FarmPosts)
         {
             r.Part(NearAndFar.Details, Mesh.Cylinder, Colours.DarkWood, position: new(x, 0.45f, 0f), size: new(0.14f, 0.9f, 0.14f))
-                .Part("details", Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
+                .Part(NearAndFar.Details, Mesh.Cone, Colours.DarkWood, position: new(x, 0.95f, 0f), size: new(0.15f, 0.1f, 0.15f));
         }
         foreach (var y in FarmRails)
         {
