@@ -94,6 +94,8 @@ internal static partial class FrontEndBenchmark
         engine.Scenes.LoadNow(SceneNames.Splash);
         Frames(engine, 10);
         ThroughLoadingScreen(engine, output);
+        // The level a player picks on the level selection before play starts.
+        GameManager.instance!.levelSelected = 1;
         var times = new Dictionary<string, List<double>>();
         for (var round = 0; round < Changes; round++)
         {
